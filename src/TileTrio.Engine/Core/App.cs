@@ -1,0 +1,99 @@
+using System.Net.NetworkInformation;
+using System.Security.Cryptography;
+using System.Text;
+
+namespace TileTrio.Engine;
+
+/// <summary>What the game may ask of the application: its data folder, the device, the network, quitting.</summary>
+public static class App
+{
+    private static string? dataPath;
+
+    /// <summary>The persistent data folder (created on first use).</summary>
+    public static string DataPath
+    {
+        get
+        {
+            dataPath ??= DefaultDataPath();
+            Directory.CreateDirectory(dataPath);
+            return dataPath;
+        }
+        set => dataPath = Path.GetFullPath(value);
+    }
+
+    /// <summary>Window (or virtual screen) size in pixels.</summary>
+    public static int ScreenWidth { get; internal set; } = 720;
+
+    public static int ScreenHeight { get; internal set; } = 1280;
+
+    public static bool IsHeadless { get; internal set; } = true;
+
+    public static bool QuitRequested { get; private set; }
+
+    /// <summary>Tests and scripts may replace the network probe; the default looks for a working non-loopback interface.</summary>
+    public static Func<bool> NetworkProbe { get; set; } = HasWorkingInterface;
+
+    public static bool IsNetworkReachable => NetworkProbe();
+
+    /// <summary>A stable identifier of this machine: a hash of its identity, never the raw id.</summary>
+    public static string DeviceId => deviceId.Value;
+
+    private static readonly Lazy<string> deviceId = new(ComputeDeviceId);
+
+    /// <summary>Asks the host to end the loop after the current frame, with the quit notices.</summary>
+    public static void Quit() => QuitRequested = true;
+
+    internal static void ResetQuit() => QuitRequested = false;
+
+    public static string DefaultDataPath() =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.Create), "TileTrio");
+
+    private static bool HasWorkingInterface()
+    {
+        try
+        {
+            foreach (var nic in NetworkInterface.GetAllNetworkInterfaces())
+            {
+                if (nic.OperationalStatus == OperationalStatus.Up && nic.NetworkInterfaceType != NetworkInterfaceType.Loopback)
+                {
+                    return true;
+                }
+            }
+        }
+        catch (NetworkInformationException)
+        {
+        }
+
+        return false;
+    }
+
+    private static string ComputeDeviceId()
+    {
+        var identity = ReadMachineId() ?? Environment.MachineName + "/" + Environment.UserName;
+        var hash = SHA256.HashData(Encoding.UTF8.GetBytes("TileTrio device " + identity));
+        return Convert.ToHexStringLower(hash.AsSpan(0, 16));
+    }
+
+    private static string? ReadMachineId()
+    {
+        foreach (var path in new[] { "/etc/machine-id", "/var/lib/dbus/machine-id" })
+        {
+            try
+            {
+                var text = File.ReadAllText(path).Trim();
+                if (text.Length > 0)
+                {
+                    return text;
+                }
+            }
+            catch (IOException)
+            {
+            }
+            catch (UnauthorizedAccessException)
+            {
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,28 @@
+namespace TileTrio.Engine;
+
+/// <summary>The engine's uniform random numbers; seedable so that tests and replays repeat.</summary>
+public static class GameRandom
+{
+    private static Random random = new();
+
+    public static void Seed(int seed) => random = new Random(seed);
+
+    /// <summary>An integer from <paramref name="min"/> inclusive to <paramref name="maxExclusive"/> exclusive; min when the range is empty.</summary>
+    public static int Range(int min, int maxExclusive) => maxExclusive <= min ? min : random.Next(min, maxExclusive);
+
+    /// <summary>A float from <paramref name="min"/> to <paramref name="max"/>, both included.</summary>
+    public static float Range(float min, float max)
+    {
+        if (max <= min)
+        {
+            return min;
+        }
+
+        // 2^24 + 1 steps so that both ends can come up.
+        const int steps = (1 << 24) + 1;
+        return min + (max - min) * (random.Next(steps) / (float)(steps - 1));
+    }
+
+    /// <summary>A float in [0, 1], both ends included.</summary>
+    public static float Value => Range(0f, 1f);
+}

@@ -1,0 +1,10 @@
+namespace TileTrio.Engine;
+
+public enum LogType
+{
+    Error,
+    Assert,
+    Warning,
+    Log,
+    Exception,
+}

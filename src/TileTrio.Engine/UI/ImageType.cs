@@ -1,0 +1,13 @@
+namespace TileTrio.Engine.UI;
+
+public enum ImageType
+{
+    /// <summary>The sprite stretched over the rectangle.</summary>
+    Simple,
+
+    /// <summary>Nine-slice: corners keep their size, edges and centre stretch.</summary>
+    Sliced,
+
+    /// <summary>Only a horizontal part of the sprite, from the left, by <see cref="Image.FillAmount"/>.</summary>
+    FilledHorizontal,
+}
