@@ -6,12 +6,13 @@ namespace TileTrio.Engine;
 
 /// <summary>
 /// An image resource. Its pixel size is read from the PNG header; an optional "NAME.sprite.json" beside it
-/// gives the nine-slice border in pixels (left, bottom, right, top).
+/// gives the nine-slice border in pixels (left, bottom, right, top) and the pixels per design unit.
 /// </summary>
 public sealed class Sprite
 {
-    private Sprite(string path, string file, int width, int height, Vector4 border)
+    private Sprite(string path, string file, int width, int height, Vector4 border, float pixelsPerUnit)
     {
+        PixelsPerUnit = pixelsPerUnit;
         ResourcePath = path;
         FilePath = file;
         Width = width;
@@ -30,7 +31,11 @@ public sealed class Sprite
     /// <summary>Nine-slice margins in pixels: left, bottom, right, top.</summary>
     public Vector4 Border { get; }
 
-    public Vector2 Size => new(Width, Height);
+    /// <summary>Image pixels per design unit (2 for images baked at double resolution).</summary>
+    public float PixelsPerUnit { get; }
+
+    /// <summary>Native size in design units.</summary>
+    public Vector2 Size => new(Width / PixelsPerUnit, Height / PixelsPerUnit);
 
     /// <summary>The backend's texture, loaded on first draw.</summary>
     internal object? Texture { get; set; }
@@ -49,23 +54,32 @@ public sealed class Sprite
 
         var width = BinaryPrimitives.ReadInt32BigEndian(header[16..]);
         var height = BinaryPrimitives.ReadInt32BigEndian(header[20..]);
-        return new Sprite(path, file, width, height, ReadBorder(file));
+        var (border, ppu) = ReadMeta(path, file);
+        return new Sprite(path, file, width, height, border, ppu);
     }
 
-    private static Vector4 ReadBorder(string file)
+    private static (Vector4 Border, float PixelsPerUnit) ReadMeta(string path, string file)
     {
         var meta = Path.ChangeExtension(file, ".sprite.json");
         if (!File.Exists(meta))
         {
-            return Vector4.Zero;
+            return (Vector4.Zero, 1f);
         }
 
-        using var doc = JsonDocument.Parse(File.ReadAllText(meta));
-        if (!doc.RootElement.TryGetProperty("border", out var b) || b.GetArrayLength() != 4)
+        try
         {
-            return Vector4.Zero;
+            using var doc = JsonDocument.Parse(File.ReadAllText(meta));
+            var root = doc.RootElement;
+            var border = root.TryGetProperty("border", out var b) && b.GetArrayLength() == 4
+                ? new Vector4(b[0].GetSingle(), b[1].GetSingle(), b[2].GetSingle(), b[3].GetSingle())
+                : Vector4.Zero;
+            var ppu = root.TryGetProperty("pixelsPerUnit", out var p) && p.GetSingle() > 0 ? p.GetSingle() : 1f;
+            return (border, ppu);
         }
-
-        return new Vector4(b[0].GetSingle(), b[1].GetSingle(), b[2].GetSingle(), b[3].GetSingle());
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
+        {
+            Log.Warning($"Bad sprite settings for '{path}': {e.Message}");
+            return (Vector4.Zero, 1f);
+        }
     }
 }

@@ -29,6 +29,21 @@ public sealed partial class Node
         }
     }
 
+    /// <summary>A node outside every scene (templates build their trees this way before placing them).</summary>
+    internal static Node CreateDetached(string name)
+    {
+        var active = Scene.Active;
+        Scene.Active = null;
+        try
+        {
+            return new Node(name);
+        }
+        finally
+        {
+            Scene.Active = active;
+        }
+    }
+
     public string Name { get; set; }
 
     public Node? Parent => parent;

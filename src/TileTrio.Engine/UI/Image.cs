@@ -15,7 +15,7 @@ public sealed class Image : Graphic
 
     public float FillAmount { get; set; } = 1f;
 
-    /// <summary>Design units per sprite pixel for the nine-slice borders.</summary>
+    /// <summary>Scales the nine-slice borders (1: the sprite's own size in design units).</summary>
     public float BorderScale { get; set; } = 1f;
 
     /// <summary>Sizes the node to the sprite's pixel size.</summary>
@@ -64,7 +64,7 @@ public sealed class Image : Graphic
     private void DrawSliced(IRenderer renderer, in Matrix3x2 world, Rect rect, Color color)
     {
         var sprite = Sprite!;
-        var b = sprite.Border * BorderScale;
+        var b = sprite.Border * (BorderScale / sprite.PixelsPerUnit);
 
         // Borders shrink together when the rectangle is smaller than they are.
         var sx = MathF.Min(1f, rect.Width / MathF.Max(1e-3f, b.X + b.Z));

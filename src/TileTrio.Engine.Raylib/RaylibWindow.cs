@@ -1,0 +1,230 @@
+using System.Numerics;
+using Raylib_cs;
+using TileTrio.Engine.Audio;
+using TileTrio.Engine.Hosting;
+using TileTrio.Engine.Rendering;
+using TileTrio.Engine.UI;
+using RL = Raylib_cs.Raylib;
+
+namespace TileTrio.Engine.Raylib;
+
+/// <summary>The window host: a resizable raylib window drawing the design canvas letterboxed, with sound.</summary>
+public sealed class RaylibWindow : IHostWindow, IRenderer
+{
+    private const int QuadMode = 7;
+    private const int TriangleMode = 4;
+    private static readonly Raylib_cs.Color letterbox = new(24, 22, 40, 255);
+    private readonly RaylibFonts fonts = new();
+    private readonly RaylibAudio? audio;
+    private readonly bool[] keys = new bool[Enum.GetValues<Key>().Length];
+    private readonly Stack<Rect> clips = new();
+    private ViewTransform view;
+
+    public RaylibWindow(int width, int height, bool fullscreen, bool mute)
+    {
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        RL.InitWindow(width, height, "TileTrio");
+        RL.SetWindowMinSize(270, 480);
+        RL.SetExitKey(KeyboardKey.Null);
+        Rlgl.DisableBackfaceCulling();
+        if (fullscreen)
+        {
+            RL.ToggleBorderlessWindowed();
+        }
+
+        audio = mute ? null : RaylibAudio.TryOpen();
+        AudioSystem.Backend = audio;
+        AudioSystem.Muted = mute;
+        Text.Measure = (font, text, size) => fonts.Measure(font, text, size);
+        UpdateView();
+    }
+
+    public bool CloseRequested => RL.WindowShouldClose();
+
+    public bool IsFocused => RL.IsWindowFocused();
+
+    public bool IsMinimized => RL.IsWindowMinimized();
+
+    public float FrameSeconds => RL.GetFrameTime();
+
+    public DeviceInput Poll()
+    {
+        if (RL.IsKeyPressed(KeyboardKey.F11))
+        {
+            RL.ToggleBorderlessWindowed();
+        }
+
+        UpdateView();
+        foreach (var (ours, theirs) in RaylibKeys.Map)
+        {
+            keys[(int)ours] = RL.IsKeyDown(theirs);
+        }
+
+        var typed = "";
+        for (var c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
+        {
+            typed += char.ConvertFromUtf32(c);
+        }
+
+        return new DeviceInput
+        {
+            Keys = keys,
+            Typed = typed,
+            PointerPosition = view.ToWorld(RL.GetMousePosition()),
+            PointerDown = RL.IsMouseButtonDown(MouseButton.Left),
+            Scroll = RL.GetMouseWheelMove(),
+        };
+    }
+
+    public void Draw(Scene scene, string? screenshotFile)
+    {
+        RL.BeginDrawing();
+        RL.ClearBackground(letterbox);
+        SceneRenderer.Draw(scene, this);
+        while (clips.Count > 0)
+        {
+            PopClip();
+        }
+
+        if (screenshotFile is not null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            var image = RL.LoadImageFromScreen();
+            var dir = Path.GetDirectoryName(Path.GetFullPath(screenshotFile));
+            Directory.CreateDirectory(dir!);
+            if (!RL.ExportImage(image, screenshotFile))
+            {
+                Log.Error($"Could not write the screenshot '{screenshotFile}'");
+            }
+
+            RL.UnloadImage(image);
+        }
+
+        RL.EndDrawing();
+    }
+
+    public void DrawQuad(Sprite? sprite, ReadOnlySpan<Vector2> corners, Rect uv, Engine.Color color)
+    {
+        Rlgl.SetTexture(Texture(sprite));
+        Rlgl.Begin(QuadMode);
+        SetColor(color);
+
+        // raylib's quads run top-left, bottom-left, bottom-right, top-right.
+        Vertex(corners[1], uv.X, uv.Y);
+        Vertex(corners[0], uv.X, uv.YMax);
+        Vertex(corners[3], uv.XMax, uv.YMax);
+        Vertex(corners[2], uv.XMax, uv.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    public void DrawMesh(Sprite? sprite, ReadOnlySpan<UIVertex> vertices, ReadOnlySpan<int> indices)
+    {
+        Rlgl.SetTexture(Texture(sprite));
+        Rlgl.Begin(TriangleMode);
+        foreach (var i in indices)
+        {
+            var v = vertices[i];
+            SetColor(v.Color);
+            Vertex(v.Position, v.Uv.X, v.Uv.Y);
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    public void DrawText(FontAsset font, string text, Vector2 topLeft, float size, float rotationDegrees, Engine.Color color)
+    {
+        var px = size * view.Scale;
+        if (px < 1)
+        {
+            return;
+        }
+
+        var (raylibFont, fontPx) = fonts.Get(font, text, px);
+        RL.DrawTextPro(raylibFont, text, view.ToScreen(topLeft), Vector2.Zero, -rotationDegrees, fontPx, RaylibFonts.Spacing(fontPx), ToRaylib(color));
+    }
+
+    public Vector2 MeasureText(FontAsset font, string text, float size) => fonts.Measure(font, text, size);
+
+    public void PushClip(Rect world)
+    {
+        var clip = clips.Count > 0 ? clips.Peek().Intersect(world) : world;
+        clips.Push(clip);
+        Scissor(clip);
+    }
+
+    public void PopClip()
+    {
+        clips.Pop();
+        if (clips.Count > 0)
+        {
+            Scissor(clips.Peek());
+        }
+        else
+        {
+            RL.EndScissorMode();
+        }
+    }
+
+    public void Dispose()
+    {
+        fonts.Dispose();
+        audio?.Dispose();
+        AudioSystem.Backend = null;
+        RL.CloseWindow();
+    }
+
+    private void Scissor(Rect world)
+    {
+        var topLeft = view.ToScreen(new Vector2(world.X, world.YMax));
+        RL.BeginScissorMode((int)MathF.Floor(topLeft.X), (int)MathF.Floor(topLeft.Y), (int)MathF.Ceiling(world.Width * view.Scale), (int)MathF.Ceiling(world.Height * view.Scale));
+    }
+
+    private void UpdateView()
+    {
+        var w = RL.GetScreenWidth();
+        var h = RL.GetScreenHeight();
+        App.ScreenWidth = w;
+        App.ScreenHeight = h;
+        view = new ViewTransform(w, h);
+    }
+
+    private void Vertex(Vector2 world, float u, float v)
+    {
+        var p = view.ToScreen(world);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    private static void SetColor(Engine.Color c) =>
+        Rlgl.Color4ub(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
+
+    private static Raylib_cs.Color ToRaylib(Engine.Color c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
+
+    private static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    private static uint Texture(Sprite? sprite)
+    {
+        if (sprite is null)
+        {
+            // Texture 0 would keep the previous texture bound; plain fills use the white default.
+            return Rlgl.GetTextureIdDefault();
+        }
+
+        if (sprite.Texture is not Texture2D texture)
+        {
+            texture = RL.LoadTexture(sprite.FilePath);
+            if (RL.IsTextureValid(texture))
+            {
+                RL.GenTextureMipmaps(ref texture);
+                RL.SetTextureFilter(texture, TextureFilter.Trilinear);
+            }
+
+            sprite.Texture = texture;
+        }
+
+        return texture.Id;
+    }
+}

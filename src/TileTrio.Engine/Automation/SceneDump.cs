@@ -1,0 +1,104 @@
+using System.Text.Json;
+using TileTrio.Engine.UI;
+
+namespace TileTrio.Engine.Automation;
+
+/// <summary>
+/// A JSON picture of what is on screen: "screens" are the active top-level UI objects in draw order, each with
+/// its visible descendants' paths and texts; the game's own sections follow.
+/// </summary>
+public static class SceneDump
+{
+    public static string Write(Scene scene)
+    {
+        var dump = new Dictionary<string, object?> { ["screens"] = Screens(scene) };
+        foreach (var (key, produce) in DumpSections.All)
+        {
+            try
+            {
+                dump[key] = produce(scene);
+            }
+            catch (Exception e)
+            {
+                dump[key] = "error: " + e.Message;
+            }
+        }
+
+        return JsonSerializer.Serialize(dump, new JsonSerializerOptions { WriteIndented = true });
+    }
+
+    private static List<object> Screens(Scene scene)
+    {
+        var screens = new List<object>();
+        foreach (var top in TopLevel(scene))
+        {
+            var nodes = new List<object>();
+            Collect(top, top.Name, nodes);
+            screens.Add(new Dictionary<string, object> { ["name"] = top.Name, ["nodes"] = nodes });
+        }
+
+        return screens;
+    }
+
+    // Screens are the canvas's active children, with a screen manager's node standing for the screens it holds.
+    private static IEnumerable<Node> TopLevel(Scene scene)
+    {
+        foreach (var root in scene.RootNodes)
+        {
+            if (!root.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            if (root.Name != UiRoot.Name)
+            {
+                yield return root;
+                continue;
+            }
+
+            foreach (var holder in root.Children)
+            {
+                if (!holder.ActiveInHierarchy)
+                {
+                    continue;
+                }
+
+                if (holder.GetComponent<IScreenHost>() is not null)
+                {
+                    foreach (var screen in holder.Children)
+                    {
+                        if (screen.ActiveInHierarchy)
+                        {
+                            yield return screen;
+                        }
+                    }
+                }
+                else
+                {
+                    yield return holder;
+                }
+            }
+        }
+    }
+
+    private static void Collect(Node node, string path, List<object> into)
+    {
+        foreach (var child in node.Children)
+        {
+            if (!child.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            var childPath = path + "/" + child.Name;
+            var entry = new Dictionary<string, object> { ["path"] = childPath };
+            if (child.GetComponent<Text>() is { } text)
+            {
+                entry["text"] = text.Value;
+            }
+
+            into.Add(entry);
+            Collect(child, childPath, into);
+        }
+    }
+}

@@ -1,0 +1,108 @@
+using TileTrio.Engine.Automation;
+
+namespace TileTrio.Engine.Hosting;
+
+/// <summary>
+/// Runs a scene to its end in a window or headless. Headless runs take fixed 60 Hz steps on the virtual clock,
+/// as fast as the processor allows; window runs follow the wall clock.
+/// </summary>
+public sealed class HostRunner : IScriptHost
+{
+    private readonly GameLoop loop;
+    private readonly IHostWindow? window;
+    private readonly RunSettings settings;
+    private readonly ScriptRunner? script;
+    private readonly List<string> pendingShots = [];
+    private bool focused = true;
+    private bool paused;
+
+    public HostRunner(Scene scene, IHostWindow? window, RunSettings settings)
+    {
+        loop = new GameLoop(scene);
+        this.window = window;
+        this.settings = settings;
+        App.IsHeadless = window is null;
+        if (settings.Script is not null)
+        {
+            script = new ScriptRunner(settings.Script, new ScriptContext(scene, this));
+        }
+    }
+
+    public GameLoop Loop => loop;
+
+    /// <summary>Runs until quit, time or frames run out, or the window closes. Throws <see cref="ScriptException"/>.</summary>
+    public void Run()
+    {
+        loop.Start();
+        while (true)
+        {
+            if (!Step())
+            {
+                break;
+            }
+        }
+
+        loop.NotifyQuit();
+        if (window is not null && settings.Screenshot is not null)
+        {
+            window.Draw(loop.Scene, settings.Screenshot);
+        }
+    }
+
+    /// <summary>One frame; false when the run is over.</summary>
+    public bool Step()
+    {
+        var device = window?.Poll() ?? default;
+        var step = window is null ? settings.HeadlessStep : Math.Clamp(window.FrameSeconds, 0f, 0.1f);
+        Notices();
+        loop.Frame(step, step, device);
+        script?.Tick();
+        if (window is not null)
+        {
+            string? shot = null;
+            if (pendingShots.Count > 0)
+            {
+                shot = pendingShots[0];
+                pendingShots.RemoveAt(0);
+            }
+
+            window.Draw(loop.Scene, shot);
+        }
+
+        return !(App.QuitRequested
+            || window?.CloseRequested == true
+            || (settings.Seconds is double s && GameTime.Time >= s - 1e-6)
+            || (settings.Frames is long f && GameTime.FrameCount >= f));
+    }
+
+    public bool RequestScreenshot(string file)
+    {
+        if (window is null)
+        {
+            return false;
+        }
+
+        pendingShots.Add(file);
+        return true;
+    }
+
+    private void Notices()
+    {
+        if (window is null)
+        {
+            return;
+        }
+
+        if (window.IsFocused != focused)
+        {
+            focused = window.IsFocused;
+            loop.NotifyFocus(focused);
+        }
+
+        if (window.IsMinimized != paused)
+        {
+            paused = window.IsMinimized;
+            loop.NotifyPause(paused);
+        }
+    }
+}

@@ -1,0 +1,19 @@
+namespace TileTrio.Engine.Hosting;
+
+/// <summary>A window backend: it reads devices, draws the scene and shows the frame.</summary>
+public interface IHostWindow : IDisposable
+{
+    bool CloseRequested { get; }
+
+    bool IsFocused { get; }
+
+    bool IsMinimized { get; }
+
+    /// <summary>Seconds the last frame took on the wall clock.</summary>
+    float FrameSeconds { get; }
+
+    DeviceInput Poll();
+
+    /// <summary>Draws the scene; with a file, also writes that frame as a PNG.</summary>
+    void Draw(Scene scene, string? screenshotFile);
+}

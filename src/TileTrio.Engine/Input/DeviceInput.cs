@@ -1,0 +1,14 @@
+using System.Numerics;
+
+namespace TileTrio.Engine;
+
+/// <summary>What a host read from its devices for one frame.</summary>
+public struct DeviceInput
+{
+    /// <summary>Held keys indexed by <see cref="Key"/>; null when the host has no keyboard.</summary>
+    public bool[]? Keys;
+    public string Typed;
+    public Vector2 PointerPosition;
+    public bool PointerDown;
+    public float Scroll;
+}

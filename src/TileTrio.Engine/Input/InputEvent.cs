@@ -1,0 +1,23 @@
+using System.Numerics;
+
+namespace TileTrio.Engine;
+
+public enum InputEventKind
+{
+    PointerDown,
+    PointerUp,
+    KeyPress,
+    Text,
+}
+
+/// <summary>An input event made by automation: a pointer transition at a world point, a key press or typed text.</summary>
+public readonly record struct InputEvent(InputEventKind Kind, Vector2 Position = default, Key Key = Key.None, string Text = "")
+{
+    public static InputEvent Down(Vector2 at) => new(InputEventKind.PointerDown, at);
+
+    public static InputEvent Up(Vector2 at) => new(InputEventKind.PointerUp, at);
+
+    public static InputEvent Press(Key key) => new(InputEventKind.KeyPress, Key: key);
+
+    public static InputEvent Type(string text) => new(InputEventKind.Text, Text: text);
+}

@@ -1,0 +1,9 @@
+namespace TileTrio.Engine.UI;
+
+public enum InputContentType
+{
+    Standard,
+    Integer,
+    Email,
+    Password,
+}

@@ -1,0 +1,111 @@
+namespace TileTrio.Engine.UI;
+
+/// <summary>A one-line text input: focused by a tap, fed by the keyboard, shown through a text child.</summary>
+public sealed class InputField : Selectable, IFocusable
+{
+    private string text = "";
+
+    /// <summary>The child text that shows the value (or the masked value).</summary>
+    public Text? TextComponent { get; set; }
+
+    /// <summary>Shown while the value is empty.</summary>
+    public Node? Placeholder { get; set; }
+
+    public int CharacterLimit { get; set; }
+
+    public InputContentType ContentType { get; set; } = InputContentType.Standard;
+
+    public bool IsFocused { get; private set; }
+
+    public UIEvent<string> OnValueChanged { get; } = new();
+
+    public UIEvent<string> OnEndEdit { get; } = new();
+
+    public string Text
+    {
+        get => text;
+        set
+        {
+            var v = value ?? "";
+            if (CharacterLimit > 0 && v.Length > CharacterLimit)
+            {
+                v = v[..CharacterLimit];
+            }
+
+            if (v == text)
+            {
+                return;
+            }
+
+            text = v;
+            Show();
+            OnValueChanged.Invoke(v);
+        }
+    }
+
+    public void OnFocus()
+    {
+        if (IsInteractable())
+        {
+            IsFocused = true;
+            Show();
+        }
+    }
+
+    public void OnBlur()
+    {
+        if (!IsFocused)
+        {
+            return;
+        }
+
+        IsFocused = false;
+        Show();
+        OnEndEdit.Invoke(text);
+    }
+
+    protected override void Awake() => Show();
+
+    protected internal override void Update()
+    {
+        if (!IsFocused)
+        {
+            return;
+        }
+
+        if (Input.TypedText.Length > 0)
+        {
+            var typed = Input.TypedText;
+            if (ContentType == InputContentType.Integer)
+            {
+                typed = new string(typed.Where(c => char.IsAsciiDigit(c) || (c == '-' && text.Length == 0)).ToArray());
+            }
+
+            Text = text + typed;
+        }
+
+        if (Input.GetKeyDown(Key.Backspace) && text.Length > 0)
+        {
+            Text = text[..^1];
+        }
+
+        if (Input.GetKeyDown(Key.Enter))
+        {
+            OnBlur();
+            return;
+        }
+
+        Show();
+    }
+
+    private void Show()
+    {
+        if (TextComponent is not null)
+        {
+            var shown = ContentType == InputContentType.Password ? new string('*', text.Length) : text;
+            TextComponent.Value = IsFocused && (GameTime.RealTime % 1.0) < 0.5 ? shown + "|" : shown;
+        }
+
+        Placeholder?.SetActive(text.Length == 0 && !IsFocused);
+    }
+}

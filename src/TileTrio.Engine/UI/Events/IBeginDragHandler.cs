@@ -1,0 +1,6 @@
+namespace TileTrio.Engine.UI;
+
+public interface IBeginDragHandler
+{
+    void OnBeginDrag(PointerEventData e);
+}

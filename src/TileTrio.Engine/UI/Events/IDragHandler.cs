@@ -1,0 +1,6 @@
+namespace TileTrio.Engine.UI;
+
+public interface IDragHandler
+{
+    void OnDrag(PointerEventData e);
+}

@@ -1,0 +1,6 @@
+namespace TileTrio.Engine.UI;
+
+public interface IEndDragHandler
+{
+    void OnEndDrag(PointerEventData e);
+}

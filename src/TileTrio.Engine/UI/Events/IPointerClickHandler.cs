@@ -1,0 +1,6 @@
+namespace TileTrio.Engine.UI;
+
+public interface IPointerClickHandler
+{
+    void OnPointerClick(PointerEventData e);
+}

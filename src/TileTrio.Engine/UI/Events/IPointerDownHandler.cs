@@ -1,0 +1,6 @@
+namespace TileTrio.Engine.UI;
+
+public interface IPointerDownHandler
+{
+    void OnPointerDown(PointerEventData e);
+}

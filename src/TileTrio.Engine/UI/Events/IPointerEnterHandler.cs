@@ -1,0 +1,6 @@
+namespace TileTrio.Engine.UI;
+
+public interface IPointerEnterHandler
+{
+    void OnPointerEnter(PointerEventData e);
+}

@@ -1,0 +1,6 @@
+namespace TileTrio.Engine.UI;
+
+public interface IPointerExitHandler
+{
+    void OnPointerExit(PointerEventData e);
+}

@@ -1,0 +1,6 @@
+namespace TileTrio.Engine.UI;
+
+public interface IPointerUpHandler
+{
+    void OnPointerUp(PointerEventData e);
+}

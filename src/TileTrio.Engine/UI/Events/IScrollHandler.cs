@@ -1,0 +1,6 @@
+namespace TileTrio.Engine.UI;
+
+public interface IScrollHandler
+{
+    void OnScroll(PointerEventData e);
+}

@@ -1,0 +1,118 @@
+using System.Globalization;
+
+namespace TileTrio;
+
+/// <summary>The command line of the game, parsed strictly: an unknown option or a bad value is an error.</summary>
+public sealed record CommandLine
+{
+    public const string Usage = """
+        Usage: TileTrio [options]
+          --data-dir DIR     folder for saves and logs (default: the user's application data folder/TileTrio)
+          --headless         run without a window: fixed 60 Hz steps on a virtual clock, as fast as possible
+          --seconds S        stop after S seconds of game time, then quit as closing the window does
+          --frames N         stop after N frames
+          --seed N           seed the game's random numbers
+          --script FILE      run an automation script (wait, frames, tap, tap-at, key, type, screenshot, dump, quit, …)
+          --screenshot FILE  window only: write a PNG of the last frame before quitting
+          --window WxH       window size in pixels (default 540x960)
+          --fullscreen       start full screen (F11 toggles)
+          --mute             no sound
+          --sdk FILE         settings of the desktop SDK stand-in (JSON)
+          --scene NAME       scene to start (default: game)
+          --help             this text
+        """;
+
+    public string? DataDir { get; init; }
+
+    public bool Headless { get; init; }
+
+    public double? Seconds { get; init; }
+
+    public long? Frames { get; init; }
+
+    public int? Seed { get; init; }
+
+    public string? ScriptFile { get; init; }
+
+    public string? Screenshot { get; init; }
+
+    public int WindowWidth { get; init; } = 540;
+
+    public int WindowHeight { get; init; } = 960;
+
+    public bool Fullscreen { get; init; }
+
+    public bool Mute { get; init; }
+
+    public string? SdkFile { get; init; }
+
+    public string Scene { get; init; } = "game";
+
+    public bool Help { get; init; }
+
+    /// <summary>Parses the arguments; throws <see cref="FormatException"/> with a one-line message.</summary>
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var result = new CommandLine();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    throw new FormatException($"option {arg} needs a value");
+                }
+
+                return args[++i];
+            }
+
+            result = arg switch
+            {
+                "--data-dir" => result with { DataDir = Value() },
+                "--headless" => result with { Headless = true },
+                "--seconds" => result with { Seconds = PositiveDouble(arg, Value()) },
+                "--frames" => result with { Frames = PositiveLong(arg, Value()) },
+                "--seed" => result with { Seed = Int(arg, Value()) },
+                "--script" => result with { ScriptFile = Value() },
+                "--screenshot" => result with { Screenshot = Value() },
+                "--window" => WithWindow(result, Value()),
+                "--fullscreen" => result with { Fullscreen = true },
+                "--mute" => result with { Mute = true },
+                "--sdk" => result with { SdkFile = Value() },
+                "--scene" => result with { Scene = Value() },
+                "--help" or "-h" => result with { Help = true },
+                _ => throw new FormatException($"unknown option '{arg}' (see --help)"),
+            };
+        }
+
+        return result;
+    }
+
+    private static CommandLine WithWindow(CommandLine c, string value)
+    {
+        var parts = value.Split('x', 'X');
+        if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) || w < 100 || h < 100 || w > 16384 || h > 16384)
+        {
+            throw new FormatException($"--window needs WIDTHxHEIGHT in pixels (100 to 16384), not '{value}'");
+        }
+
+        return c with { WindowWidth = w, WindowHeight = h };
+    }
+
+    private static double PositiveDouble(string option, string value) =>
+        double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && double.IsFinite(v) && v >= 0
+            ? v
+            : throw new FormatException($"{option} needs a number of seconds, not '{value}'");
+
+    private static long PositiveLong(string option, string value) =>
+        long.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var v)
+            ? v
+            : throw new FormatException($"{option} needs a whole number, not '{value}'");
+
+    private static int Int(string option, string value) =>
+        int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v)
+            ? v
+            : throw new FormatException($"{option} needs a whole number, not '{value}'");
+}
