@@ -114,6 +114,8 @@ internal static class BuiltInComponents
     {
         var interactable = p.Bool("interactable", true);
         c.PressScale = p.Float("pressScale", 1f);
+        c.PressedTint = p.Color("pressedTint", c.PressedTint);
+        c.DisabledTint = p.Color("disabledTint", c.DisabledTint);
         p.Context.AfterBuild(() => c.Interactable = interactable);
     }
 }
