@@ -1,5 +1,6 @@
 using TileTrio.Demo;
 using TileTrio.Engine.Hosting;
+using TileTrio.Game;
 
 namespace TileTrio;
 
@@ -17,6 +18,7 @@ public static class Bootstrap
 
         registered = true;
         Scenes.Register("engine-demo", EngineDemoScene.Build);
+        GameBootstrap.RegisterAll();
     }
 
     /// <summary>Applies options that configure parts of the program; throws <see cref="FormatException"/> on bad settings.</summary>
@@ -26,5 +28,7 @@ public static class Bootstrap
         {
             throw new FormatException($"--sdk: no file '{options.SdkFile}'");
         }
+
+        GameScene.AutoplayDemo = options.Autoplay;
     }
 }
