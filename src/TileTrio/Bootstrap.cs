@@ -18,6 +18,7 @@ public static class Bootstrap
 
         registered = true;
         Scenes.Register("engine-demo", EngineDemoScene.Build);
+        Scenes.Register("engine-bench", EngineBenchScene.Build);
         GameBootstrap.RegisterAll();
     }
 

@@ -21,7 +21,7 @@ public sealed class UIManager : Component, IScreenHost
     {
         get
         {
-            if (_instance is null || _instance.IsDestroyed)
+            if (_instance is null || _instance.IsDestroyed || _instance.Node.Scene != Scene.Active)
             {
                 var all = Scene.Active?.FindComponents<UIManager>() ?? [];
                 _instance = all.Count > 0 ? all[0] : throw new InvalidOperationException("There is no screen manager in the scene");
