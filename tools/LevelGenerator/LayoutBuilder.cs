@@ -34,7 +34,7 @@ public static class LayoutBuilder
                 if (MathF.Abs(u) <= 1.0001f && MathF.Abs(v) <= 1.0001f && shape.Contains(u, v))
                 {
                     // Mirror cells share a priority so that they stay or go together.
-                    cells.Add((position, HashCode.Combine(salt, (int)MathF.Abs(position.X), (int)position.Y)));
+                    cells.Add((position, Mix(salt, (int)MathF.Abs(position.X), (int)position.Y)));
                 }
             }
 
@@ -98,6 +98,19 @@ public static class LayoutBuilder
                 }
             }
         }
+    }
+
+    // HashCode is seeded per process; the layouts must come out the same on every run.
+    private static int Mix(int a, int b, int c)
+    {
+        var h = (uint)a;
+        foreach (var part in new[] { (uint)b, (uint)c })
+        {
+            h = (h ^ part) * 0x9E3779B1u;
+            h ^= h >> 15;
+        }
+
+        return (int)(h & int.MaxValue);
     }
 
     private static IEnumerable<Vector3> Grid(int layer, bool stacked)

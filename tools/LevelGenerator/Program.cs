@@ -17,7 +17,7 @@ foreach (var stale in Directory.EnumerateFiles(options.Output))
 var results = new ConcurrentDictionary<int, (LevelPlan Plan, LevelData Level, LevelEvaluation Evaluation, int Attempts)>();
 Parallel.For(1, options.Count + 1, number =>
 {
-    var random = new Random(HashCode.Combine(options.Seed, number) & int.MaxValue);
+    var random = new Random(options.Seed * 31 + number);
     var plan = DifficultyCurve.Plan(number, new Random(options.Seed * 7919 + number));
     for (var attempt = 1; ; attempt++)
     {
