@@ -100,6 +100,7 @@ internal static class BuiltInComponents
             c.Interactable = p.Bool("interactable", true);
         });
         ComponentRegistry.Register<RectMask>("RectMask");
+        ComponentRegistry.Register<KeepOnTop>("KeepOnTop");
         ComponentRegistry.Register<AudioSource>("AudioSource", (c, p) =>
         {
             var clip = p.String("clip");
