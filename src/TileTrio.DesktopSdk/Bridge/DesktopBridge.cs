@@ -240,7 +240,8 @@ public sealed class DesktopBridge : IJavaBridge, IDisposable
         a.Expect(6);
         var (option, gold, days, watch, amount) = (a.Text(0), a.Int(1), a.Int(2), a.Int(3), a.Double(4));
         var listener = a.Listener(5, JavaInterfaces.Cashout);
-        worker.Post(() => listener.Invoke("onResult", cashout.CashOut(option ?? "", gold, days, watch, amount)));
+        var accepted = cashout.CashOut(option ?? "", gold, days, watch, amount);
+        Answer(listener, "onResult", accepted);
     }
 
     private void Pay(string? orderJson, JavaProxy listener)
