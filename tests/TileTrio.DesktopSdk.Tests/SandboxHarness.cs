@@ -24,9 +24,9 @@ public sealed class SandboxHarness : IDisposable
         var scene = new Scene("sandbox test");
         Scene.Active = scene;
         Canvas = UiRoot.Get(scene);
+        Bridge = DesktopSandbox.Install(DataPath, settings ?? new SdkSettings());
         build?.Invoke(scene);
         Loop = new GameLoop(scene);
-        Bridge = DesktopSandbox.Install(DataPath, settings ?? new SdkSettings());
         Loop.Start();
     }
 

@@ -274,19 +274,16 @@ public sealed class DesktopBridge : IJavaBridge, IDisposable
     private static string? Member(JsonElement order, string name) =>
         order.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.String ? value.GetString() : null;
 
-    private void LogIn(JavaProxy listener) => worker.Post(() =>
+    // The account changes when the call is made, so a later logout is not undone by an earlier login's answer.
+    private void LogIn(JavaProxy listener)
     {
-        string uid;
         try
         {
-            uid = account.LogIn();
+            Answer(listener, "onSuccess", 1, account.LogIn());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            listener.Invoke("onFail", 2, "sandbox: cannot keep the guest uid (" + e.Message + ")");
-            return;
+            Answer(listener, "onFail", 2, "sandbox: cannot keep the guest uid (" + e.Message + ")");
         }
-
-        listener.Invoke("onSuccess", 1, uid);
-    });
+    }
 }
