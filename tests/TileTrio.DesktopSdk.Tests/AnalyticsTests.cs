@@ -4,7 +4,6 @@ using TileTrio.DesktopSdk.Services;
 
 namespace TileTrio.DesktopSdk.Tests;
 
-[Collection(FrameLoopCollection.Name)]
 public sealed class AnalyticsTests : IDisposable
 {
     private readonly SandboxHarness sdk = new();

@@ -7,7 +7,6 @@ using TileTrio.Engine.UI;
 
 namespace TileTrio.DesktopSdk.Tests;
 
-[Collection(FrameLoopCollection.Name)]
 public sealed class BridgeServicesTests
 {
     [Fact]
@@ -116,7 +115,7 @@ public sealed class BridgeServicesTests
         Assert.Equal(new Vector2(320, 50), banner.Size);
         Assert.Equal(UiRoot.DesignHeight - 10 - 25, banner.Position.Y, 0.01f);
         Assert.Contains("Sandbox", RewardVideoTests.Texts(banner));
-        Assert.Null(HitTester.Raycast(sdk.Loop.Scene, new Vector2(banner.Position.X, banner.Position.Y)));
+        Assert.Null(HitTester.Raycast(sdk.Session.Scene, new Vector2(banner.Position.X, banner.Position.Y)));
 
         QuendaApp.ClearBanner();
         sdk.Frame();
@@ -133,7 +132,7 @@ public sealed class BridgeServicesTests
         _ = new Node("LateRoot");
         sdk.Frame();
 
-        Assert.Equal("DesktopSdk", sdk.Loop.Scene.RootNodes[^1].Name);
+        Assert.Equal("DesktopSdk", sdk.Session.Scene.RootNodes[^1].Name);
     }
 
     [Fact]

@@ -5,7 +5,6 @@ using TileTrio.DesktopSdk.Settings;
 
 namespace TileTrio.DesktopSdk.Tests;
 
-[Collection(FrameLoopCollection.Name)]
 public sealed class CashoutTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using TileTrio.DesktopSdk.Settings;
 
 namespace TileTrio.DesktopSdk.Tests;
 
-[Collection(FrameLoopCollection.Name)]
 public sealed class OfferwallTests
 {
     [Fact]

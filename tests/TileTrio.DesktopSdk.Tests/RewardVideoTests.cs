@@ -5,7 +5,6 @@ using TileTrio.Engine.UI;
 
 namespace TileTrio.DesktopSdk.Tests;
 
-[Collection(FrameLoopCollection.Name)]
 public sealed class RewardVideoTests
 {
     [Fact]

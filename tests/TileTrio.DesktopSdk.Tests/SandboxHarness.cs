@@ -9,42 +9,45 @@ using TileTrio.Engine.UI;
 
 namespace TileTrio.DesktopSdk.Tests;
 
-/// <summary>The desktop stand-in behind the bridge, a data folder of its own, a fresh scene and its log.</summary>
+/// <summary>
+/// A headless session with the desktop stand-in behind the bridge and a data folder of its own. Every frame
+/// waits for the stand-in's worker, so its answers reach the frame thread at a fixed point of the run.
+/// </summary>
 public sealed class SandboxHarness : IDisposable
 {
     private readonly IJavaBridge previousBridge = JavaBridge.Implementation;
+    private readonly bool ownsData;
 
     public SandboxHarness(SdkSettings? settings = null, string? dataPath = null, Action<Scene>? build = null)
     {
         DataPath = dataPath ?? Directory.CreateTempSubdirectory("desktop-sdk").FullName;
-        OwnsData = dataPath is null;
-        GameLoop.ResetGlobals(1);
+        ownsData = dataPath is null;
         Log.ConsoleEnabled = false;
         Log.MessageLogged += Capture;
-        var scene = new Scene("sandbox test");
-        Scene.Active = scene;
-        Canvas = UiRoot.Get(scene);
         Bridge = DesktopSandbox.Install(DataPath, settings ?? new SdkSettings());
-        build?.Invoke(scene);
-        Loop = new GameLoop(scene);
-        Loop.Start();
+        Session = new HeadlessSession(scene => build?.Invoke(scene), name: "sandbox test");
+        Canvas = UiRoot.Get(Session.Scene);
     }
 
     public string DataPath { get; }
 
-    public bool OwnsData { get; }
-
     public DesktopBridge Bridge { get; }
 
-    public GameLoop Loop { get; }
+    public HeadlessSession Session { get; }
 
     public Node Canvas { get; }
 
     public ConcurrentQueue<string> Lines { get; } = new();
 
-    public Node? Overlay(string path) => Loop.Scene.RootNodes.FirstOrDefault(r => r.Name == "DesktopSdk")?.Find(path);
+    public Node? Overlay(string path) => Session.Scene.RootNodes.FirstOrDefault(r => r.Name == "DesktopSdk")?.Find(path);
 
-    /// <summary>Runs frames for some game time, letting the worker answer between frames.</summary>
+    public void Frame()
+    {
+        Session.Step();
+        Assert.True(Bridge.WaitForWorker(TimeSpan.FromSeconds(5)), "the SDK worker did not finish");
+    }
+
+    /// <summary>Runs whole frames covering at least the given game time.</summary>
     public void Seconds(double seconds)
     {
         var until = GameTime.Time + seconds;
@@ -52,22 +55,6 @@ public sealed class SandboxHarness : IDisposable
         {
             Frame();
         }
-    }
-
-    public void Frame()
-    {
-        Loop.Frame(1f / 60f, 1f / 60f, default);
-        Assert.True(Bridge.WaitForWorker(TimeSpan.FromSeconds(5)), "the SDK worker did not finish");
-    }
-
-    public bool FramesUntil(Func<bool> condition, int maxFrames = 2000)
-    {
-        for (var i = 0; i < maxFrames && !condition(); i++)
-        {
-            Frame();
-        }
-
-        return condition();
     }
 
     /// <summary>Taps a node through the real pointer path (press and release take one frame each).</summary>
@@ -85,7 +72,7 @@ public sealed class SandboxHarness : IDisposable
         JavaBridge.Implementation = previousBridge;
         Bridge.Dispose();
         GameLoop.ResetGlobals();
-        if (OwnsData)
+        if (ownsData)
         {
             Directory.Delete(DataPath, true);
         }

@@ -2,11 +2,9 @@ using System.Text.Json;
 using QuendaSDK;
 using TileTrio.DesktopSdk.Services;
 using TileTrio.DesktopSdk.Settings;
-using TileTrio.Engine.Automation;
 
 namespace TileTrio.DesktopSdk.Tests;
 
-[Collection(FrameLoopCollection.Name)]
 public sealed class SdkDemoSceneTests
 {
     [Fact]
@@ -45,7 +43,7 @@ public sealed class SdkDemoSceneTests
     public void The_demo_video_button_pays_only_through_the_revenue_callback()
     {
         using var sdk = new SandboxHarness(new SdkSettings { AutoWatch = true, VideoSeconds = 1 }, build: DemoQuendaScene.Build);
-        var button = new ScriptContext(sdk.Loop.Scene, null!).FindPath(DemoQuendaScene.RootName + "/btnVideo")!;
+        var button = sdk.Session.Find(DemoQuendaScene.RootName + "/btnVideo");
 
         // The self-test's offer wall covers the buttons for its first seconds.
         sdk.Seconds(4);

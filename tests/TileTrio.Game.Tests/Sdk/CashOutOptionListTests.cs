@@ -2,7 +2,6 @@ using QuendaSDK;
 
 namespace TileTrio.Game.Tests.Sdk;
 
-[Collection(FrameLoopCollection.Name)]
 public sealed class CashOutOptionListTests : IDisposable
 {
     private readonly SdkHarness sdk = new();

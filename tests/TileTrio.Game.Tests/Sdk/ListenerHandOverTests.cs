@@ -4,7 +4,6 @@ using TileTrio.Engine;
 
 namespace TileTrio.Game.Tests.Sdk;
 
-[Collection(FrameLoopCollection.Name)]
 public sealed class ListenerHandOverTests : IDisposable
 {
     private readonly SdkHarness sdk = new();

@@ -4,7 +4,6 @@ using TileTrio.Engine.Native;
 
 namespace TileTrio.Game.Tests.Sdk;
 
-[Collection(FrameLoopCollection.Name)]
 public sealed class QuendaAppCallSurfaceTests : IDisposable
 {
     private readonly SdkHarness sdk = new();

@@ -3,7 +3,6 @@ using TileTrio.Engine;
 
 namespace TileTrio.Game.Tests.Sdk;
 
-[Collection(FrameLoopCollection.Name)]
 public sealed class QuendaSettingsTests : IDisposable
 {
     private readonly string previousRoot = Assets.ResourcesRoot;
