@@ -25,6 +25,22 @@ public sealed class BridgeServicesTests
         Assert.DoesNotContain(frameThread, probe.Threads);
     }
 
+    [Fact]
+    public void On_a_headless_run_an_answer_reaches_the_game_two_frames_after_the_call_however_fast_frames_run()
+    {
+        using var sdk = new SandboxHarness();
+        for (var round = 0; round < 50; round++)
+        {
+            var answered = false;
+            QuendaApp.GetGoldCashOut(new GetGoldCashOutListener(_ => answered = true));
+
+            sdk.Session.Step();
+            Assert.False(answered);
+            sdk.Session.Step();
+            Assert.True(answered, "round " + round);
+        }
+    }
+
     [Theory]
     [InlineData(true, "Organic")]
     [InlineData(false, "Desktop sandbox network")]

@@ -16,6 +16,8 @@ public sealed class DesktopBridge : IJavaBridge, IDisposable
     /// <summary>What a watched sandbox video reports as its revenue, in dollars.</summary>
     public const double VideoRevenue = 0.01;
 
+    private static readonly TimeSpan WorkerPatience = TimeSpan.FromSeconds(2);
+
     // Fixed seeds: a scripted run sees the same fill every time.
     private const int RewardSeed = 7001;
     private const int InterstitialSeed = 7002;
@@ -91,9 +93,7 @@ public sealed class DesktopBridge : IJavaBridge, IDisposable
                 break;
             case "GetOfferwall":
                 a.Expect(2);
-                var wall = a.Int(0);
-                var creditListener = a.Listener(1, JavaInterfaces.OfferwallCredits);
-                worker.Post(() => creditListener.Invoke("onCredited", credits.Take(wall)));
+                ReportCredits(a.Int(0), a.Listener(1, JavaInterfaces.OfferwallCredits));
                 break;
             case "CashOut":
                 CashOut(a);
@@ -185,7 +185,25 @@ public sealed class DesktopBridge : IJavaBridge, IDisposable
         }
     }
 
-    private void Answer(JavaProxy listener, string method, params object?[] args) => worker.Post(() => listener.Invoke(method, args));
+    private void Answer(JavaProxy listener, string method, params object?[] args)
+    {
+        worker.Post(() => listener.Invoke(method, args));
+
+        // On a headless run's virtual clock an answer must not depend on how fast frames run: the next frame
+        // waits for the worker, so the answer reaches the game one frame after that.
+        if (App.IsHeadless)
+        {
+            MainThread.Post(AwaitWorker);
+        }
+    }
+
+    private void AwaitWorker()
+    {
+        if (!worker.WaitIdle(WorkerPatience))
+        {
+            Log.Warning("Desktop SDK: the worker is still busy; going on without its answer");
+        }
+    }
 
     // Overlays and game-time delays belong to the frame thread, which runs this at the start of its next frame.
     private void OnFrame(Action<OverlayLayer> work) => MainThread.Post(() => work(layer));
@@ -234,6 +252,23 @@ public sealed class DesktopBridge : IJavaBridge, IDisposable
 
     private void ShowOfferwall(int wall, JavaProxy listener) =>
         OnFrame(l => OfferwallOverlay.Open(l, wall, Settings.AutoWatch, coins => credits.Add(wall, coins), () => Answer(listener, "onClosed")));
+
+    private void ReportCredits(int wall, JavaProxy listener)
+    {
+        int coins;
+        try
+        {
+            coins = credits.Take(wall);
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            // Nothing is reported rather than a credit that may be wrong; the file stays for inspection.
+            Log.Error("Desktop SDK: " + e.Message);
+            return;
+        }
+
+        Answer(listener, "onCredited", coins);
+    }
 
     private void CashOut(BridgeArgs a)
     {

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
 using TileTrio.Engine;
 
 namespace TileTrio.DesktopSdk.Services;
@@ -17,7 +16,7 @@ internal sealed class AnalyticsSink(string dataPath)
     public void Record(string kind, string name, string? value)
     {
         var entry = new AnalyticsEvent(DateTimeOffset.Now.ToString("o", CultureInfo.InvariantCulture), kind, name, value);
-        var line = JsonSerializer.Serialize(entry);
+        var line = DataFiles.JsonLine(entry);
         lock (gate)
         {
             try

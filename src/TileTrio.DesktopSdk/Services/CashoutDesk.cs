@@ -73,7 +73,7 @@ internal sealed class CashoutDesk(string dataPath, bool accepts)
 
     private void Record(CashoutRequest request)
     {
-        var line = JsonSerializer.Serialize(request);
+        var line = DataFiles.JsonLine(request);
         lock (gate)
         {
             try
