@@ -23,6 +23,7 @@ public sealed class InterstitialTests
         Assert.Equal(0, closed);
         sdk.Tap(close);
         sdk.Frame();
+        sdk.Frame();
 
         Assert.Null(sdk.Overlay("Interstitial"));
         Assert.Equal(1, closed);

@@ -21,6 +21,7 @@ public sealed class OfferwallTests
             sdk.Tap(sdk.Overlay("Offerwall/Panel/Offer2/btnComplete")!);
             sdk.Tap(sdk.Overlay("Offerwall/Panel/btnClose")!);
             sdk.Frame();
+            sdk.Frame();
             Assert.Equal(1, closed);
             Assert.Null(sdk.Overlay("Offerwall"));
 

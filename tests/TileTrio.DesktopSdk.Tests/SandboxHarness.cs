@@ -10,8 +10,8 @@ using TileTrio.Engine.UI;
 namespace TileTrio.DesktopSdk.Tests;
 
 /// <summary>
-/// A headless session with the desktop stand-in behind the bridge and a data folder of its own. Every frame
-/// waits for the stand-in's worker, so its answers reach the frame thread at a fixed point of the run.
+/// A headless session with the desktop stand-in behind the bridge and a data folder of its own. On the
+/// headless clock a listener hears the stand-in two frames after the call that asked.
 /// </summary>
 public sealed class SandboxHarness : IDisposable
 {
@@ -41,11 +41,7 @@ public sealed class SandboxHarness : IDisposable
 
     public Node? Overlay(string path) => Session.Scene.RootNodes.FirstOrDefault(r => r.Name == "DesktopSdk")?.Find(path);
 
-    public void Frame()
-    {
-        Session.Step();
-        Assert.True(Bridge.WaitForWorker(TimeSpan.FromSeconds(5)), "the SDK worker did not finish");
-    }
+    public void Frame() => Session.Step();
 
     /// <summary>Runs whole frames covering at least the given game time.</summary>
     public void Seconds(double seconds)

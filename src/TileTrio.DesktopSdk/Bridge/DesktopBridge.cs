@@ -172,9 +172,6 @@ public sealed class DesktopBridge : IJavaBridge, IDisposable
         }
     }
 
-    /// <summary>Waits until every listener answer handed to the worker so far has been delivered.</summary>
-    internal bool WaitForWorker(TimeSpan timeout) => worker.WaitIdle(timeout);
-
     public void Dispose() => worker.Dispose();
 
     private static void CheckClass(string className)
@@ -187,18 +184,23 @@ public sealed class DesktopBridge : IJavaBridge, IDisposable
 
     private void Answer(JavaProxy listener, string method, params object?[] args)
     {
-        worker.Post(() => listener.Invoke(method, args));
+        void Call() => listener.Invoke(method, args);
 
         // On a headless run's virtual clock an answer must not depend on how fast frames run: the next frame
-        // waits for the worker, so the answer reaches the game one frame after that.
+        // hands it to the worker and waits, so the game hears it exactly one frame after that.
         if (App.IsHeadless)
         {
-            MainThread.Post(AwaitWorker);
+            MainThread.Post(() => AnswerAndWait(Call));
+        }
+        else
+        {
+            worker.Post(Call);
         }
     }
 
-    private void AwaitWorker()
+    private void AnswerAndWait(Action call)
     {
+        worker.Post(call);
         if (!worker.WaitIdle(WorkerPatience))
         {
             Log.Warning("Desktop SDK: the worker is still busy; going on without its answer");
