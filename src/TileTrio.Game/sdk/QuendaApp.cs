@@ -95,14 +95,18 @@ public static class QuendaApp
     /// <summary>Vibrates with a pattern of milliseconds, passed as one Java <c>long[]</c>.</summary>
     public static void Vibrator(long[] longArray) => Call("Vibrator", [longArray]);
 
-    /// <summary>The country code of the device's locale (empty when the locale names no country).</summary>
+    /// <summary>The country code of the desktop's locale; empty when the locale names no country.</summary>
     public static string GetLocale()
     {
+        var culture = CultureInfo.CurrentCulture;
+        if (culture.Name.Length == 0 || culture.IsNeutralCulture)
+        {
+            return "";
+        }
+
         try
         {
-            // The invariant culture's region is the placeholder "IV", which is no country.
-            var country = RegionInfo.CurrentRegion.TwoLetterISORegionName;
-            return country == "IV" ? "" : country;
+            return new RegionInfo(culture.Name).TwoLetterISORegionName;
         }
         catch (ArgumentException)
         {
