@@ -79,7 +79,7 @@ public sealed class ItemCube : Component
     }
 
     public void SetPositiveSprite() =>
-        BtnPositive.GetComponent<Image>()!.Sprite = Engine.Resources.LoadSprite(SkinPaths.Cube(DataManager.Instance.playerData, ci.size));
+        BtnPositive.Node.GetComponent<Image>()!.Sprite = Engine.Resources.LoadSprite(SkinPaths.Cube(DataManager.Instance.playerData, ci.size));
 
     public void SetBackActive(bool isActive) => ImgBack.Node.SetActive(isActive);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TileTrio.Engine;
 using TileTrio.Engine.Templates;
+using TileTrio.Engine.Tweens;
 using TileTrio.Game.Data;
 
 namespace TileTrio.Game.Board;

@@ -6,12 +6,17 @@ namespace TileTrio.Game.Board;
 // Which level file is played and how its tiles are dealt (the rules live with the level table).
 public sealed partial class UIMain
 {
-    /// <summary>A random level file number among the least-used ones, raising the use tier when none is left.</summary>
-    public int RandomLvId() => LevelChoice.RandomLvId(ref usedTimes);
+    private readonly LevelChoice levelChoice = new();
 
-    private List<CubeInfo> DealLevel() => LevelChoice.DealLevel(Player, ref usedTimes);
+    /// <summary>The use tier of this board screen: files used at most this often take part in the random choice.</summary>
+    public int usedTimes => levelChoice.usedTimes;
 
-    private void AdvanceLevelFile() => LevelChoice.AdvanceLevelFile(Player, ref usedTimes);
+    /// <summary>A random level file number among the least-used ones.</summary>
+    public int RandomLvId() => levelChoice.RandomLvId();
 
-    private static Vector3 BoardPosition(CubeData cd) => new(cd.vc.x, cd.vc.y, cd.vc.z);
+    private List<CubeInfo> DealLevel() => levelChoice.LoadLevelCubes();
+
+    private void AdvanceLevelFile() => levelChoice.AdvanceAfterLevelUp();
+
+    private static Vector3 BoardPosition(CubeData cd) => cd.vc;
 }

@@ -73,8 +73,6 @@ public sealed partial class UIMain : Component
 
     public int guideIndex { get; private set; }
 
-    public int usedTimes;
-
     private static PlayerData Player => DataManager.Instance.playerData;
 
     protected override void Awake()

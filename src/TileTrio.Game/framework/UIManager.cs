@@ -13,8 +13,6 @@ namespace TileTrio.Game.Framework;
 /// </summary>
 public sealed class UIManager : Component, IScreenHost
 {
-    public const int QueuedEventsPerFrame = 5;
-
     private static UIManager? _instance;
 
     public static UIManager Instance
@@ -69,7 +67,7 @@ public sealed class UIManager : Component, IScreenHost
         EventManager.AddEvent(EventName.OpenOffersReward, () => GetUIComponent(UIName.UITurntableGift));
     }
 
-    protected override void Update() => EventManager.DispatchMainThreadEvents(QueuedEventsPerFrame);
+    protected override void Update() => EventManager.DispatchMainThreadEvents();
 
     protected override void OnDestroy()
     {
