@@ -25,7 +25,7 @@ public sealed class LogUploadTests : IAsyncLifetime
         await server.DisposeAsync();
     }
 
-    private int Uploads => server.Requests.Count(r => r.PathAndQuery.Contains("act=log"));
+    private int Uploads => server.Requests.Count(r => r.PathAndQuery.Contains("zsly.php?act=log&"));
 
     [Fact]
     public void Error_is_uploaded_with_the_logged_fields_and_redacted_secrets()
@@ -37,7 +37,7 @@ public sealed class LogUploadTests : IAsyncLifetime
         Assert.True(frames.RunUntil(() => Uploads == 1));
         frames.RunFor(0.3);
 
-        var upload = server.Requests.Single(r => r.PathAndQuery.Contains("act=log"));
+        var upload = server.Requests.Single(r => r.PathAndQuery.Contains("zsly.php?act=log&"));
         Assert.Equal(1, Uploads);
         Assert.StartsWith("api.tm.", upload.Host);
         Assert.Equal("2", upload.Field("sdk"));
