@@ -28,8 +28,8 @@ public static class SeedData
     /// <summary>Versions and the player level from which each is offered.</summary>
     public static JsonArray Versions() =>
     [
-        new JsonObject { ["ver"] = "1.0.1", ["level"] = 1, ["force"] = 0, ["desc"] = "Bug fixes" },
-        new JsonObject { ["ver"] = "1.1.0", ["level"] = 50, ["force"] = 0, ["desc"] = "New levels" },
+        new JsonObject { ["ver"] = "1.0.1", ["level"] = 1L, ["force"] = 0, ["desc"] = "Bug fixes" },
+        new JsonObject { ["ver"] = "1.1.0", ["level"] = 50L, ["force"] = 0, ["desc"] = "New levels" },
     ];
 
     /// <summary>Gift cards by code, with their rewards.</summary>
