@@ -107,6 +107,9 @@ public sealed partial class Node
         return node;
     }
 
+    /// <summary>The component of type T on the descendant at a slash path, or null.</summary>
+    public T? Find<T>(string path) where T : class => Find(path)?.GetComponent<T>();
+
     /// <summary>Moves this node under a new parent (null: a root of its scene), appended as the last child.</summary>
     public void SetParent(Node? newParent, bool keepWorldPosition = true)
     {

@@ -100,6 +100,7 @@ internal static class BuiltInComponents
             c.Interactable = p.Bool("interactable", true);
         });
         ComponentRegistry.Register<RectMask>("RectMask");
+        ComponentRegistry.Register<KeepOnTop>("KeepOnTop");
         ComponentRegistry.Register<AudioSource>("AudioSource", (c, p) =>
         {
             var clip = p.String("clip");
@@ -114,6 +115,8 @@ internal static class BuiltInComponents
     {
         var interactable = p.Bool("interactable", true);
         c.PressScale = p.Float("pressScale", 1f);
+        c.PressedTint = p.Color("pressedTint", c.PressedTint);
+        c.DisabledTint = p.Color("disabledTint", c.DisabledTint);
         p.Context.AfterBuild(() => c.Interactable = interactable);
     }
 }

@@ -1,0 +1,73 @@
+using System.Numerics;
+using TileTrio.Engine.Automation;
+
+namespace TileTrio.Engine.Hosting;
+
+/// <summary>
+/// A headless run driven step by step, for tests and tools: the same loop and input path as a real run,
+/// on the virtual 60 Hz clock.
+/// </summary>
+public sealed class HeadlessSession
+{
+    public HeadlessSession(Action<Scene> build, int seed = 1, string name = "test")
+    {
+        GameLoop.ResetGlobals(seed);
+        Scene = new Scene(name);
+        Scene.Active = Scene;
+        build(Scene);
+        Runner = new HostRunner(Scene, null, new RunSettings());
+        Runner.Loop.Start();
+        Context = new ScriptContext(Scene, Runner);
+    }
+
+    public Scene Scene { get; }
+
+    public HostRunner Runner { get; }
+
+    public ScriptContext Context { get; }
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Runner.Step();
+        }
+    }
+
+    /// <summary>Advances game time by whole frames covering at least the given seconds.</summary>
+    public void Advance(double seconds)
+    {
+        var until = GameTime.Time + seconds;
+        while (GameTime.Time < until - 1e-6)
+        {
+            Runner.Step();
+        }
+    }
+
+    /// <summary>Taps a node found as scripts find it (first segment: an active object anywhere); steps until handled.</summary>
+    public void Tap(string path)
+    {
+        var node = Context.FindPath(path) ?? throw new InvalidOperationException($"no node '{path}'");
+        if (!node.ActiveInHierarchy)
+        {
+            throw new InvalidOperationException($"node '{path}' is not active");
+        }
+
+        ScriptContext.Tap(node);
+        Step(2);
+    }
+
+    public void TapAt(Vector2 world)
+    {
+        ScriptContext.TapAt(world);
+        Step(2);
+    }
+
+    public void Press(Key key)
+    {
+        Input.Inject(InputEvent.Press(key));
+        Step();
+    }
+
+    public Node Find(string path) => Context.FindPath(path) ?? throw new InvalidOperationException($"no node '{path}'");
+}

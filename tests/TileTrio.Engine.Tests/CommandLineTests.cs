@@ -1,0 +1,51 @@
+namespace TileTrio.Engine.Tests;
+
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void Every_documented_option_parses()
+    {
+        var c = CommandLine.Parse(["--data-dir", "/tmp/x", "--headless", "--seconds", "2.5", "--frames", "10", "--seed", "-3",
+            "--script", "s.txt", "--screenshot", "a.png", "--window", "800x600", "--fullscreen", "--mute", "--sdk", "sdk.json", "--scene", "engine-demo"]);
+        Assert.Equal(("/tmp/x", true, 2.5, 10L, -3), (c.DataDir, c.Headless, c.Seconds!.Value, c.Frames!.Value, c.Seed!.Value));
+        Assert.Equal(("s.txt", "a.png", 800, 600), (c.ScriptFile, c.Screenshot, c.WindowWidth, c.WindowHeight));
+        Assert.Equal((true, true, "sdk.json", "engine-demo"), (c.Fullscreen, c.Mute, c.SdkFile, c.Scene));
+        foreach (var option in new[] { "--data-dir", "--headless", "--seconds", "--frames", "--seed", "--script", "--screenshot", "--window", "--fullscreen", "--mute", "--sdk", "--scene" })
+        {
+            Assert.Contains(option, CommandLine.Usage);
+        }
+    }
+
+    [Theory]
+    [InlineData(new[] { "--bogus" }, "unknown option '--bogus'")]
+    [InlineData(new[] { "--seconds" }, "needs a value")]
+    [InlineData(new[] { "--seconds", "-1" }, "needs a number of seconds")]
+    [InlineData(new[] { "--window", "big" }, "WIDTHxHEIGHT")]
+    [InlineData(new[] { "--frames", "1.5" }, "whole number")]
+    public void Bad_options_are_one_line_errors(string[] args, string message)
+    {
+        var e = Assert.Throws<FormatException>(() => CommandLine.Parse(args));
+        Assert.Contains(message, e.Message);
+        Assert.DoesNotContain('\n', e.Message);
+    }
+
+    [Fact]
+    public void The_program_exits_with_2_for_bad_options_and_3_for_a_bad_script()
+    {
+        Assert.Equal(GameProgram.ExitUsage, GameProgram.Run(["--nope"]));
+        var dir = Path.Combine(Path.GetTempPath(), "tt-cli-" + Guid.NewGuid().ToString("N"));
+        var script = Path.Combine(dir, "s.txt");
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(script, "wait 0.1\ntap Nowhere/Button\n");
+        try
+        {
+            Assert.Equal(GameProgram.ExitScript, GameProgram.Run(["--headless", "--scene", "engine-demo", "--data-dir", dir, "--script", script]));
+            Assert.Contains("script line 2", File.ReadAllText(Path.Combine(dir, "log.txt")));
+            Assert.Equal(GameProgram.ExitOk, GameProgram.Run(["--headless", "--scene", "engine-demo", "--data-dir", dir, "--seconds", "1"]));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+}

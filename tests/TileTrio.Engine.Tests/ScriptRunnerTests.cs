@@ -1,0 +1,77 @@
+using System.Numerics;
+using TileTrio.Engine.Automation;
+using TileTrio.Engine.Hosting;
+using TileTrio.Engine.UI;
+
+namespace TileTrio.Engine.Tests;
+
+public sealed class ScriptRunnerTests
+{
+    private static (HeadlessSession Session, Func<int> Clicks) Screen()
+    {
+        var clicks = 0;
+        var session = new HeadlessSession(scene =>
+        {
+            var canvas = UiRoot.Get(scene);
+            var screen = new Node("UILogin", canvas) { Size = new Vector2(720, 1280) };
+            var bottom = new Node("Bottom", screen) { LocalPosition = new Vector3(0, -400, 0) };
+            var play = new Node("BtnPlay", bottom) { Size = new Vector2(200, 90) };
+            play.AddComponent<Image>();
+            play.AddComponent<Button>().OnClick.AddListener(() => clicks++);
+            new Node("Hidden", screen) { Size = new Vector2(10, 10) }.SetActive(false);
+        });
+        return (session, () => clicks);
+    }
+
+    private static void RunToEnd(HeadlessSession session, string text)
+    {
+        var runner = new ScriptRunner(text, session.Context);
+        for (var i = 0; i < 10_000 && !runner.IsFinished && !App.QuitRequested; i++)
+        {
+            session.Step();
+            runner.Tick();
+        }
+    }
+
+    [Fact]
+    public void Tap_goes_through_hit_testing_and_wait_advances_game_time()
+    {
+        var (session, clicks) = Screen();
+        RunToEnd(session, "# a comment\nwait 0.5\ntap UILogin/Bottom/BtnPlay   # press Play\ntap-at 360 240\nframes 3\n");
+        Assert.Equal(2, clicks());
+        Assert.True(GameTime.Time >= 0.5);
+    }
+
+    [Theory]
+    [InlineData("wait 1\nfly away\n", 2, "unknown command 'fly'")]
+    [InlineData("tap UILogin/Nope\n", 1, "no node 'UILogin/Nope'")]
+    [InlineData("\n\ntap UILogin/Hidden\n", 3, "not active")]
+    [InlineData("wait soon\n", 1, "'soon' is not a number")]
+    [InlineData("key Hyper\n", 1, "unknown key 'Hyper'")]
+    [InlineData("tap-at 1\n", 1, "usage: tap-at X Y")]
+    public void A_bad_line_ends_the_run_with_a_message_naming_it(string text, int line, string message)
+    {
+        var (session, _) = Screen();
+        var e = Assert.Throws<ScriptException>(() => RunToEnd(session, text));
+        Assert.Equal(line, e.Line);
+        Assert.Contains($"script line {line}", e.Message);
+        Assert.Contains(message, e.Message);
+    }
+
+    [Fact]
+    public void Dump_lists_the_active_screens_with_their_visible_paths_and_texts()
+    {
+        var (session, _) = Screen();
+        var label = new Node("txtLevel", session.Find("UILogin/Bottom/BtnPlay")) { Size = new Vector2(100, 40) };
+        label.AddComponent<Text>().Value = "PLAY LEVEL:1";
+        var file = Path.Combine(Path.GetTempPath(), $"dump-{Guid.NewGuid():N}.json");
+        RunToEnd(session, $"dump {file}\n");
+        var json = File.ReadAllText(file);
+        File.Delete(file);
+
+        Assert.Contains("\"name\": \"UILogin\"", json);
+        Assert.Contains("UILogin/Bottom/BtnPlay/txtLevel", json);
+        Assert.Contains("PLAY LEVEL:1", json);
+        Assert.DoesNotContain("Hidden", json);
+    }
+}
