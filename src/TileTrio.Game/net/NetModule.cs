@@ -1,4 +1,6 @@
+using TileTrio.Engine;
 using TileTrio.Engine.Hosting;
+using TileTrio.Engine.UI;
 
 namespace QuendaFW;
 
@@ -16,5 +18,26 @@ public static class NetModule
 
         registered = true;
         StartupHooks.AfterFirstSceneLoad(Network.onAfterSceneLoad);
+        if (FPSCounter.IsDebugBuild)
+        {
+            StartupHooks.AfterFirstSceneLoad(() => AddFrameRateCounter());
+        }
+    }
+
+    /// <summary>The counter as a root of its own over the canvas, added after the scene's own roots so it draws on top.</summary>
+    public static FPSCounter? AddFrameRateCounter()
+    {
+        if (Scene.Active is not { } scene || FPSCounter.instance is { IsDestroyed: false } live && live.Node.Scene == scene)
+        {
+            return FPSCounter.instance;
+        }
+
+        var node = new Node("FPSCounter")
+        {
+            Size = UiRoot.DesignSize,
+            LocalPosition = new System.Numerics.Vector3(UiRoot.DesignWidth / 2, UiRoot.DesignHeight / 2, 0),
+        };
+        scene.Adopt(node);
+        return node.AddComponent<FPSCounter>();
     }
 }
