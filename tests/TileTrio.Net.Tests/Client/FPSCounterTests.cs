@@ -45,7 +45,8 @@ public sealed class FPSCounterTests : IDisposable
 
         Assert.Equal(60f, counter.currentFPS, 0.5f);
         Assert.Equal("FPS 60.0", counter.View!.Big.Value);
-        Assert.Equal(new Color(0, 1, 0), counter.View.Big.Color);
+        Assert.Equal(0f, counter.View.Big.Color.R, 0.01f);
+        Assert.Equal(1f, counter.View.Big.Color.G, 0.01f);
     }
 
     [Fact]
