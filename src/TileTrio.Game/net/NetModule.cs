@@ -1,5 +1,6 @@
 using TileTrio.Engine;
 using TileTrio.Engine.Hosting;
+using TileTrio.Engine.Templates;
 using TileTrio.Engine.UI;
 
 namespace QuendaFW;
@@ -18,6 +19,9 @@ public static class NetModule
 
         registered = true;
         StartupHooks.AfterFirstSceneLoad(Network.onAfterSceneLoad);
+        ComponentRegistry.Register<NetworkTest>(nameof(NetworkTest));
+        ComponentRegistry.Register<NetLogPanel>(nameof(NetLogPanel), (c, p) => c.Lines = p.Int("lines", c.Lines));
+        Scenes.Register(NetworkTestScene.Name, NetworkTestScene.Build);
         if (FPSCounter.IsDebugBuild)
         {
             StartupHooks.AfterFirstSceneLoad(() => AddFrameRateCounter());

@@ -81,6 +81,8 @@ public sealed partial class Network
                     }
                 }
 
+                // Whether the transfer had ended is read before taking the bytes, so that its last bytes are never left behind.
+                var ended = get.IsDone;
                 var received = get.TakeReceived();
                 if (received.Length > 0)
                 {
@@ -96,7 +98,7 @@ public sealed partial class Network
                     yield break;
                 }
 
-                if (get.IsDone)
+                if (ended)
                 {
                     // Everything received is written; the partial file stays for a later resume.
                     EngineLog.Info(SecretRedactor.Redact(get.Error ?? $"DownloadFile: the transfer ended at {onDisk} of {total} bytes"));
