@@ -29,9 +29,9 @@ public sealed class FPSCounter : Component
     public static readonly Color fontShadow = new(0, 0, 0, 0.5f);
 
 #if DEBUG
-    public const bool IsDebugBuild = true;
+    public static readonly bool IsDebugBuild = true;
 #else
-    public const bool IsDebugBuild = false;
+    public static readonly bool IsDebugBuild = false;
 #endif
 
     public float interval = 0.25f;
