@@ -17,6 +17,7 @@ public static class Bootstrap
 
         registered = true;
         Scenes.Register("engine-demo", EngineDemoScene.Build);
+        Scenes.Register("engine-bench", EngineBenchScene.Build);
     }
 
     /// <summary>Applies options that configure parts of the program; throws <see cref="FormatException"/> on bad settings.</summary>

@@ -82,6 +82,31 @@ public sealed class TemplateTests
         Assert.Equal(2, warnings.Count);
     }
 
+    [Fact]
+    public void An_overlay_folder_is_found_first_and_replaces_the_listing_of_a_folder_it_has()
+    {
+        using var res = new TempResources();
+        res.Write("DataFile/LEVEL_1.json", "base 1");
+        res.Write("DataFile/LEVEL_2.json", "base 2");
+        res.Write("Config/Cash.txt", "cash");
+        var overlay = Path.Combine(res.Root, "..", Path.GetFileName(res.Root) + "-overlay");
+        Directory.CreateDirectory(Path.Combine(overlay, "DataFile"));
+        File.WriteAllText(Path.Combine(overlay, "DataFile", "LEVEL_1.json"), "fixture 1");
+        Assets.OverlayRoot = overlay;
+        try
+        {
+            Assert.Equal("fixture 1", Resources.LoadText("DataFile/LEVEL_1"));
+            Assert.Equal(1, Resources.CountText("DataFile"));
+            Assert.Equal("cash", Resources.LoadText("Config/Cash"));
+            Assert.Null(Resources.LoadText("../escape"));
+        }
+        finally
+        {
+            Assets.OverlayRoot = null;
+            Directory.Delete(overlay, true);
+        }
+    }
+
     private sealed class Probe : Component
     {
         public bool SawTitle { get; private set; }

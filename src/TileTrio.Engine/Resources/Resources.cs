@@ -34,7 +34,7 @@ public static class Resources
     /// <summary>Number of text resources directly in a resource folder.</summary>
     public static int CountText(string folder)
     {
-        var dir = Path.Combine(Assets.ResourcesRoot, folder);
+        var dir = Assets.FolderFor(folder);
         if (!Directory.Exists(dir))
         {
             return 0;
@@ -46,7 +46,7 @@ public static class Resources
     /// <summary>Names (without extension) of the text resources directly in a folder, sorted ordinally.</summary>
     public static IReadOnlyList<string> ListText(string folder)
     {
-        var dir = Path.Combine(Assets.ResourcesRoot, folder);
+        var dir = Assets.FolderFor(folder);
         if (!Directory.Exists(dir))
         {
             return [];
@@ -97,13 +97,16 @@ public static class Resources
             return null;
         }
 
-        var basePath = Path.Combine(Assets.ResourcesRoot, path);
-        foreach (var ext in extensions)
+        foreach (var root in Roots())
         {
-            var file = basePath + ext;
-            if (File.Exists(file))
+            var basePath = Path.Combine(root, path);
+            foreach (var ext in extensions)
             {
-                return file;
+                var file = basePath + ext;
+                if (File.Exists(file))
+                {
+                    return file;
+                }
             }
         }
 
@@ -115,6 +118,16 @@ public static class Resources
     {
         sprites.Clear();
         sounds.Clear();
+    }
+
+    private static IEnumerable<string> Roots()
+    {
+        if (Assets.OverlayRoot is { } overlay)
+        {
+            yield return overlay;
+        }
+
+        yield return Assets.ResourcesRoot;
     }
 
     // Resource paths are relative names; nothing may climb out of the resources folder.
