@@ -176,8 +176,8 @@ def ui_setting():
         toggle("ToggleSound", "Sound", 150),
         toggle("ToggleMusic", "Music", 40),
         label("txtUserCaption", "Your ID", 28, (500, 40), (0, -110), color="#9A8472"),
-        node("UserBox", (520, 70), (0, -170), [image("Image/UI/input_bg", raycast=False)], [
-            label("txtUserID", "", 26, (490, 50), color=BODY)]),
+        node("UserBox", (520, 70), (0, -170), [image("Image/UI/input_bg", raycast=False)]),
+        label("txtUserID", "", 26, (490, 50), (0, -170), color=BODY),
     ])
 
 
