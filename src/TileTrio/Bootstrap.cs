@@ -4,6 +4,7 @@ using TileTrio.DesktopSdk;
 using TileTrio.DesktopSdk.Settings;
 using TileTrio.Engine;
 using TileTrio.Engine.Hosting;
+using TileTrio.Game;
 
 namespace TileTrio;
 
@@ -24,6 +25,7 @@ public static class Bootstrap
         Scenes.Register("engine-demo", EngineDemoScene.Build);
         Scenes.Register("engine-bench", EngineBenchScene.Build);
         Scenes.Register(DemoQuendaScene.Name, DemoQuendaScene.Build);
+        GameBootstrap.RegisterAll();
     }
 
     /// <summary>Applies options that configure parts of the program; throws <see cref="FormatException"/> on bad settings.</summary>
@@ -33,6 +35,8 @@ public static class Bootstrap
         {
             sdkSettings = SdkSettingsFile.TryLoad(options.SdkFile, out var settings, out var error) ? settings : throw new FormatException(error);
         }
+
+        GameScene.AutoplayDemo = options.Autoplay;
     }
 
     /// <summary>Starts what needs the data folder: the desktop stand-in for the native SDK.</summary>
