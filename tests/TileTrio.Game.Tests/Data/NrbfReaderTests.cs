@@ -67,6 +67,7 @@ public class NrbfReaderTests
             { "int stored as float", With(player.ClassName, members.Select((m, i) => i == 0 ? Retyped(0, NrbfMemberType.Single) : m).ToList()) },
             { "int stored as text", With(player.ClassName, members.Select((m, i) => i == 1 ? Retyped(1, NrbfMemberType.String) : m).ToList()) },
             { "a list instead of the record", NrbfWriter.WriteList(new List<SkinInfo>(), RecordLayouts.SkinInfoLayout) },
+            { "a reference to no record", Patch(good, IndexOf(good, [9, 3, 0, 0, 0]) + 1, 99) },
         };
     }
 
