@@ -1,6 +1,4 @@
 using TileTrio.Engine;
-using TileTrio.Game.Board;
-using TileTrio.Game.Data;
 
 namespace TileTrio.Game.Tests;
 
@@ -23,18 +21,7 @@ public sealed class Sandbox : IDisposable
         Log.ConsoleEnabled = false;
         Log.MessageLogged += Record;
 
-        var data = DataManager.Instance;
-        data.playerData = new PlayerData();
-        data.noteData = new NoteData();
-        data.allTaskInfo = [];
-        data.allOnlineRewardInfo = [];
-        data.allSkinInfo = [];
-        data.allPropItem = [];
-        data.allWithdrawalRecordInfo = [];
-        data.allTypes = [];
-        data.cubes = [];
-        LevelManager.Instance.dicLevel = [];
-        LevelManager.Instance.LevelId = 1;
+        GameState.ResetForTests();
     }
 
     public string Root { get; }

@@ -1,4 +1,5 @@
 using System.Collections;
+using QuendaSDK;
 using TileTrio.Engine;
 using TileTrio.Engine.Routines;
 using TileTrio.Game.Board;
@@ -49,6 +50,7 @@ public sealed class SaveData : Component
         var note = new NoteData(p.passLv, p.coinCardAdViews, p.paypalCardAdViews, p.spaceShipCoinAdViews, p.spaceShipPaypalAdViews,
             p.turntableAdViews, p.promptAdViews, p.refreshAdViews, p.passRewardDoubleAdViews);
         DataManager.Instance.noteData = note;
+        QuendaApp.CustomEvent("NoteData", note.ToString());
         return note;
     }
 

@@ -59,6 +59,15 @@ public static class EventManager
 
     public static void RemoveAllEvents() => events.Clear();
 
+    /// <summary>Forgets queued events (a new run in the same process starts with none).</summary>
+    internal static void ClearQueue()
+    {
+        lock (calllist)
+        {
+            calllist.Clear();
+        }
+    }
+
     /// <summary>
     /// Calls every callback of <paramref name="name"/> in order with the arguments. A callback whose parameters do
     /// not fit, or that fails, ends the dispatch and its failure reaches the caller.
