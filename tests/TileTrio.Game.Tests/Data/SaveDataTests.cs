@@ -1,5 +1,6 @@
 using TileTrio.Engine;
 using TileTrio.Engine.Hosting;
+using TileTrio.Engine.Native;
 using TileTrio.Game.Board;
 using TileTrio.Game.Data;
 using TileTrio.Game.UI.Cashout;
@@ -10,8 +11,19 @@ namespace TileTrio.Game.Tests.Data;
 public sealed class SaveDataTests : IDisposable
 {
     private readonly Sandbox sandbox = new();
+    private readonly IJavaBridge previousBridge = JavaBridge.Implementation;
+    private readonly RecordingJavaBridge bridge = new();
 
-    public void Dispose() => sandbox.Dispose();
+    public SaveDataTests() => JavaBridge.Implementation = bridge;
+
+    public void Dispose()
+    {
+        JavaBridge.Implementation = previousBridge;
+        sandbox.Dispose();
+    }
+
+    private IEnumerable<string?> NoteEvents() =>
+        bridge.Calls.Where(c => c.MethodName == "Event" && Equals(c.Args[1], "NoteData")).Select(c => c.Args[2] as string);
 
     private static HeadlessSession StartGame() => new(_ => new Node("Game").AddComponent<SaveData>());
 
@@ -52,6 +64,7 @@ public sealed class SaveDataTests : IDisposable
         Assert.Single(data.allWithdrawalRecordInfo);
         Assert.Equal(5, Assert.Single(LevelManager.Instance.dicLevel).Value.lvUsedTimes);
         Assert.Equal((2, 4), (data.noteData.wildAdViews, data.noteData.passRewardDoubleAdViews));
+        Assert.Equal(["lv=0&cad=0&pad=0&scad=0&spad=0&tad=0&wad=2&fad=0&pcdAd=4"], NoteEvents());
     }
 
     [Fact]
@@ -79,6 +92,7 @@ public sealed class SaveDataTests : IDisposable
         game.Runner.Loop.NotifyPause(false);
         game.Runner.Loop.NotifyQuit();
         Assert.False(File.Exists(DataPath.PlayerDataFilePath));
+        Assert.Equal(4, NoteEvents().Count());
         Assert.Contains(sandbox.Logged, l => l.Text == "进入后台");
         Assert.Contains(sandbox.Logged, l => l.Text == "回到程序");
 
