@@ -24,6 +24,7 @@ public static class NetModule
         ComponentRegistry.Register<NetLogPanel>(nameof(NetLogPanel), (c, p) => c.Lines = p.Int("lines", c.Lines));
         Scenes.Register(NetworkTestScene.Name, NetworkTestScene.Build);
         Scenes.Register(DemoLoginScene.Name, DemoLoginScene.Build);
+        WaitLogCommand.Register();
         if (FPSCounter.IsDebugBuild)
         {
             StartupHooks.AfterFirstSceneLoad(() => AddFrameRateCounter());
