@@ -1,0 +1,94 @@
+using System.Numerics;
+using TileTrio.Engine;
+
+namespace TileTrio.Tools.Tests;
+
+/// <summary>The baked art and sound the screens rely on: every name present, at the size the layouts assume.</summary>
+public class CommittedAssetsTests
+{
+    private static readonly string[] UiImages =
+    [
+        "cube_cover", "marker_coin", "marker_paypal", "bar_bg", "slot", "btn_prop", "icon_return", "icon_prompt",
+        "icon_refresh", "lock", "badge", "panel", "panel_header", "btn_green", "btn_orange", "btn_blue", "btn_red",
+        "btn_grey", "btn_close", "icon_video", "icon_pause", "icon_settings", "icon_skin", "icon_offers", "icon_task",
+        "icon_turntable", "coin_bg", "dot", "tip_bg", "hand", "guide_frame", "star_on", "star_off", "toggle_on",
+        "toggle_off", "slider_bg", "slider_fill", "input_bg", "logo", "level_badge", "white", "turntable_wheel",
+        "turntable_pointer",
+    ];
+
+    private static readonly string[] NineSliced =
+    [
+        "bar_bg", "panel", "panel_header", "btn_green", "btn_orange", "btn_blue", "btn_red", "btn_grey", "coin_bg",
+        "tip_bg", "guide_frame", "slider_bg", "slider_fill", "input_bg", "level_badge",
+    ];
+
+    private static readonly string[] Sounds =
+    [
+        "CreateCubesSound", "LevelUpSound", "EliminateSound", "UniversalButtonSound", "RotarySound", "ClickCubeSound",
+        "CollectCoinStar", "FaildSound", "GetCoin", "GetPaypal", "GetPaypalStar", "BGM1", "BGM2", "BGM3", "BGM4", "BGM5",
+    ];
+
+    public CommittedAssetsTests()
+    {
+        Assets.ResourcesRoot = Assets.Locate(AppContext.BaseDirectory) ?? throw new InvalidOperationException("no assets folder");
+    }
+
+    [Fact]
+    public void EverySkinHasThirtyTileFacesAtTileSizeAndAFullScreenBackground()
+    {
+        for (var skin = 0; skin <= 6; skin++)
+        {
+            for (var k = 1; k <= 30; k++)
+            {
+                var face = Resources.LoadSprite($"Image/Skins/{skin}/cube_{k}");
+                Assert.NotNull(face);
+                Assert.Equal(new Vector2(80, 88), face.Size);
+            }
+
+            Assert.Equal(new Vector2(720, 1280), Resources.LoadSprite($"Image/Skins/{skin}/bg")?.Size);
+            Assert.NotNull(Resources.LoadSprite($"Image/SkinItems/{skin + 1}"));
+            Assert.NotNull(Resources.LoadSprite($"Image/TryOutSkin/{skin + 1}"));
+        }
+
+        Assert.Equal(new Vector2(80, 88), Resources.LoadSprite("Image/UI/cube_cover")?.Size);
+    }
+
+    [Fact]
+    public void EveryInterfaceImageExistsAndNineSliceBordersLeaveAMiddle()
+    {
+        foreach (var name in UiImages)
+        {
+            var sprite = Resources.LoadSprite($"Image/UI/{name}");
+            Assert.True(sprite is not null, name);
+            Assert.Equal(2, sprite.PixelsPerUnit);
+            var border = sprite.Border;
+            if (NineSliced.Contains(name))
+            {
+                Assert.True(border.X + border.Z < sprite.Width && border.Y + border.W < sprite.Height, $"{name}: {border}");
+                Assert.True(border.X > 0 && border.Z > 0, $"{name} has no side margins");
+            }
+            else
+            {
+                Assert.Equal(Vector4.Zero, border);
+            }
+        }
+
+        foreach (var icon in new[] { "Coin", "Paypal", "Refresh", "Prompt", "Return" })
+        {
+            Assert.Equal(new Vector2(96, 96), Resources.LoadSprite($"Image/RewardIcon/{icon}")?.Size);
+        }
+    }
+
+    [Fact]
+    public void EverySoundAndBothFontsResolve()
+    {
+        foreach (var name in Sounds)
+        {
+            Assert.True(Resources.LoadSound($"Sound/{name}") is not null, name);
+        }
+
+        Assert.Equal(3f, Resources.LoadSound("Sound/RotarySound")!.Length, 2);
+        Assert.NotNull(TileTrio.Engine.Rendering.FontAsset.Get("Fonts/Title").FilePath);
+        Assert.NotNull(TileTrio.Engine.Rendering.FontAsset.Default.FilePath);
+    }
+}

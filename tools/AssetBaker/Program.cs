@@ -1,0 +1,3 @@
+using TileTrio.Tools.AssetBaker;
+
+return Baker.Run(args);

@@ -1,0 +1,3 @@
+using TileTrio.Tools.SoundSynth;
+
+return Synth.Run(args);
