@@ -6,6 +6,7 @@ namespace TileTrio.Bench.Net;
 
 /// <summary>Reply envelope check (split, MD5, parse) against parsing the payload alone, for a small and a 64 KB reply.</summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class EnvelopeBenchmark
 {
     private const long Time = 1766452000;

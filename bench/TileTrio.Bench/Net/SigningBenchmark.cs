@@ -5,6 +5,7 @@ namespace TileTrio.Bench.Net;
 
 /// <summary>Cost of signing a login-sized request: key sort, escaping and the MD5, against the MD5 alone.</summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class SigningBenchmark
 {
     private Dictionary<string, string> Form() => new()

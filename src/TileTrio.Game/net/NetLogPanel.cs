@@ -7,6 +7,9 @@ namespace QuendaFW;
 /// <summary>Shows the newest lines of the debug log in a scene, so that the test scenes' answers can be read in the window.</summary>
 public sealed class NetLogPanel : Component
 {
+    // About one row of the panel at its text size.
+    private const int MaxLineLength = 100;
+
     private readonly ConcurrentQueue<string> arrived = new();
     private readonly List<string> shown = [];
     private Text? lines;
@@ -50,7 +53,7 @@ public sealed class NetLogPanel : Component
 
     private void OnMessage(string condition, string stackTrace, LogType type)
     {
-        var line = condition.Length > 160 ? condition[..160] + "…" : condition;
+        var line = condition.Length > MaxLineLength ? condition[..MaxLineLength] + "…" : condition;
         arrived.Enqueue(type == LogType.Log ? line : type + ": " + line);
     }
 }

@@ -20,8 +20,11 @@ public static class NetModule
         registered = true;
         StartupHooks.AfterFirstSceneLoad(Network.onAfterSceneLoad);
         ComponentRegistry.Register<NetworkTest>(nameof(NetworkTest));
+        ComponentRegistry.Register<demoLogin>(nameof(demoLogin));
         ComponentRegistry.Register<NetLogPanel>(nameof(NetLogPanel), (c, p) => c.Lines = p.Int("lines", c.Lines));
         Scenes.Register(NetworkTestScene.Name, NetworkTestScene.Build);
+        Scenes.Register(DemoLoginScene.Name, DemoLoginScene.Build);
+        WaitLogCommand.Register();
         if (FPSCounter.IsDebugBuild)
         {
             StartupHooks.AfterFirstSceneLoad(() => AddFrameRateCounter());

@@ -76,4 +76,21 @@ public sealed class LogUploadTests : IAsyncLifetime
 
         Assert.Equal(6, Uploads);
     }
+
+    [Fact]
+    public void Errors_logged_while_the_log_service_never_answers_leave_the_frames_running()
+    {
+        server.Handler = (c, _) => Task.Delay(Timeout.Infinite, c.RequestAborted);
+        for (var i = 0; i < 50; i++)
+        {
+            Log.Error("failure " + i);
+        }
+
+        var before = frames.Frames;
+        frames.RunFor(1.0);
+
+        // Fifty uploads hang on the socket; a frame still takes about the millisecond the driver sleeps.
+        Assert.True(frames.Frames - before > 100, $"only {frames.Frames - before} frames in a second");
+        Assert.Equal(50, Uploads);
+    }
 }

@@ -21,10 +21,10 @@ internal sealed class DevServicesHost : IAsyncDisposable
 
     public string Address => "127.0.0.1:" + Port;
 
-    public static async Task<DevServicesHost> StartAsync(string? dataDir = null)
+    public static async Task<DevServicesHost> StartAsync(string? dataDir = null, int port = 0)
     {
         dataDir ??= Directory.CreateTempSubdirectory("devservices").FullName;
-        var app = DevServicesApp.Build(new DevServicesOptions { Port = 0, Key = NetSession.Key, DataDir = dataDir });
+        var app = DevServicesApp.Build(new DevServicesOptions { Port = port, Key = NetSession.Key, DataDir = dataDir });
         await app.StartAsync();
         return new DevServicesHost(app, dataDir);
     }
