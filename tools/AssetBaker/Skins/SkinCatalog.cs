@@ -14,8 +14,8 @@ public static class SkinCatalog
         [
             "red-apple", "banana", "grapes", "watermelon", "strawberry", "cherries", "pineapple", "carrot", "broccoli",
             "eggplant", "avocado", "mushroom", "four-leaf-clover", "sunflower", "glowing-star", "red-heart", "gem-stone",
-            "snowflake", "wrapped-gift", "rocket", "fire", "octopus", "penguin", "doughnut", "soft-ice-cream", "lollipop",
-            "blueberries", "tropical-fish", "butterfly", "key",
+            "umbrella", "wrapped-gift", "rocket", "fire", "octopus", "penguin", "doughnut", "soft-ice-cream", "lollipop",
+            "teddy-bear", "tropical-fish", "butterfly", "key",
         ]),
         new("Animals", Hex("#F6FFF7"), Hex("#DDF6E2"), Hex("#5DBE7E"), Hex("#3E9E60"),
             Hex("#A8E6B8"), Hex("#FFF3B0"), Hex("#FFFFFF"),
