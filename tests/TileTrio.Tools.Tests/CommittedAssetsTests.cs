@@ -22,6 +22,13 @@ public class CommittedAssetsTests
         "tip_bg", "guide_frame", "slider_bg", "slider_fill", "input_bg", "level_badge",
     ];
 
+    /// <summary>Design sizes that layouts take from the images themselves.</summary>
+    private static readonly (string Name, Vector2 Size)[] NativeSizes =
+    [
+        ("bar_bg", new(700, 120)), ("slot", new(86, 94)), ("btn_prop", new(110, 110)), ("btn_close", new(72, 72)),
+        ("btn_green", new(260, 96)), ("btn_grey", new(260, 96)), ("logo", new(560, 220)), ("turntable_wheel", new(560, 560)),
+    ];
+
     private static readonly string[] Sounds =
     [
         "CreateCubesSound", "LevelUpSound", "EliminateSound", "UniversalButtonSound", "RotarySound", "ClickCubeSound",
@@ -71,6 +78,11 @@ public class CommittedAssetsTests
             {
                 Assert.Equal(Vector4.Zero, border);
             }
+        }
+
+        foreach (var (name, size) in NativeSizes)
+        {
+            Assert.Equal(size, Resources.LoadSprite($"Image/UI/{name}")?.Size);
         }
 
         foreach (var icon in new[] { "Coin", "Paypal", "Refresh", "Prompt", "Return" })
