@@ -1,5 +1,10 @@
+using QuendaSDK;
 using TileTrio.Demo;
+using TileTrio.DesktopSdk;
+using TileTrio.DesktopSdk.Settings;
+using TileTrio.Engine;
 using TileTrio.Engine.Hosting;
+using TileTrio.Game;
 
 namespace TileTrio;
 
@@ -7,6 +12,7 @@ namespace TileTrio;
 public static class Bootstrap
 {
     private static bool registered;
+    private static SdkSettings sdkSettings = new();
 
     public static void RegisterAll()
     {
@@ -17,14 +23,22 @@ public static class Bootstrap
 
         registered = true;
         Scenes.Register("engine-demo", EngineDemoScene.Build);
+        Scenes.Register("engine-bench", EngineBenchScene.Build);
+        Scenes.Register(DemoQuendaScene.Name, DemoQuendaScene.Build);
+        GameBootstrap.RegisterAll();
     }
 
     /// <summary>Applies options that configure parts of the program; throws <see cref="FormatException"/> on bad settings.</summary>
     public static void ApplyOptions(CommandLine options)
     {
-        if (options.SdkFile is not null && !File.Exists(options.SdkFile))
+        if (options.SdkFile is not null)
         {
-            throw new FormatException($"--sdk: no file '{options.SdkFile}'");
+            sdkSettings = SdkSettingsFile.TryLoad(options.SdkFile, out var settings, out var error) ? settings : throw new FormatException(error);
         }
+
+        GameScene.AutoplayDemo = options.Autoplay;
     }
+
+    /// <summary>Starts what needs the data folder: the desktop stand-in for the native SDK.</summary>
+    public static void StartServices() => DesktopSandbox.Install(App.DataPath, sdkSettings);
 }

@@ -19,6 +19,7 @@ public sealed record CommandLine
           --mute             no sound
           --sdk FILE         settings of the desktop SDK stand-in (JSON)
           --scene NAME       scene to start (default: game)
+          --autoplay         a demo that plays on and on by itself, answering the dialogs
           --help             this text
         """;
 
@@ -47,6 +48,8 @@ public sealed record CommandLine
     public string? SdkFile { get; init; }
 
     public string Scene { get; init; } = "game";
+
+    public bool Autoplay { get; init; }
 
     public bool Help { get; init; }
 
@@ -81,6 +84,7 @@ public sealed record CommandLine
                 "--mute" => result with { Mute = true },
                 "--sdk" => result with { SdkFile = Value() },
                 "--scene" => result with { Scene = Value() },
+                "--autoplay" => result with { Autoplay = true },
                 "--help" or "-h" => result with { Help = true },
                 _ => throw new FormatException($"unknown option '{arg}' (see --help)"),
             };

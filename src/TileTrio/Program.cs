@@ -71,6 +71,7 @@ namespace TileTrio
             try
             {
                 GameLoop.ResetGlobals(options.Seed);
+                Bootstrap.StartServices();
                 var settings = new RunSettings
                 {
                     Seconds = options.Seconds,

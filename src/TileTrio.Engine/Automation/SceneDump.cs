@@ -52,7 +52,12 @@ public static class SceneDump
 
             if (root.Name != UiRoot.Name)
             {
-                yield return root;
+                // Roots that only carry behaviour (sound, saving) are not screens.
+                if (root.Graphic is not null || root.ChildCount > 0)
+                {
+                    yield return root;
+                }
+
                 continue;
             }
 

@@ -34,14 +34,16 @@ public sealed class HostRunner : IScriptHost
     public void Run()
     {
         loop.Start();
-        while (true)
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var firstFrame = GameTime.FrameCount;
+        while (Step())
         {
-            if (!Step())
-            {
-                break;
-            }
         }
 
+        var frames = GameTime.FrameCount - firstFrame;
+        var seconds = clock.Elapsed.TotalSeconds;
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Ran {frames} frames in {seconds:F2} s of wall time ({frames / Math.Max(seconds, 1e-9):F1} frames per second)"));
         loop.NotifyQuit();
         if (window is not null && settings.Screenshot is not null)
         {

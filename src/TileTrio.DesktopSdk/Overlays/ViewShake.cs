@@ -1,0 +1,64 @@
+using System.Numerics;
+using TileTrio.Engine;
+using TileTrio.Engine.UI;
+
+namespace TileTrio.DesktopSdk.Overlays;
+
+/// <summary>Vibration on the desktop: the game's canvas shakes briefly and returns to its place.</summary>
+internal sealed class ViewShake : Component
+{
+    private const float Amplitude = 6f;
+    private Node? canvas;
+    private Vector3 rest;
+    private double until;
+
+    public bool IsShaking => canvas is not null;
+
+    public void Shake(double seconds)
+    {
+        var target = Node.Scene?.RootNodes.FirstOrDefault(r => r.Name == UiRoot.Name);
+        if (target is null)
+        {
+            return;
+        }
+
+        if (canvas != target)
+        {
+            Stop();
+            canvas = target;
+            rest = target.LocalPosition;
+        }
+
+        until = Math.Max(until, GameTime.Time + Math.Clamp(seconds, 0.1, 1.0));
+    }
+
+    protected override void Update()
+    {
+        if (canvas is null)
+        {
+            return;
+        }
+
+        if (GameTime.Time >= until || canvas.IsDestroyed)
+        {
+            Stop();
+            return;
+        }
+
+        // Alternate sides every frame: a visible buzz without random numbers.
+        var side = GameTime.FrameCount % 2 == 0 ? 1f : -1f;
+        canvas.LocalPosition = rest + new Vector3(side * Amplitude, 0, 0);
+    }
+
+    protected override void OnDestroy() => Stop();
+
+    private void Stop()
+    {
+        if (canvas is { IsDestroyed: false })
+        {
+            canvas.LocalPosition = rest;
+        }
+
+        canvas = null;
+    }
+}

@@ -1,0 +1,24 @@
+using TileTrio.Engine.Hosting;
+using TileTrio.Game.Automation;
+
+namespace TileTrio.Game;
+
+/// <summary>Registers what the game brings to a run: its scene, its template components, script commands and dumps.</summary>
+public static class GameBootstrap
+{
+    private static bool registered;
+
+    public static void RegisterAll()
+    {
+        if (registered)
+        {
+            return;
+        }
+
+        registered = true;
+        GameComponents.RegisterAll();
+        GameScriptCommands.RegisterAll();
+        GameDump.RegisterAll();
+        Scenes.Register(GameScene.Name, GameScene.Build);
+    }
+}

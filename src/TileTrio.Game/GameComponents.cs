@@ -1,0 +1,49 @@
+using TileTrio.Engine.Templates;
+using TileTrio.Game.Board;
+using TileTrio.Game.Framework;
+using TileTrio.Game.UI.Dialogs;
+using TileTrio.Game.UI.Rewards;
+
+namespace TileTrio.Game;
+
+/// <summary>The game's component classes that templates may name.</summary>
+public static class GameComponents
+{
+    public static void RegisterAll()
+    {
+        ComponentRegistry.Register<UIMain>(nameof(UIMain));
+        ComponentRegistry.Register<ItemCube>(nameof(ItemCube));
+        ComponentRegistry.Register<ItemPool>(nameof(ItemPool));
+        ComponentRegistry.Register<UIMainAllButton>(nameof(UIMainAllButton));
+        ComponentRegistry.Register<GuidePointer>(nameof(GuidePointer));
+        ComponentRegistry.Register<HollowOutMask>(nameof(HollowOutMask), (c, p) => c.Color = p.Color("color", c.Color));
+        ComponentRegistry.Register<UITips>(nameof(UITips));
+        ComponentRegistry.Register<UILoading>(nameof(UILoading));
+        ComponentRegistry.Register<UILogin>(nameof(UILogin));
+        ComponentRegistry.Register<UILevelFailde>(nameof(UILevelFailde));
+        ComponentRegistry.Register<UIPause>(nameof(UIPause));
+        ComponentRegistry.Register<UISetting>(nameof(UISetting));
+        ComponentRegistry.Register<UINotice>(nameof(UINotice));
+        ComponentRegistry.Register<UIPropTips>(nameof(UIPropTips));
+        ComponentRegistry.Register<UICoinBonus>(nameof(UICoinBonus));
+        ComponentRegistry.Register<UICashBonus>(nameof(UICashBonus));
+        ComponentRegistry.Register<UIRewardAnimation>(nameof(UIRewardAnimation));
+        ComponentRegistry.Register<UIBtnBubble>(nameof(UIBtnBubble));
+        Screen<UILevelUpTip>(nameof(UILevelUpTip));
+        Screen<UIRate>(nameof(UIRate));
+        Screen<UIFeedback>(nameof(UIFeedback));
+        Screen<UINoNetwork>(nameof(UINoNetwork));
+    }
+
+    // Screens with an open and close animation read its kinds, time and animated part from their template.
+    private static void Screen<T>(string name) where T : UIBase, new()
+    {
+        ComponentRegistry.Register<T>(name, (c, p) =>
+        {
+            c.uiOpenUIAniType = p.Enum("openAnimation", c.uiOpenUIAniType);
+            c.uiCloseUIAniType = p.Enum("closeAnimation", c.uiCloseUIAniType);
+            c.AniTime = p.Float("aniTime", c.AniTime);
+            p.NodeRef("content", n => c.Content = n);
+        });
+    }
+}

@@ -1,0 +1,28 @@
+using TileTrio.Game.Board;
+using TileTrio.Game.Data;
+using TileTrio.Game.Framework;
+
+namespace TileTrio.Game;
+
+/// <summary>The game's process-wide state, put back to a first start (tests run many games in one process).</summary>
+internal static class GameState
+{
+    internal static void ResetForTests()
+    {
+        EventManager.RemoveAllEvents();
+        EventManager.ClearQueue();
+        var data = DataManager.Instance;
+        data.playerData = new PlayerData();
+        data.noteData = new NoteData();
+        data.cubes = [];
+        data.allTypes = [];
+        data.allTaskInfo = [];
+        data.allPropItem = [];
+        data.allOnlineRewardInfo = [];
+        data.allWithdrawalRecordInfo = [];
+        data.allSkinInfo = [];
+        data.dtCDTime = default;
+        LevelManager.Instance.dicLevel = [];
+        LevelManager.Instance.LevelId = 1;
+    }
+}

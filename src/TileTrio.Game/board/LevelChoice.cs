@@ -1,0 +1,83 @@
+using TileTrio.Engine;
+using TileTrio.Game.Data;
+
+namespace TileTrio.Game.Board;
+
+/// <summary>
+/// Which level file the board plays: files in order while the player's level is within the table, then a random
+/// file among the least used. One instance belongs to one board screen; its use tier lives and dies with it.
+/// </summary>
+public sealed class LevelChoice(LevelManager levels, DataManager data)
+{
+    /// <summary>The last level that is read by its own number.</summary>
+    public const int LastFixedLevel = 35;
+
+    /// <summary>Positions of the collected list that the random choice skips when it can.</summary>
+    public const int SkippedPositions = 36;
+
+    public LevelChoice()
+        : this(LevelManager.Instance, DataManager.Instance)
+    {
+    }
+
+    /// <summary>The use tier: files used at most this often take part in the random choice.</summary>
+    public int usedTimes;
+
+    /// <summary>Chooses the file for the level about to start, loads it and deals its tiles.</summary>
+    public List<CubeInfo> LoadLevelCubes()
+    {
+        Log.Info(levels.dicLevel.Count);
+        if (levels.LevelId > levels.dicLevel.Count)
+        {
+            levels.LevelId = RandomLvId();
+            data.playerData.realLv = levels.LevelId;
+        }
+
+        var fileNumber = LevelFileNumber();
+        var level = LevelJson.Load(fileNumber);
+        if (level is null)
+        {
+            Log.Error($"level file {fileNumber} is missing or broken; the board stays empty");
+            return data.cubes = [];
+        }
+
+        return data.GetLevelCubes(level);
+    }
+
+    /// <summary>The file played for the player's level: its own number up to level 35, the chosen file after.</summary>
+    public int LevelFileNumber() => data.playerData.level <= LastFixedLevel ? data.playerData.level : levels.LevelId;
+
+    /// <summary>Counts the finished file and moves on to the next; call after the player's level has risen.</summary>
+    public void AdvanceAfterLevelUp()
+    {
+        if (levels.dicLevel.TryGetValue(levels.LevelId, out var finished))
+        {
+            finished.lvUsedTimes++;
+        }
+        else
+        {
+            Log.Warning($"level file {levels.LevelId} has no table entry; its use is not counted");
+        }
+
+        levels.LevelId = data.playerData.level <= levels.dicLevel.Count ? levels.LevelId + 1 : RandomLvId();
+        data.playerData.realLv = levels.LevelId;
+    }
+
+    /// <summary>A file number among the least used, skipping the first 36 collected when there are more.</summary>
+    public int RandomLvId()
+    {
+        if (levels.dicLevel.Count == 0)
+        {
+            Log.Error("there are no level files; playing file 1");
+            return 1;
+        }
+
+        // Raising the tier one step at a time until a file qualifies ends at the smallest use count.
+        usedTimes = Math.Max(usedTimes, levels.dicLevel.Values.Min(u => u.lvUsedTimes));
+        var collected = levels.dicLevel.Where(e => e.Value.lvUsedTimes <= usedTimes).Select(e => e.Key).ToList();
+
+        // With 36 or fewer candidates the skipped range would leave nothing to draw: draw among all of them.
+        var first = collected.Count > SkippedPositions ? SkippedPositions : 0;
+        return collected[GameRandom.Range(first, collected.Count)];
+    }
+}

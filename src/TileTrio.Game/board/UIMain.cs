@@ -1,0 +1,308 @@
+using System.Globalization;
+using System.Numerics;
+using QuendaSDK;
+using TileTrio.Engine;
+using TileTrio.Engine.Automation;
+using TileTrio.Engine.UI;
+using TileTrio.Game.Data;
+using TileTrio.Game.Framework;
+
+namespace TileTrio.Game.Board;
+
+/// <summary>
+/// The board screen: its controls, its life (start, restart, level-up, teardown) and its reactions to the
+/// events other screens raise. Tiles, the slot bar, props and the guide are in the other parts of this class.
+/// </summary>
+public sealed partial class UIMain : Component
+{
+    public Image BG { get; private set; } = null!;
+
+    public Node CubeAreaSpare { get; private set; } = null!;
+
+    public Node trsCheckItemGrid { get; private set; } = null!;
+
+    public Button btnReturn { get; private set; } = null!;
+
+    public Button btnPrompt { get; private set; } = null!;
+
+    public Button btnRefresh { get; private set; } = null!;
+
+    public Button btnPause { get; private set; } = null!;
+
+    public Button BtnSpaceShip { get; private set; } = null!;
+
+    public Text txtReturnNum { get; private set; } = null!;
+
+    public Text txtPromptNum { get; private set; } = null!;
+
+    public Text txtRefreshNum { get; private set; } = null!;
+
+    public Node imgLockRefresh { get; private set; } = null!;
+
+    public Node imgLockPrompt { get; private set; } = null!;
+
+    public Node imgLockReturn { get; private set; } = null!;
+
+    public Text txtLevel { get; private set; } = null!;
+
+    public Text txtLevelLog { get; private set; } = null!;
+
+    public HollowOutMask BeginnersGuide { get; private set; } = null!;
+
+    public Image imgItemTarget { get; private set; } = null!;
+
+    public Node trsItemTarget { get; private set; } = null!;
+
+    public Image imgPropTarget { get; private set; } = null!;
+
+    public Node trsPropTarget { get; private set; } = null!;
+
+    public Text txtGuideTips { get; private set; } = null!;
+
+    public ItemPool itemPool { get; private set; } = null!;
+
+    public List<CubeInfo> levelCubes { get; private set; } = [];
+
+    public List<ItemCube> lstAllCubeItem { get; } = [];
+
+    public List<ItemCube> lstEliminateItems { get; } = [];
+
+    public List<Vector3> lstEliminatePos { get; } = [];
+
+    public bool isGuide { get; private set; }
+
+    public int guideIndex { get; private set; }
+
+    private static PlayerData Player => DataManager.Instance.playerData;
+
+    protected override void Awake()
+    {
+        BG = Node.Find<Image>("BG")!;
+        CubeAreaSpare = Node.Find("Center/CardArea")!;
+        trsCheckItemGrid = Node.Find("Bottom/BGCheckItemGrid/trsCheckItemGrid")!;
+        btnReturn = Node.Find<Button>("Bottom/btnReturn")!;
+        btnPrompt = Node.Find<Button>("Bottom/btnPrompt")!;
+        btnRefresh = Node.Find<Button>("Bottom/btnRefresh")!;
+        btnPause = Node.Find<Button>("TOP/btnPause")!;
+        BtnSpaceShip = Node.Find<Button>("BtnSpaceShip")!;
+        txtReturnNum = Node.Find<Text>("Bottom/btnReturn/imgBgNum/txtReturnNum")!;
+        txtPromptNum = Node.Find<Text>("Bottom/btnPrompt/Image/txtPromptNum")!;
+        txtRefreshNum = Node.Find<Text>("Bottom/btnRefresh/Image/txtRefreshNum")!;
+        imgLockRefresh = Node.Find("Bottom/btnRefresh/imgLockRefresh")!;
+        imgLockPrompt = Node.Find("Bottom/btnPrompt/imgLockPrompt")!;
+        imgLockReturn = Node.Find("Bottom/btnReturn/imgLockReturn")!;
+        txtLevel = Node.Find<Text>("TOP/txtLevel")!;
+        txtLevelLog = Node.Find<Text>("TOP/txtLevelLog")!;
+        BeginnersGuide = Node.Find<HollowOutMask>("BeginnersGuide")!;
+        imgItemTarget = Node.Find<Image>("BeginnersGuide/trsItemTarget/imgItemTarget")!;
+        trsItemTarget = Node.Find("BeginnersGuide/trsItemTarget")!;
+        imgPropTarget = Node.Find<Image>("BeginnersGuide/trsPropTarget/imgPropTarget")!;
+        trsPropTarget = Node.Find("BeginnersGuide/trsPropTarget")!;
+        txtGuideTips = Node.Find<Text>("BeginnersGuide/txtGuideTips")!;
+        foreach (var slot in trsCheckItemGrid.Children)
+        {
+            lstEliminatePos.Add(slot.LocalPosition);
+        }
+
+        Node.Find<Button>("BtnCashBonus")?.OnClick.AddListener(() =>
+        {
+            GameSound.Button();
+            UIManager.Instance.OpenUI(UIName.UICashBonus, false);
+        });
+    }
+
+    protected override void OnEnable()
+    {
+        QuendaApp.CustomEvent(CustomEventName.OpenMain, "1");
+        LoadBackground();
+    }
+
+    protected override void Start()
+    {
+        if (!UniversalTool.IsToday(Player.lastSignDate))
+        {
+            Player.gameDays += 1;
+            Player.lastSignDate = DateTime.Now.ToString("yyyy-MM-dd-HH:mm:ss", CultureInfo.InvariantCulture);
+        }
+
+        PlayerDataChange();
+        itemPool = Node.Find<ItemPool>("ItemCardPoolPos")!;
+        RestartGame();
+        QuendaApp.CustomEvent(string.Format("Level_{0}", Player.level), Player.level.ToString(CultureInfo.InvariantCulture));
+        OnButtonClick();
+        txtLevelLog.Node.SetActive(false);
+        EventManager.AddEvent(EventName.OnPlayerDataChange, PlayerDataChange);
+        EventManager.AddEvent(EventName.LevelUp, LevelUp);
+        EventManager.AddEvent(EventName.RestartGame, RestartGame);
+        EventManager.AddEvent<ItemCube>(EventName.OnCubeItemClick, OnCubeItemClick);
+        EventManager.AddEvent(EventName.LevelFaildRevive, LevelFaildRevive);
+        EventManager.AddEvent(EventName.IsOrganic, IsOrganic);
+        EventManager.AddEvent<int>(EventName.UseProp, UseProp);
+        EventManager.AddEvent(EventName.ChangeSkin, ChangeSkin);
+        EventManager.AddEvent(EventName.GetSpaceShipPaypalReward, OpenSpaceShipPaypal);
+    }
+
+    protected override void Update() => PressPropKeys();
+
+    protected override void OnDestroy()
+    {
+        StopAllRoutines();
+        if (itemPool is { IsDestroyed: false })
+        {
+            ReturnAllToPool();
+        }
+
+        EventManager.RemoveEvent(EventName.OnPlayerDataChange, PlayerDataChange);
+        EventManager.RemoveEvent(EventName.LevelUp, LevelUp);
+        EventManager.RemoveEvent(EventName.RestartGame, RestartGame);
+        EventManager.RemoveEvent<ItemCube>(EventName.OnCubeItemClick, OnCubeItemClick);
+        EventManager.RemoveEvent(EventName.LevelFaildRevive, LevelFaildRevive);
+        EventManager.RemoveEvent(EventName.IsOrganic, IsOrganic);
+        EventManager.RemoveEvent<int>(EventName.UseProp, UseProp);
+        EventManager.RemoveEvent(EventName.ChangeSkin, ChangeSkin);
+        EventManager.RemoveEvent(EventName.GetSpaceShipPaypalReward, OpenSpaceShipPaypal);
+    }
+
+    /// <summary>Starts or restarts the player's level: a fresh deal of its level file.</summary>
+    public void RestartGame()
+    {
+        var level = Player.level;
+        isGuide = level is >= 1 and <= 4;
+        levelCubes = DealLevel();
+        txtLevelLog.Node.SetActive(false);
+        if (level % 5 == 0 && level >= 5 && DataManager.Instance.GetTryoutSkinId() != -1 && !Player.isTryOutSkin)
+        {
+            UIManager.Instance.TryOpenUI(UIName.UITryOutSkin);
+        }
+
+        if (level % 5 == 2 && level >= 3 && Player.isTryOutSkin)
+        {
+            Player.isTryOutSkin = false;
+            ChangeSkin();
+        }
+
+        Init();
+        StopRoutine(CreateCubesRoutine);
+        StartRoutine(CreateCubesRoutine, CreateCubes());
+    }
+
+    /// <summary>The level is won and its reward taken: count it, advance the level file and start the next level.</summary>
+    public void LevelUp()
+    {
+        Player.passLv = Player.level;
+        Player.level += 1;
+        var level = Player.level;
+        if (level == 5 && !Player.isRated)
+        {
+            UIManager.Instance.OpenUI(UIName.UIRate, false);
+        }
+
+        AdvanceLevelFile();
+        RestartGame();
+        var levelText = level.ToString(CultureInfo.InvariantCulture);
+        var realText = Player.realLv.ToString(CultureInfo.InvariantCulture);
+        QuendaApp.LevelEvent(levelText, EventValue.ENTER);
+        QuendaApp.LevelEvent("L" + realText, EventValue.ENTER);
+        QuendaApp.CustomEvent(string.Format("Level_{0}", level), levelText);
+        QuendaApp.CustomEvent(CustomEventName.LevelEnter.Replace("%a", levelText).Replace("%b", realText), "1");
+        UIManager.Instance.audioController?.RandomPlayBgm();
+        SaveData.SaveLevelUseData();
+    }
+
+    /// <summary>Empties the board and the bar and sets the prop buttons for the level.</summary>
+    public void Init()
+    {
+        ReturnAllToPool();
+        var level = Player.level;
+        btnReturn.Interactable = level >= 2;
+        btnPrompt.Interactable = level >= 3;
+        btnRefresh.Interactable = level >= 4;
+        imgLockReturn.SetActive(level < 2);
+        imgLockPrompt.SetActive(level < 3);
+        imgLockRefresh.SetActive(level < 4);
+        txtLevel.Value = "Lv." + level;
+        PlayerDataChange();
+    }
+
+    public void PlayerDataChange()
+    {
+        txtLevel.Value = "Lv." + Player.level;
+        txtRefreshNum.Value = Player.refreshNum.ToString(CultureInfo.InvariantCulture);
+        txtPromptNum.Value = Player.promptNum.ToString(CultureInfo.InvariantCulture);
+        txtReturnNum.Value = Player.returnNum.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void IsOrganic() => PlayerDataChange();
+
+    /// <summary>Draws the worn skin: the background and the picture of every tile on the board and in the bar.</summary>
+    public void ChangeSkin()
+    {
+        LoadBackground();
+        foreach (var cube in lstAllCubeItem)
+        {
+            cube.SetPositiveSprite();
+        }
+
+        foreach (var cube in lstEliminateItems)
+        {
+            cube.SetPositiveSprite();
+        }
+    }
+
+    public void OnButtonClick()
+    {
+        btnReturn.OnClick.AddListener(() => PropButton(3, () => Player.returnNum, OnReturnPropClick));
+        btnPrompt.OnClick.AddListener(() => PropButton(2, () => Player.promptNum, OnPromptPropClick));
+        btnRefresh.OnClick.AddListener(() => PropButton(1, () => Player.refreshNum, OnRefreshPropClick));
+        btnPause.OnClick.AddListener(() =>
+        {
+            GameSound.Button();
+            UIManager.Instance.OpenUI(UIName.UIPause, false);
+        });
+    }
+
+    private static void PropButton(int id, Func<int> count, Action use)
+    {
+        GameSound.Button();
+        if (count() <= 0)
+        {
+            UIManager.Instance.ShowPropTips(id);
+        }
+        else
+        {
+            use();
+        }
+    }
+
+    // Desktop players expect keys for the props; a key press taps the button, so locks and dialogs apply as to a click.
+    private void PressPropKeys()
+    {
+        var button = Input.Control && Input.GetKeyDown(Key.Z) ? btnReturn
+            : !Input.Control && Input.GetKeyDown(Key.H) ? btnPrompt
+            : !Input.Control && Input.GetKeyDown(Key.R) ? btnRefresh
+            : null;
+        if (button is not null && button.Node.ActiveInHierarchy)
+        {
+            ScriptContext.Tap(button.Node);
+        }
+    }
+
+    private void OpenSpaceShipPaypal() => UIManager.Instance.TryOpenUI(UIName.UISpaceShipPaypal);
+
+    private void LoadBackground() => BG.Sprite = Engine.Resources.LoadSprite(SkinPaths.Background(Player));
+
+    private void ReturnAllToPool()
+    {
+        for (var i = lstAllCubeItem.Count - 1; i >= 0; i--)
+        {
+            itemPool.PutItem(lstAllCubeItem[i]);
+            lstAllCubeItem.RemoveAt(i);
+        }
+
+        for (var i = lstEliminateItems.Count - 1; i >= 0; i--)
+        {
+            itemPool.PutItem(lstEliminateItems[i]);
+            lstEliminateItems.RemoveAt(i);
+        }
+    }
+}

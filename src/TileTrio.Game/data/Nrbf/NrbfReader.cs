@@ -1,0 +1,119 @@
+using System.Formats.Nrbf;
+using System.Runtime.Serialization;
+using System.Text;
+
+namespace TileTrio.Game.Data.Nrbf;
+
+/// <summary>
+/// Reads save records through the safe NRBF decoder and maps them strictly onto our record classes: any other
+/// class, member name, member count or value type is a <see cref="SaveFileException"/>, never a partial record.
+/// </summary>
+public static class NrbfReader
+{
+    private static readonly string[] listMembers = ["_items", "_size", "_version"];
+
+    public static T ReadObject<T>(Stream stream, NrbfLayout<T> layout)
+        where T : class
+    {
+        var root = Decode(stream) as ClassRecord ?? throw new SaveFileException("the root is not a class record");
+        return Map(root, layout);
+    }
+
+    public static List<T> ReadList<T>(Stream stream, NrbfLayout<T> layout)
+        where T : class
+    {
+        var root = Decode(stream) as ClassRecord ?? throw new SaveFileException("the root is not a class record");
+        if (root.RecordType != SerializationRecordType.SystemClassWithMembersAndTypes || root.TypeName.FullName != layout.ListClassName)
+        {
+            throw new SaveFileException($"expected {layout.ListClassName}, found {root.TypeName.FullName}");
+        }
+
+        ExpectMembers(root, listMembers);
+        if (root.GetRawValue("_items") is not SZArrayRecord<SerializationRecord> items || items.TypeName.FullName != layout.ClassName + "[]")
+        {
+            throw new SaveFileException("the list has no element array of " + layout.ClassName);
+        }
+
+        if (root.GetRawValue("_size") is not int size || root.GetRawValue("_version") is not int)
+        {
+            throw new SaveFileException("the list's size or version is not an Int32");
+        }
+
+        var elements = items.GetArray(allowNulls: true);
+        if (size < 0 || size > elements.Length)
+        {
+            throw new SaveFileException($"list size {size} outside its array of {elements.Length}");
+        }
+
+        var list = new List<T>(elements.Length);
+        for (var i = 0; i < elements.Length; i++)
+        {
+            var element = elements[i];
+            if (i >= size)
+            {
+                if (element is not null)
+                {
+                    throw new SaveFileException($"element {i} lies beyond the list size {size}");
+                }
+            }
+            else
+            {
+                list.Add(Map(element as ClassRecord ?? throw new SaveFileException($"element {i} is not a record"), layout));
+            }
+        }
+
+        return list;
+    }
+
+    private static SerializationRecord Decode(Stream stream)
+    {
+        try
+        {
+            return NrbfDecoder.Decode(stream, leaveOpen: true);
+        }
+        catch (Exception e) when (e is SerializationException or NotSupportedException or DecoderFallbackException or EndOfStreamException or ArgumentException or FormatException or OverflowException)
+        {
+            throw new SaveFileException("not a readable record graph: " + e.Message, e);
+        }
+    }
+
+    private static T Map<T>(ClassRecord record, NrbfLayout<T> layout)
+        where T : class
+    {
+        if (record.TypeName.FullName != layout.ClassName || record.TypeName.AssemblyName?.FullName != NrbfLibrary.Name)
+        {
+            throw new SaveFileException($"expected {layout.ClassName} of {NrbfLibrary.Name}, found {record.TypeName.AssemblyQualifiedName}");
+        }
+
+        ExpectMembers(record, layout.Members.Select(m => m.Name));
+        var result = layout.Create();
+        foreach (var member in layout.Members)
+        {
+            var value = record.GetRawValue(member.Name);
+            var fits = member.Type switch
+            {
+                NrbfMemberType.Boolean => value is bool,
+                NrbfMemberType.Int32 => value is int,
+                NrbfMemberType.Single => value is float,
+                NrbfMemberType.Double => value is double,
+                _ => value is null or string,
+            };
+            if (!fits)
+            {
+                throw new SaveFileException($"{layout.ClassName}.{member.Name} is not a {member.Type}");
+            }
+
+            member.Set(result, value);
+        }
+
+        return result;
+    }
+
+    private static void ExpectMembers(ClassRecord record, IEnumerable<string> expected)
+    {
+        if (!record.MemberNames.SequenceEqual(expected))
+        {
+            throw new SaveFileException($"unexpected members of {record.TypeName.FullName}: {string.Join(", ", record.MemberNames)}");
+        }
+    }
+}

@@ -1,0 +1,141 @@
+using System.Collections;
+using QuendaSDK;
+using TileTrio.Engine;
+using TileTrio.Engine.Routines;
+using TileTrio.Game.Board;
+using TileTrio.Game.UI.Cashout;
+using TileTrio.Game.UI.Rewards;
+
+namespace TileTrio.Game.Data;
+
+/// <summary>
+/// The save component of the game scene: loads every save file at start, writes the player record when the game
+/// loses focus, ends or is left with the Back key, and offers one save operation per file.
+/// </summary>
+public sealed class SaveData : Component
+{
+    private const string ResetEscapeRoutine = "ResetEscapeTimes";
+
+    /// <summary>The Back-key counter; from 1, so the first press already saves and quits.</summary>
+    public int escapeTimes = 1;
+
+    public static void SavePlayerData() => SaveFiles.SavePlayer(DataManager.Instance.playerData);
+
+    public static void SaveTaskData() => SaveFiles.SaveTasks(DataManager.Instance.allTaskInfo);
+
+    public static void SaveOnlineRewardData() => SaveFiles.SaveOnlineRewards(DataManager.Instance.allOnlineRewardInfo);
+
+    public static void SaveSkinData() => SaveFiles.SaveSkins(DataManager.Instance.allSkinInfo);
+
+    public static void SaveWithdrawalRecordData() => SaveFiles.SaveWithdrawalRecords(DataManager.Instance.allWithdrawalRecordInfo);
+
+    public static void SaveLevelUseData() => SaveFiles.SaveLevelUse(LevelManager.Instance.dicLevel);
+
+    public static PlayerData LoadPlayerData() => SaveFiles.LoadPlayer();
+
+    public static Dictionary<int, LevelUseData> LoadLevelUseData() => SaveFiles.LoadLevelUse();
+
+    public static List<TaskInfo> LoadTaskData() => SaveFiles.LoadTasks();
+
+    public static List<OnlineRewardInfo> LoadOnlineRewardData() => SaveFiles.LoadOnlineRewards();
+
+    public static List<SkinInfo> LoadSkinData() => SaveFiles.LoadSkins();
+
+    public static List<WithdrawalRecordInfo> LoadWithdrawalRecordData() => SaveFiles.LoadWithdrawalRecords();
+
+    /// <summary>Takes the video-counter snapshot of the player record and reports it.</summary>
+    public static NoteData GetNoteData()
+    {
+        var p = DataManager.Instance.playerData;
+        var note = new NoteData(p.passLv, p.coinCardAdViews, p.paypalCardAdViews, p.spaceShipCoinAdViews, p.spaceShipPaypalAdViews,
+            p.turntableAdViews, p.promptAdViews, p.refreshAdViews, p.passRewardDoubleAdViews);
+        DataManager.Instance.noteData = note;
+        QuendaApp.CustomEvent("NoteData", note.ToString());
+        return note;
+    }
+
+    protected override void Awake()
+    {
+        var data = DataManager.Instance;
+        data.playerData = LoadPlayerData();
+        LevelManager.Instance.BuildLevelTable(LoadLevelUseData());
+    }
+
+    protected override void Start()
+    {
+        var data = DataManager.Instance;
+        GetNoteData();
+
+        data.allTaskInfo = LoadTaskData();
+        if (data.allTaskInfo.Count == 0)
+        {
+            data.GetAllTask();
+        }
+
+        data.allOnlineRewardInfo = LoadOnlineRewardData();
+        if (data.allOnlineRewardInfo.Count == 0)
+        {
+            data.GetAllOnlineReward();
+        }
+
+        data.allSkinInfo = LoadSkinData();
+        if (data.allSkinInfo.Count == 0)
+        {
+            data.GetAllSkinInfo();
+        }
+
+        data.GetAllChest();
+        data.GetAllTypes();
+        data.allWithdrawalRecordInfo = LoadWithdrawalRecordData();
+    }
+
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(Key.Escape))
+        {
+            return;
+        }
+
+        escapeTimes++;
+        StopRoutine(ResetEscapeRoutine);
+        StartRoutine(ResetEscapeRoutine, ResetEscapeTimes());
+        if (escapeTimes >= 2)
+        {
+            SavePlayerData();
+            App.Quit();
+        }
+    }
+
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (!hasFocus)
+        {
+            SavePlayerData();
+            GetNoteData();
+        }
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        Log.Info(paused ? "进入后台" : "回到程序");
+        GetNoteData();
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        Log.Info("OnApplicationQuit");
+        GetNoteData();
+    }
+
+    protected override void OnDestroy()
+    {
+        SavePlayerData();
+        GetNoteData();
+    }
+
+    private IEnumerator ResetEscapeTimes()
+    {
+        yield return new WaitForSeconds(1f);
+        escapeTimes = 1;
+    }
+}

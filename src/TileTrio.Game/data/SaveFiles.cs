@@ -1,0 +1,107 @@
+using System.Globalization;
+using TileTrio.Engine;
+using TileTrio.Game.Board;
+using TileTrio.Game.Data.Nrbf;
+using TileTrio.Game.UI.Cashout;
+using TileTrio.Game.UI.Rewards;
+
+namespace TileTrio.Game.Data;
+
+/// <summary>
+/// The six save files: whole-file atomic writes, and loads that give defaults for a missing file. A file that
+/// exists but cannot be read is moved aside, never overwritten, and reported as an error.
+/// </summary>
+public static class SaveFiles
+{
+    /// <summary>Far beyond any real save; a bigger file is damage, not data, and is not decoded.</summary>
+    public const long MaxFileBytes = 16 << 20;
+
+    public const string UnreadableSuffix = ".unreadable-";
+
+    public static void SavePlayer(PlayerData player) => Save(DataPath.PlayerDataFilePath, NrbfWriter.WriteObject(player, RecordLayouts.PlayerDataLayout), player);
+
+    public static void SaveTasks(List<TaskInfo> tasks) => Save(DataPath.TaskDataFilePath, NrbfWriter.WriteList(tasks, RecordLayouts.TaskInfoLayout), tasks);
+
+    public static void SaveOnlineRewards(List<OnlineRewardInfo> rewards) => Save(DataPath.OnlineRewardDataFilePath, NrbfWriter.WriteList(rewards, RecordLayouts.OnlineRewardInfoLayout), rewards);
+
+    public static void SaveSkins(List<SkinInfo> skins) => Save(DataPath.SkinDataFilePath, NrbfWriter.WriteList(skins, RecordLayouts.SkinInfoLayout), skins);
+
+    public static void SaveWithdrawalRecords(List<WithdrawalRecordInfo> records) => Save(DataPath.WithdrawalRecordDataFilePath, NrbfWriter.WriteList(records, RecordLayouts.WithdrawalRecordInfoLayout), records);
+
+    public static void SaveLevelUse(Dictionary<int, LevelUseData> table) => Save(DataPath.LevelUseDataFilePath, LevelUseFile.Write(table), table);
+
+    public static PlayerData LoadPlayer() =>
+        Load(DataPath.PlayerDataFilePath, s => NrbfReader.ReadObject(s, RecordLayouts.PlayerDataLayout)) ?? new PlayerData();
+
+    public static List<TaskInfo> LoadTasks() => Load(DataPath.TaskDataFilePath, s => NrbfReader.ReadList(s, RecordLayouts.TaskInfoLayout)) ?? [];
+
+    public static List<OnlineRewardInfo> LoadOnlineRewards() =>
+        Load(DataPath.OnlineRewardDataFilePath, s => NrbfReader.ReadList(s, RecordLayouts.OnlineRewardInfoLayout)) ?? [];
+
+    public static List<SkinInfo> LoadSkins() => Load(DataPath.SkinDataFilePath, s => NrbfReader.ReadList(s, RecordLayouts.SkinInfoLayout)) ?? [];
+
+    public static List<WithdrawalRecordInfo> LoadWithdrawalRecords() =>
+        Load(DataPath.WithdrawalRecordDataFilePath, s => NrbfReader.ReadList(s, RecordLayouts.WithdrawalRecordInfoLayout)) ?? [];
+
+    public static Dictionary<int, LevelUseData> LoadLevelUse() => Load(DataPath.LevelUseDataFilePath, LevelUseFile.Read) ?? [];
+
+    private static void Save(string path, byte[] bytes, object data)
+    {
+        try
+        {
+            AtomicFile.WriteAllBytes(path, bytes);
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "write data：path：{0} , data: {1}", path, data.GetType().Name));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The old file is still whole; the next save tries again.
+            Log.Error($"could not save {path}: {e.Message}");
+        }
+    }
+
+    private static T? Load<T>(string path, Func<Stream, T> read)
+        where T : class
+    {
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (stream.Length > MaxFileBytes)
+            {
+                throw new SaveFileException($"{stream.Length} bytes is far more than a save holds");
+            }
+
+            return read(stream);
+        }
+        catch (Exception e) when (e is SaveFileException or IOException or UnauthorizedAccessException)
+        {
+            // Set aside even a file we merely could not open: the next save must not overwrite what may be good data.
+            SetAside(path, e.Message);
+            return null;
+        }
+    }
+
+    private static void SetAside(string path, string reason)
+    {
+        var stamp = path + UnreadableSuffix + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var aside = stamp;
+        for (var n = 1; File.Exists(aside); n++)
+        {
+            aside = stamp + "-" + n;
+        }
+
+        try
+        {
+            File.Move(path, aside, overwrite: false);
+            Log.Error($"unreadable save file {path} ({reason}); moved to {aside}, using defaults");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"unreadable save file {path} ({reason}) could not be moved aside ({e.Message}); using defaults");
+        }
+    }
+}

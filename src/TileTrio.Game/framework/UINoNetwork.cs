@@ -1,0 +1,53 @@
+using TileTrio.Engine.UI;
+
+namespace TileTrio.Game.Framework;
+
+/// <summary>Shown while there is no network; its retry runs the stored action once a network is back.</summary>
+public sealed class UINoNetwork : UIBase
+{
+    public Text txtTitle { get; private set; } = null!;
+
+    public Text txtTips { get; private set; } = null!;
+
+    public Button btnTryAgain { get; private set; } = null!;
+
+    public Text txtTryAgain { get; private set; } = null!;
+
+    public Action? callBack { get; private set; }
+
+    public void SetCallback(Action callback) => callBack = callback;
+
+    public override void OnCreateUI()
+    {
+        txtTitle = Node.Find<Text>("BG/txtTitle")!;
+        txtTips = Node.Find<Text>("BG/txtTips")!;
+        btnTryAgain = Node.Find<Button>("BG/btnTryAgain")!;
+        txtTryAgain = Node.Find<Text>("BG/btnTryAgain/txtTryAgain")!;
+        btnTryAgain.OnClick.AddListener(TryAgain);
+    }
+
+    public override void OnOpenUI()
+    {
+    }
+
+    public override void OnCloseUI()
+    {
+    }
+
+    private void TryAgain()
+    {
+        var callback = callBack;
+        if (UIManager.Instance.CheckNetWork())
+        {
+            callback?.Invoke();
+            Node.SetActive(false);
+            return;
+        }
+
+        Node.SetActive(false);
+        if (callback is not null)
+        {
+            UIManager.Instance.OpenUINoNetwork(callback);
+        }
+    }
+}

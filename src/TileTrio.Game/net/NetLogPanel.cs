@@ -1,0 +1,56 @@
+using System.Collections.Concurrent;
+using TileTrio.Engine;
+using TileTrio.Engine.UI;
+
+namespace QuendaFW;
+
+/// <summary>Shows the newest lines of the debug log in a scene, so that the test scenes' answers can be read in the window.</summary>
+public sealed class NetLogPanel : Component
+{
+    private readonly ConcurrentQueue<string> arrived = new();
+    private readonly List<string> shown = [];
+    private Text? lines;
+
+    public int Lines { get; set; } = 14;
+
+    public IReadOnlyList<string> Shown => shown;
+
+    protected override void Awake()
+    {
+        lines = Node.Find("Lines")?.GetComponent<Text>();
+        Log.MessageLogged += OnMessage;
+    }
+
+    protected override void OnDestroy() => Log.MessageLogged -= OnMessage;
+
+    protected override void Update()
+    {
+        var changed = false;
+        while (arrived.TryDequeue(out var line))
+        {
+            shown.Add(line);
+            changed = true;
+        }
+
+        if (!changed)
+        {
+            return;
+        }
+
+        if (shown.Count > Lines)
+        {
+            shown.RemoveRange(0, shown.Count - Lines);
+        }
+
+        if (lines is not null)
+        {
+            lines.Value = string.Join("\n", shown);
+        }
+    }
+
+    private void OnMessage(string condition, string stackTrace, LogType type)
+    {
+        var line = condition.Length > 160 ? condition[..160] + "…" : condition;
+        arrived.Enqueue(type == LogType.Log ? line : type + ": " + line);
+    }
+}

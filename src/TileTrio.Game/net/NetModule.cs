@@ -1,0 +1,47 @@
+using TileTrio.Engine;
+using TileTrio.Engine.Hosting;
+using TileTrio.Engine.Templates;
+using TileTrio.Engine.UI;
+
+namespace QuendaFW;
+
+/// <summary>Wires the server framework into a run: the game's bootstrap calls <see cref="Register"/> once.</summary>
+public static class NetModule
+{
+    private static bool registered;
+
+    public static void Register()
+    {
+        if (registered)
+        {
+            return;
+        }
+
+        registered = true;
+        StartupHooks.AfterFirstSceneLoad(Network.onAfterSceneLoad);
+        ComponentRegistry.Register<NetworkTest>(nameof(NetworkTest));
+        ComponentRegistry.Register<NetLogPanel>(nameof(NetLogPanel), (c, p) => c.Lines = p.Int("lines", c.Lines));
+        Scenes.Register(NetworkTestScene.Name, NetworkTestScene.Build);
+        if (FPSCounter.IsDebugBuild)
+        {
+            StartupHooks.AfterFirstSceneLoad(() => AddFrameRateCounter());
+        }
+    }
+
+    /// <summary>The counter as a root of its own over the canvas, added after the scene's own roots so it draws on top.</summary>
+    public static FPSCounter? AddFrameRateCounter()
+    {
+        if (Scene.Active is not { } scene || FPSCounter.instance is { IsDestroyed: false } live && live.Node.Scene == scene)
+        {
+            return FPSCounter.instance;
+        }
+
+        var node = new Node("FPSCounter")
+        {
+            Size = UiRoot.DesignSize,
+            LocalPosition = new System.Numerics.Vector3(UiRoot.DesignWidth / 2, UiRoot.DesignHeight / 2, 0),
+        };
+        scene.Adopt(node);
+        return node.AddComponent<FPSCounter>();
+    }
+}

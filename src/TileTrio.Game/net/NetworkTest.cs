@@ -1,0 +1,236 @@
+using System.Text.Json.Nodes;
+using TileTrio.Engine;
+using TileTrio.Engine.UI;
+
+namespace QuendaFW;
+
+/// <summary>One button per framework request, a resumable download with its progress bar; answers go to the debug log.</summary>
+public sealed class NetworkTest : Component
+{
+    public bool _isStop;
+    public Slider ProgressBar = null!;
+    public Text SliderValue = null!;
+    public Button startBtn = null!, pauseBtn = null!, loginBtn = null!, regBtn = null!, serlistBtn = null!, btnlogser = null!,
+        btnNickname = null!, btnGetTime = null!, btnuploadpm = null!, btngetpm = null!, btnappstore = null!, btncheckversion = null!,
+        btnGetMail = null!, btnLibaoCard = null!, btngetexcel = null!;
+
+    public InputField userField = null!, pwdField = null!, inNickname = null!, inLibaoCard = null!;
+    public Network net = Network.instance;
+
+    /// <summary>The address of the test file to download (a setting).</summary>
+    public string Url => QdxFWSettings.Instance.TestFileUrl;
+
+    /// <summary>Where the test file goes: the data folder and the address's last path segment.</summary>
+    public string DownloadPath => Path.Combine(App.DataPath, DownloadName(Url));
+
+    public void CallBack() => Network.DBLog("下载完成");
+
+    protected override void Awake()
+    {
+        ProgressBar = Find<Slider>("ProgressBar");
+        SliderValue = Find<Text>("SliderValue");
+        (startBtn, pauseBtn, loginBtn, regBtn, serlistBtn) = (Find<Button>("startBtn"), Find<Button>("pauseBtn"), Find<Button>("loginBtn"), Find<Button>("regBtn"), Find<Button>("serlistBtn"));
+        (btnlogser, btnNickname, btnGetTime, btnuploadpm, btngetpm) = (Find<Button>("btnlogser"), Find<Button>("btnNickname"), Find<Button>("btnGetTime"), Find<Button>("btnuploadpm"), Find<Button>("btngetpm"));
+        (btnappstore, btncheckversion, btnGetMail, btnLibaoCard, btngetexcel) = (Find<Button>("btnappstore"), Find<Button>("btncheckversion"), Find<Button>("btnGetMail"), Find<Button>("btnLibaoCard"), Find<Button>("btngetexcel"));
+        (userField, pwdField, inNickname, inLibaoCard) = (Find<InputField>("userField"), Find<InputField>("pwdField"), Find<InputField>("inNickname"), Find<InputField>("inLibaoCard"));
+    }
+
+    protected override void Start()
+    {
+        ProgressBar.Value = 0;
+        SliderValue.Value = "0.0%";
+        startBtn.OnClick.AddListener(StartDownload);
+        pauseBtn.OnClick.AddListener(PauseOrResume);
+        loginBtn.OnClick.AddListener(LoginOrRegister);
+        regBtn.OnClick.AddListener(() => net.Register(userField.Text, pwdField.Text, null));
+        serlistBtn.OnClick.AddListener(() => net.GetServerList(LogReply));
+        btnlogser.OnClick.AddListener(EnterServer);
+        btnNickname.OnClick.AddListener(CreateCharacter);
+        btnGetTime.OnClick.AddListener(() => net.GetServerTime(LogReply));
+        btnuploadpm.OnClick.AddListener(UploadRanking);
+        btngetpm.OnClick.AddListener(QueryRankings);
+        btncheckversion.OnClick.AddListener(() => net.CheckVersion(100, (_, result) => Network.DBLog(result)));
+        btnappstore.OnClick.AddListener(net.JumpToAppStore);
+        btnLibaoCard.OnClick.AddListener(() => net.LibaoCard(inLibaoCard.Text, LogReply));
+        btngetexcel.OnClick.AddListener(() =>
+        {
+            Network.DBLog(App.DataPath);
+            net.GetExcel("orvalisv101", LogReply);
+        });
+        btnGetMail.OnClick.AddListener(ReadMailAndNotices);
+    }
+
+    private static void LogReply(bool ok, JsonObject? reply) => Network.DBLog(reply?.ToJsonString() ?? "");
+
+    private void StartDownload() => net.DownloadFile(Url, DownloadPath, (received, total) =>
+    {
+        Network.DBLog("已接收数据: " + received);
+        var share = total > 0 ? (float)((double)received / total) : 0;
+        ProgressBar.Value = share;
+        SliderValue.Value = (int)Math.Floor(share * 100) + "%";
+    });
+
+    private void PauseOrResume()
+    {
+        var label = pauseBtn.Node.Find("Label")?.GetComponent<Text>();
+        if (net.Pause)
+        {
+            label?.Value = "暂停下载";
+            Network.DBLog("继续下载");
+            net.Pause = false;
+            StartDownload();
+        }
+        else
+        {
+            label?.Value = "继续下载";
+            Network.DBLog("暂停下载");
+            net.Pause = true;
+        }
+    }
+
+    private void LoginOrRegister()
+    {
+        var user = userField.Text;
+        var pwd = pwdField.Text;
+        net.Login(user, pwd, (ok, reply) =>
+        {
+            LogReply(ok, reply);
+            if (!ok)
+            {
+                ReportNoNetwork(reply);
+                return;
+            }
+
+            if (ReplyFields.Code(reply!) != -1)
+            {
+                Network.DBLog("登陆成功");
+                return;
+            }
+
+            Network.DBLog("登陆失败");
+            net.Register(user, pwd, (registered, answer) =>
+            {
+                LogReply(registered, answer);
+                if (!registered)
+                {
+                    ReportNoNetwork(answer);
+                    return;
+                }
+
+                switch (ReplyFields.Code(answer!))
+                {
+                    case 1:
+                        Network.DBLog("注册并登陆成功");
+                        break;
+                    case -2:
+                        Network.DBLog("密码不正确");
+                        break;
+                }
+            });
+        });
+    }
+
+    private static void ReportNoNetwork(JsonObject? failure)
+    {
+        if (ReplyFields.Long(failure, "errorcode") == ErrorCode.NoNetwork)
+        {
+            Network.DBLog("网络失败");
+        }
+    }
+
+    private void EnterServer()
+    {
+        if (net.server_list is not { Count: > 0 })
+        {
+            Network.DBLog("请先获取服务器列表");
+            return;
+        }
+
+        net.Login_Server("", LogReply);
+    }
+
+    private void CreateCharacter() => net.LoadData<Network>((ok, reply, saved) =>
+    {
+        if (!ok || saved is not null)
+        {
+            LogReply(ok, reply);
+            return;
+        }
+
+        Network.DBLog("当前区服没有档案");
+        net.SaveData(net, (stored, answer) =>
+        {
+            if (!stored)
+            {
+                LogReply(stored, answer);
+                return;
+            }
+
+            Network.DBLog("存档成功:" + answer?.ToJsonString());
+            net.SetNickname(inNickname.Text, (named, result) =>
+            {
+                if (named)
+                {
+                    Network.DBLog("创角成功: " + result?.ToJsonString());
+                }
+                else
+                {
+                    LogReply(named, result);
+                }
+            });
+        });
+    });
+
+    private void UploadRanking()
+    {
+        if (net.week_end == 0)
+        {
+            Network.DBLog("请先获取服务器时间");
+            return;
+        }
+
+        net.UploadPM(PMType.Pass, 1, net.week_end, LogReply);
+    }
+
+    private void QueryRankings()
+    {
+        Network.DBLog("查询国家排行榜");
+        net.GetPM(PMType.Pass, net.userdata.country, "", LogReply, false, 100);
+        Network.DBLog("查询七大州排行榜");
+        net.GetPM(PMType.Pass, "", net.userdata.continent, LogReply, false, 100);
+        Network.DBLog("查询全球排行榜");
+        net.GetPM(PMType.Pass, "", "", LogReply, false, 100);
+    }
+
+    private void ReadMailAndNotices()
+    {
+        net.GetMail(0, (ok, reply) =>
+        {
+            LogReply(ok, reply);
+            if (ok)
+            {
+                Network.DBLog("获取邮件内容");
+            }
+        });
+        net.GetNotice(0, (ok, reply) =>
+        {
+            LogReply(ok, reply);
+            if (ok)
+            {
+                Network.DBLog("获取公告内容");
+            }
+        });
+    }
+
+    // The address is a setting; a last segment that is no plain file name must not pick the target folder.
+    internal static string DownloadName(string url)
+    {
+        var segment = Uri.TryCreate(url, UriKind.Absolute, out var uri) ? Uri.UnescapeDataString(uri.Segments[^1]) : "";
+        return segment.Length == 0 || segment is "." or ".." || segment.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0 || segment.Contains('/')
+            ? "download.bin"
+            : segment;
+    }
+
+    private T Find<T>(string path) where T : class =>
+        Node.Find(path)?.GetComponent<T>() ?? throw new InvalidOperationException($"NetworkTest: no {typeof(T).Name} at '{path}'");
+}

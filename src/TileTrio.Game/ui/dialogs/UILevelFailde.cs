@@ -1,0 +1,101 @@
+using QuendaSDK;
+using TileTrio.Engine;
+using TileTrio.Engine.UI;
+using TileTrio.Game.Board;
+using TileTrio.Game.Data;
+using TileTrio.Game.Framework;
+
+namespace TileTrio.Game.UI.Dialogs;
+
+/// <summary>The level failed dialog: revive by a rewarded video, close to the start screen, or give up the board.</summary>
+public sealed class UILevelFailde : Component
+{
+    public Node BG { get; private set; } = null!;
+
+    public Text txtLevel { get; private set; } = null!;
+
+    public Button btnClose { get; private set; } = null!;
+
+    public Button btnReturn { get; private set; } = null!;
+
+    public Button btnRevive { get; private set; } = null!;
+
+    protected override void Awake()
+    {
+        BG = Node.Find("BG")!;
+        txtLevel = Node.Find<Text>("BG/bgLevel/txtLevel")!;
+        btnClose = Node.Find<Button>("BG/btnClose")!;
+        btnReturn = Node.Find<Button>("BG/btnReturn")!;
+        btnRevive = Node.Find<Button>("BG/btnRevive")!;
+    }
+
+    protected override void Start()
+    {
+        EventManager.AddEvent(EventName.LevelFaildReturn, ReturnToStart);
+        EventManager.AddEvent(EventName.LevelFaildRevive, () => Node.SetActive(false));
+        btnRevive.OnClick.AddListener(OnReviveClick);
+        btnClose.OnClick.AddListener(OnCloseClick);
+        btnReturn.OnClick.AddListener(OnReturnClick);
+    }
+
+    protected override void OnEnable()
+    {
+        var player = DataManager.Instance.playerData;
+        GameSound.Play(AudioSourceType.FaildSound);
+        QuendaApp.CustomEvent(CustomEventName.OpenLevelFaild, "1");
+        QuendaApp.LevelEvent(player.level.ToString(), EventValue.FAIL);
+        QuendaApp.LevelEvent("L" + player.realLv, EventValue.FAIL);
+        QuendaApp.CustomEvent(CustomEventName.LevelFail.Replace("%a", player.level.ToString()).Replace("%b", player.realLv.ToString()), "1");
+        StandardPop.In(BG);
+        txtLevel.Value = $"LEVEL: {player.level}";
+    }
+
+    private void OnReviveClick()
+    {
+        GameSound.Button();
+        if (!QuendaApp.RewardAdIsReady(CustomEventName.ClickLevelFaild))
+        {
+            UIManager.Instance.ShowTips("No Ads");
+        }
+
+        QuendaApp.ShowRewardVideoAd(CustomEventName.ClickLevelFaild, new OnRewardListener(_ =>
+        {
+            QuendaApp.CustomEvent(CustomEventName.ClickLevelFaild, "1");
+            EventManager.MainThreadDispatchEvent(EventName.LevelFaildRevive);
+        }));
+    }
+
+    private void OnCloseClick()
+    {
+        GameSound.Button();
+        StandardPop.Out(BG, () =>
+        {
+            UIManager.Instance.OpenUI(UIName.UILogin, false);
+            UIManager.Instance.GetUIComponent<UIMainAllButton>(UIName.UIMainAllButton).ChangeBtnPos(false);
+            SaveData.SavePlayerData();
+            Node.SetActive(false);
+        });
+    }
+
+    private void OnReturnClick()
+    {
+        GameSound.Button();
+        var player = DataManager.Instance.playerData;
+        if (player.level > 5 && UniversalTool.GetRandom() && !player.isOrganic && QuendaApp.InterstitialIsReady(CustomEventName.InterstitialLevelFailde))
+        {
+            QuendaApp.ShowInterstitialAd(CustomEventName.InterstitialLevelFailde,
+                new OnIntersListener(() => QuendaApp.CustomEvent(CustomEventName.InterstitialLevelFailde, "1")));
+        }
+
+        StandardPop.Out(BG, ReturnToStart);
+    }
+
+    private void ReturnToStart()
+    {
+        UIManager.Instance.OpenUI(UIName.UILogin, false);
+        UIManager.Instance.GetUIComponent<UIMainAllButton>(UIName.UIMainAllButton).ChangeBtnPos(false);
+        UIManager.Instance.CloseUI(UIName.UIMain, true);
+        SaveData.SavePlayerData();
+        Node.SetActive(false);
+    }
+}

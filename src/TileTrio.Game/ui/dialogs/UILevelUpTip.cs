@@ -1,0 +1,124 @@
+using System.Numerics;
+using QuendaSDK;
+using TileTrio.Engine;
+using TileTrio.Engine.Tweens;
+using TileTrio.Engine.UI;
+using TileTrio.Game.Data;
+using TileTrio.Game.Framework;
+using TileTrio.Game.UI.Rewards;
+
+namespace TileTrio.Game.UI.Dialogs;
+
+/// <summary>The level complete dialog: a fixed coin prize for a rewarded video, or on without one.</summary>
+public sealed class UILevelUpTip : UIBase
+{
+    public new Node Content { get; private set; } = null!;
+
+    public Node BG { get; private set; } = null!;
+
+    public Button BtnGet { get; private set; } = null!;
+
+    public Button BtnCollect { get; private set; } = null!;
+
+    public Image imgIconCoin { get; private set; } = null!;
+
+    public Text txtNum { get; private set; } = null!;
+
+    public Image imgCoin { get; private set; } = null!;
+
+    public Text txtLv { get; private set; } = null!;
+
+    public int coin { get; set; } = 350;
+
+    public override void OnCreateUI()
+    {
+        Content = Node.Find("Content")!;
+        BG = Node.Find("Content/BG")!;
+        BtnGet = Node.Find<Button>("Content/BG/BtnGet")!;
+        BtnCollect = Node.Find<Button>("Content/BG/BtnCollect")!;
+        imgIconCoin = Node.Find<Image>("Content/BG/iconFrame/imgIconCoin")!;
+        txtNum = Node.Find<Text>("Content/BG/iconFrame/txtNum")!;
+        imgCoin = Node.Find<Image>("Content/BG/iconFrame/imgCoin")!;
+        txtLv = Node.Find<Text>("Content/BG/BgLv/txtLv")!;
+    }
+
+    protected override void Start()
+    {
+        EventManager.AddEvent(EventName.LevelUpReceiveReward, ReceiveReward);
+        BtnGet.OnClick.AddListener(OnGetClick);
+        BtnCollect.OnClick.AddListener(OnCollectClick);
+    }
+
+    public override void OnOpenUI()
+    {
+        var player = DataManager.Instance.playerData;
+        QuendaApp.CustomEvent(CustomEventName.OpenLevelUp, "1");
+        QuendaApp.LevelEvent(player.level.ToString(), EventValue.PASS);
+        QuendaApp.LevelEvent("L" + player.realLv, EventValue.PASS);
+        QuendaApp.CustomEvent(CustomEventName.LevelPass.Replace("%a", player.level.ToString()).Replace("%b", player.realLv.ToString()), "1");
+        GameSound.Play(AudioSourceType.LevelUpSound);
+        StandardPop.In(Content);
+        txtLv.Value = $"LEVEL: {player.level}";
+        txtNum.Value = "X" + coin;
+    }
+
+    public override void OnCloseUI()
+    {
+    }
+
+    /// <summary>After the video's reward: the coin flight, the level tasks, then on to the next level.</summary>
+    public void ReceiveReward()
+    {
+        if (StandardPop.IsClosing(Content) || !Node.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        UIManager.Instance.GetUIComponent<UIRewardAnimation>(UIName.UIRewardAnimation).SetIconId(1);
+        CloseAndLevelUp();
+    }
+
+    private void OnGetClick()
+    {
+        GameSound.Button();
+        if (!QuendaApp.RewardAdIsReady(CustomEventName.ClickLevelUp))
+        {
+            UIManager.Instance.ShowTips("No Ads");
+        }
+
+        QuendaApp.ShowRewardVideoAd(CustomEventName.ClickLevelUp, new OnRewardListener(_ =>
+        {
+            QuendaApp.CustomEvent(CustomEventName.ClickLevelUp, "1");
+            var player = DataManager.Instance.playerData;
+            player.coin += coin;
+            player.AdViewsCoin += 1;
+            player.passRewardDoubleAdViews += 1;
+            EventManager.MainThreadDispatchEvent(EventName.LevelUpReceiveReward);
+        }));
+    }
+
+    private void OnCollectClick()
+    {
+        GameSound.Button();
+        if (QuendaApp.InterstitialIsReady(CustomEventName.InterstitialLevelUP))
+        {
+            QuendaApp.ShowInterstitialAd(CustomEventName.InterstitialLevelUP,
+                new OnIntersListener(() => QuendaApp.CustomEvent(CustomEventName.InterstitialLevelUP, "1")));
+        }
+
+        CloseAndLevelUp();
+    }
+
+    private void CloseAndLevelUp()
+    {
+        DataManager.Instance.TaskProgressChange(2);
+        EventManager.DispatchEvent(EventName.OnTaskTipsChange);
+        StandardPop.Out(Content, () =>
+        {
+            Node.SetActive(false);
+            Content.LocalScale = Vector3.One;
+            EventManager.DispatchEvent(EventName.OnPlayerDataChange);
+            EventManager.DispatchEvent(EventName.LevelUp);
+        });
+    }
+}

@@ -1,0 +1,101 @@
+using QuendaSDK;
+using TileTrio.Engine;
+using TileTrio.Engine.Templates;
+using TileTrio.Engine.UI;
+using TileTrio.Game.Board;
+using TileTrio.Game.Data;
+using TileTrio.Game.Framework;
+using TileTrio.Game.UI.Cashout;
+
+namespace TileTrio.Game.UI.Dialogs;
+
+/// <summary>The start screen: the skin's background, Play with the next level, settings, skins and offers.</summary>
+public sealed class UILogin : Component
+{
+    public Image BG { get; private set; } = null!;
+
+    public Button BtnSetting { get; private set; } = null!;
+
+    public Button btnPlay { get; private set; } = null!;
+
+    public Button BtnSkin { get; private set; } = null!;
+
+    public Button BtnOffers { get; private set; } = null!;
+
+    public Text txtLevel { get; private set; } = null!;
+
+    protected override void Awake()
+    {
+        BG = Node.Find<Image>("BG")!;
+        BtnSetting = Node.Find<Button>("BtnSetting")!;
+        btnPlay = Node.Find<Button>("Bottom/BtnPlay")!;
+        BtnSkin = Node.Find<Button>("Bottom/BtnSkin")!;
+        BtnOffers = Node.Find<Button>("Bottom/BtnOffers")!;
+        txtLevel = Node.Find<Text>("Bottom/BtnPlay/txtLevel")!;
+    }
+
+    protected override void OnEnable()
+    {
+        Init();
+        ChangeSkin();
+    }
+
+    protected override void Start()
+    {
+        var player = DataManager.Instance.playerData;
+        QuendaApp.CustomEvent(CustomEventName.OpenLogin, "1");
+        if (!UniversalTool.IsToday(player.lastSignDate))
+        {
+            DataManager.Instance.GetAllTask();
+            SaveData.SaveTaskData();
+        }
+
+        EventManager.AddEvent(EventName.OnPlayerDataChange, PlayerDataChange);
+        EventManager.AddEvent(EventName.ChangeSkin, ChangeSkin);
+        GameConfigData.Instance.Init();
+        Init();
+        BtnSetting.OnClick.AddListener(() =>
+        {
+            UIManager.Instance.OpenUI(UIName.UISetting, false);
+            GameSound.Button();
+        });
+        btnPlay.OnClick.AddListener(OnPlayClick);
+        BtnSkin.OnClick.AddListener(() =>
+        {
+            GameSound.Button();
+            UIManager.Instance.OpenUI(UIName.UISkin, false);
+        });
+        BtnOffers.OnClick.AddListener(() =>
+        {
+            GameSound.Button();
+            QuendaApp.CustomEvent(CustomEventName.ClickLoginOffers, "1");
+            UIManager.Instance.OpenUI(UIName.UIOffers, false);
+        });
+        EventManager.DispatchEvent(EventName.OnTurntableTipsChange, player.truntableTimes > 0);
+
+        // The cash-out notice is part of the start screen and appears on a player's first start only.
+        if (player.isFirstLogin)
+        {
+            Templates.Instantiate(DataPath.UIPath + UIName.UINotice, Node);
+        }
+    }
+
+    public void Init()
+    {
+        PlayerDataChange();
+        LevelManager.Instance.LevelId = DataManager.Instance.playerData.realLv;
+    }
+
+    public void PlayerDataChange() => txtLevel.Value = "PLAY LEVEL:" + DataManager.Instance.playerData.level;
+
+    public void ChangeSkin() => BG.Sprite = Engine.Resources.LoadSprite(SkinPaths.Background(DataManager.Instance.playerData));
+
+    private void OnPlayClick()
+    {
+        GameSound.Button();
+        DataManager.Instance.dtCDTime = DateTime.Now;
+        UIManager.Instance.OpenUI(UIName.UIMain, false);
+        UIManager.Instance.GetUIComponent<UIMainAllButton>(UIName.UIMainAllButton).ChangeBtnPos(false);
+        Node.SetActive(false);
+    }
+}

@@ -1,0 +1,71 @@
+using QuendaSDK;
+using TileTrio.Engine;
+using TileTrio.Engine.UI;
+using TileTrio.Game.Board;
+using TileTrio.Game.Data;
+using TileTrio.Game.Framework;
+
+namespace TileTrio.Game.UI.Dialogs;
+
+/// <summary>The pause dialog: close, continue, return to the start screen or restart the level.</summary>
+public sealed class UIPause : Component
+{
+    public Node BG { get; private set; } = null!;
+
+    public Button btnClose { get; private set; } = null!;
+
+    public Button btnReturn { get; private set; } = null!;
+
+    public Button btnRestart { get; private set; } = null!;
+
+    public Text txtLevel { get; private set; } = null!;
+
+    public Button btnContinue { get; private set; } = null!;
+
+    protected override void Awake()
+    {
+        BG = Node.Find("BG")!;
+        btnClose = Node.Find<Button>("BG/BtnClose")!;
+        btnReturn = Node.Find<Button>("BG/BtnReturn")!;
+        btnRestart = Node.Find<Button>("BG/BtnRestart")!;
+        txtLevel = Node.Find<Text>("BG/bgLevel/txtLevel")!;
+        btnContinue = Node.Find<Button>("BG/btnContinue")!;
+    }
+
+    protected override void Start()
+    {
+        btnClose.OnClick.AddListener(() => Leave(null, Hide));
+        btnContinue.OnClick.AddListener(() => Leave(CustomEventName.InterstitialPauseContinue, Hide));
+        btnReturn.OnClick.AddListener(() => Leave(CustomEventName.InterstitialPauseReturn, () =>
+        {
+            UIManager.Instance.OpenUI(UIName.UILogin, false);
+            UIManager.Instance.GetUIComponent<UIMainAllButton>(UIName.UIMainAllButton).ChangeBtnPos(false);
+            SaveData.SavePlayerData();
+            Hide();
+        }));
+        btnRestart.OnClick.AddListener(() => Leave(CustomEventName.InterstitialPauseRestart, () =>
+        {
+            EventManager.DispatchEvent(EventName.RestartGame);
+            Hide();
+        }));
+    }
+
+    protected override void OnEnable()
+    {
+        StandardPop.In(BG);
+        txtLevel.Value = $"Lv.{DataManager.Instance.playerData.level}";
+    }
+
+    private void Leave(string? interstitialKey, Action afterShrink)
+    {
+        GameSound.Button();
+        if (interstitialKey is not null && QuendaApp.InterstitialIsReady(interstitialKey))
+        {
+            QuendaApp.ShowInterstitialAd(interstitialKey, new OnIntersListener(() => QuendaApp.CustomEvent(interstitialKey, "1")));
+        }
+
+        StandardPop.Out(BG, afterShrink);
+    }
+
+    private void Hide() => Node.SetActive(false);
+}

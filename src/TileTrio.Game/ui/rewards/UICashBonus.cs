@@ -1,0 +1,159 @@
+using System.Globalization;
+using QuendaSDK;
+using TileTrio.Engine;
+using TileTrio.Engine.UI;
+using TileTrio.Game.Data;
+using TileTrio.Game.Framework;
+using TileTrio.Game.UI.Cashout;
+
+namespace TileTrio.Game.UI.Rewards;
+
+/// <summary>A random cash amount sized by the player's cash band, for a rewarded video.</summary>
+public sealed class UICashBonus : Component
+{
+    public float paypal { get; private set; }
+
+    public float resultMin { get; private set; }
+
+    public float resultMax { get; private set; }
+
+    public float temp_Paypal { get; private set; }
+
+    public int CashId { get; private set; }
+
+    public float timer { get; private set; } = UICoinBonus.DeclineDelay;
+
+    public bool isTimeOver { get; private set; }
+
+    public Node BG { get; private set; } = null!;
+
+    public Node trsStartPos { get; private set; } = null!;
+
+    public Node bgStars { get; private set; } = null!;
+
+    public Button BtnGet { get; private set; } = null!;
+
+    public Button BtnCollect { get; private set; } = null!;
+
+    public Node imgCannotGet { get; private set; } = null!;
+
+    public Text txtCash { get; private set; } = null!;
+
+    protected override void Awake()
+    {
+        BG = Node.Find("BG")!;
+        trsStartPos = Node.Find("trsStartPos")!;
+        bgStars = Node.Find("BG/bgStars")!;
+        BtnGet = Node.Find<Button>("BG/BtnGet")!;
+        BtnCollect = Node.Find<Button>("BG/BtnCollect")!;
+        imgCannotGet = Node.Find("BG/BtnGet/imgCannotGet")!;
+        txtCash = Node.Find<Text>("BG/txtCash")!;
+        BtnGet.OnClick.AddListener(OnGetClick);
+        BtnCollect.OnClick.AddListener(OnCollectClick);
+    }
+
+    protected override void OnEnable()
+    {
+        QuendaApp.CustomEvent(CustomEventName.OpenCashBonus, "1");
+        StandardPop.In(BG);
+        BtnCollect.Node.SetActive(false);
+        paypal = ComputeOffer();
+        txtCash.Value = "$" + paypal.ToString("N2", CultureInfo.InvariantCulture) + " USD";
+        isTimeOver = false;
+    }
+
+    protected override void Update()
+    {
+        if (isTimeOver)
+        {
+            return;
+        }
+
+        timer -= GameTime.DeltaTime;
+        if (timer <= 0)
+        {
+            BtnCollect.Node.SetActive(true);
+            timer = UICoinBonus.DeclineDelay;
+            isTimeOver = true;
+        }
+    }
+
+    /// <summary>
+    /// Finds the cash band of the balance from the band found last time upward. The search has no end of its
+    /// own; when no band holds the balance (a balance below the band found before, or past the table), it starts
+    /// over from the first band, and with no band at all the offer is 0.
+    /// </summary>
+    private float ComputeOffer()
+    {
+        var balance = DataManager.Instance.playerData.paypal;
+        var rows = GameConfigData.Instance.GetCashLines().Count;
+        for (var tried = 0; tried <= 2 * rows + 1; tried++)
+        {
+            Log.Info("cashid = " + CashId);
+            var row = GameConfigData.Instance.GetCashById(CashId.ToString(CultureInfo.InvariantCulture));
+            if (row is null)
+            {
+                if (CashId == 0)
+                {
+                    break;
+                }
+
+                CashId = 0;
+                continue;
+            }
+
+            resultMin = Cell(row, "MinBalance");
+            resultMax = Cell(row, "MaxBalance");
+            if (balance >= resultMin && balance < resultMax)
+            {
+                temp_Paypal = Cell(row, "AvailableNumerical");
+                var draw = GameRandom.Range(0.8f * temp_Paypal, 1.2f * temp_Paypal);
+                return (float)Math.Round(draw, 2, MidpointRounding.ToEven) * 10f;
+            }
+
+            CashId++;
+        }
+
+        return 0f;
+    }
+
+    private static float Cell(IReadOnlyDictionary<string, string> row, string column) =>
+        row.TryGetValue(column, out var text) && float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : 0f;
+
+    private void OnGetClick()
+    {
+        GameSound.Button();
+        if (QuendaApp.RewardAdIsReady(CustomEventName.ClickCashBonus))
+        {
+            Node.SetActive(false);
+        }
+        else
+        {
+            UIManager.Instance.ShowTips("No Ads");
+        }
+
+        Log.Info("看广告，获得钱币。");
+        var offer = paypal;
+        QuendaApp.ShowRewardVideoAd(CustomEventName.ClickCashBonus, new OnRewardListener(_ =>
+        {
+            QuendaApp.CustomEvent(CustomEventName.ClickCashBonus, "1");
+            var player = DataManager.Instance.playerData;
+            player.paypal += offer;
+            player.paypalCardAdViews += 1;
+            player.AdViewsPaypal += 1;
+            EventManager.MainThreadDispatchEvent(EventName.OnPlayerDataChange);
+        }));
+    }
+
+    private void OnCollectClick()
+    {
+        GameSound.Button();
+        if (QuendaApp.InterstitialIsReady(CustomEventName.InterstitialCashBonus))
+        {
+            QuendaApp.ShowInterstitialAd(CustomEventName.InterstitialCashBonus,
+                new OnIntersListener(() => QuendaApp.CustomEvent(CustomEventName.InterstitialCashBonus, "1")));
+        }
+
+        StandardPop.Out(BG, () => Node.SetActive(false));
+    }
+}

@@ -1,0 +1,132 @@
+using QuendaSDK;
+using TileTrio.Engine;
+using TileTrio.Engine.Tweens;
+using TileTrio.Engine.UI;
+using TileTrio.Game.Data;
+using TileTrio.Game.Framework;
+
+namespace TileTrio.Game.UI.Rewards;
+
+/// <summary>A fixed coin bonus for a rewarded video; the decline button appears after two seconds.</summary>
+public sealed class UICoinBonus : Component
+{
+    public const float DeclineDelay = 2f;
+
+    public int coin { get; } = 300;
+
+    public float timer { get; private set; } = DeclineDelay;
+
+    public bool isTimeOver { get; private set; }
+
+    public int starCount { get; set; }
+
+    public Node BG { get; private set; } = null!;
+
+    public Node trsStartPos { get; private set; } = null!;
+
+    public Node bgStars { get; private set; } = null!;
+
+    public Button btnClose { get; private set; } = null!;
+
+    public Button BtnGet { get; private set; } = null!;
+
+    public Node imgCannotGet { get; private set; } = null!;
+
+    public Button BtnCollect { get; private set; } = null!;
+
+    public Text txtCoin { get; private set; } = null!;
+
+    public Text txtTip { get; private set; } = null!;
+
+    protected override void Awake()
+    {
+        BG = Node.Find("BG")!;
+        trsStartPos = Node.Find("trsStartPos")!;
+        bgStars = Node.Find("BG/bgStars")!;
+        btnClose = Node.Find<Button>("BG/btnClose")!;
+        BtnGet = Node.Find<Button>("BG/BtnGet")!;
+        imgCannotGet = Node.Find("BG/BtnGet/imgCannotGet")!;
+        BtnCollect = Node.Find<Button>("BG/BtnCollect")!;
+        txtCoin = Node.Find<Text>("BG/txtCoin")!;
+        txtTip = Node.Find<Text>("BG/txtTip")!;
+        txtTip.Node.SetActive(false);
+        btnClose.OnClick.AddListener(OnCloseClick);
+        BtnGet.OnClick.AddListener(OnGetClick);
+        BtnCollect.OnClick.AddListener(OnCollectClick);
+    }
+
+    protected override void OnEnable()
+    {
+        QuendaApp.CustomEvent(CustomEventName.OpenCoinBonus, "1");
+        StandardPop.In(BG);
+        BG.LocalPosition = System.Numerics.Vector3.Zero;
+        BtnCollect.Node.SetActive(false);
+        txtCoin.Value = coin.ToString();
+        isTimeOver = false;
+    }
+
+    protected override void Update()
+    {
+        if (isTimeOver)
+        {
+            return;
+        }
+
+        timer -= GameTime.DeltaTime;
+        if (timer <= 0)
+        {
+            BtnCollect.Node.SetActive(true);
+            timer = DeclineDelay;
+            isTimeOver = true;
+        }
+    }
+
+    private void OnCloseClick()
+    {
+        GameSound.Button();
+        if (QuendaApp.InterstitialIsReady(CustomEventName.InterstitialCoinBonus))
+        {
+            QuendaApp.ShowInterstitialAd(CustomEventName.InterstitialCoinBonus, new OnIntersListener(() => { }));
+        }
+
+        BG.TweenLocalMove(trsStartPos.LocalPosition, UIManager.Instance.animatorTime);
+        StandardPop.Out(BG, () => Node.SetActive(false));
+        EventManager.DispatchEvent(EventName.EmptyCoinEnergy);
+    }
+
+    private void OnGetClick()
+    {
+        GameSound.Button();
+        if (QuendaApp.RewardAdIsReady(CustomEventName.ClickCoinBonus))
+        {
+            Node.SetActive(false);
+        }
+        else
+        {
+            UIManager.Instance.ShowTips("No Ads");
+        }
+
+        QuendaApp.ShowRewardVideoAd(CustomEventName.ClickCoinBonus, new OnRewardListener(_ =>
+        {
+            QuendaApp.CustomEvent(CustomEventName.ClickCoinBonus, "1");
+            var player = DataManager.Instance.playerData;
+            player.coin += coin;
+            player.coinCardAdViews += 1;
+            player.AdViewsCoin += 1;
+            EventManager.MainThreadDispatchEvent(EventName.OnPlayerDataChange);
+            EventManager.MainThreadDispatchEvent(EventName.EmptyCoinEnergy);
+        }));
+    }
+
+    private void OnCollectClick()
+    {
+        GameSound.Button();
+        if (GameRandom.Range(0, 3) == 0 && QuendaApp.InterstitialIsReady(CustomEventName.InterstitialCoinBonus))
+        {
+            QuendaApp.ShowInterstitialAd(CustomEventName.InterstitialCoinBonus,
+                new OnIntersListener(() => QuendaApp.CustomEvent(CustomEventName.InterstitialCoinBonus, "1")));
+        }
+
+        StandardPop.Out(BG, () => Node.SetActive(false));
+    }
+}

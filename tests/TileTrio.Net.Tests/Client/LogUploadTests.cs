@@ -1,0 +1,79 @@
+using Microsoft.AspNetCore.Http;
+using QuendaFW;
+using TileTrio.Engine;
+using TileTrio.Net.Tests.Support;
+
+namespace TileTrio.Net.Tests.Client;
+
+[Collection(NetCollection.Name)]
+public sealed class LogUploadTests : IAsyncLifetime
+{
+    private FakeServer server = null!;
+    private FrameDriver frames = null!;
+
+    public async Task InitializeAsync()
+    {
+        server = await FakeServer.StartAsync();
+        NetSession.Use(server.Address, timeoutSeconds: 2);
+        NetModule.Register();
+        frames = new FrameDriver();
+    }
+
+    public async Task DisposeAsync()
+    {
+        frames.Dispose();
+        await server.DisposeAsync();
+    }
+
+    private int Uploads => server.Requests.Count(r => r.PathAndQuery.Contains("zsly.php?act=log&"));
+
+    [Fact]
+    public void Error_is_uploaded_with_the_logged_fields_and_redacted_secrets()
+    {
+        server.Handler = (c, r) => c.Response.WriteAsync(NetSession.Envelope("{\"code\":1}", r.Field("time")));
+        Network.instance.userdata.secret = "s3cr3t-value";
+
+        Log.Error("login failed: pass=hunter22&x=1 secret s3cr3t-value key " + NetSession.Key);
+        Assert.True(frames.RunUntil(() => Uploads == 1));
+        frames.RunFor(0.3);
+
+        var upload = server.Requests.Single(r => r.PathAndQuery.Contains("zsly.php?act=log&"));
+        Assert.Equal(1, Uploads);
+        Assert.StartsWith("api.tm.", upload.Host);
+        Assert.Equal("2", upload.Field("sdk"));
+        Assert.Equal("com.tiletrio.desktop", upload.Field("pname"));
+        var log = upload.Field("log");
+        Assert.Contains("Error: login failed: pass=***&x=1 secret *** key ***", log);
+        Assert.DoesNotContain("hunter22", log);
+        Assert.DoesNotContain(NetSession.Key, log);
+    }
+
+    [Fact]
+    public void Uploader_failures_are_not_uploaded_again()
+    {
+        // Every answer is a tampered envelope: the uploader logs its error lines, which must not start new uploads.
+        server.Handler = (c, _) => c.Response.WriteAsync("{\"code\":1}|&&|0000");
+
+        Log.Error("the one real error");
+        Assert.True(frames.RunUntil(() => Uploads >= 1));
+        frames.RunFor(1.0);
+
+        Assert.Equal(1, Uploads);
+    }
+
+    [Fact]
+    public void Unreachable_log_service_is_tried_six_times_and_then_left_alone()
+    {
+        server.Handler = (c, _) =>
+        {
+            c.Response.StatusCode = 502;
+            return Task.CompletedTask;
+        };
+
+        Log.Error("the one real error");
+        Assert.True(frames.RunUntil(() => Uploads >= 6));
+        frames.RunFor(1.0);
+
+        Assert.Equal(6, Uploads);
+    }
+}

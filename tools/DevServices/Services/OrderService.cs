@@ -1,0 +1,47 @@
+using System.Text.Json.Nodes;
+using TileTrio.DevServices.Protocol;
+using TileTrio.DevServices.State;
+
+namespace TileTrio.DevServices.Services;
+
+/// <summary>The order service: register a payment order (its nine "||"-joined fields) and list a user's orders.</summary>
+public sealed class OrderService(StateStore store)
+{
+    public void Map(RouteTable routes)
+    {
+        routes.Add("order.html", "add", Add);
+        routes.Add("order.html", "query", Query);
+    }
+
+    private ServiceReply Add(ServiceRequest request)
+    {
+        var fields = request.Text("ext").Split("||");
+        if (fields.Length != 9 || fields[6].Length == 0)
+        {
+            return ServiceReply.Code(-3);
+        }
+
+        return store.Change(state =>
+        {
+            if (state.Orders.ContainsKey(fields[6]))
+            {
+                return ServiceReply.Code(-1);
+            }
+
+            state.Orders[fields[6]] = new PayOrder { Fields = [.. fields], CreatedAt = ServerClock.Now };
+            return new ServiceReply(new JsonObject { ["code"] = 1, ["order"] = fields[6] });
+        });
+    }
+
+    private ServiceReply Query(ServiceRequest request)
+    {
+        var user = request.Text("username");
+        var list = new JsonArray();
+        foreach (var order in store.Read(state => state.Orders.Values.Where(o => o.Username == user).ToList()))
+        {
+            list.Add(new JsonObject { ["order"] = order.OrderId, ["ext"] = string.Join("||", order.Fields), ["time"] = order.CreatedAt });
+        }
+
+        return new ServiceReply(new JsonObject { ["code"] = 1, ["list"] = list });
+    }
+}

@@ -1,0 +1,20 @@
+namespace TileTrio.DevServices.State;
+
+/// <summary>Everything the services change, saved as one JSON file in the data folder.</summary>
+public sealed class DevState
+{
+    public Dictionary<string, Account> Accounts { get; set; } = new(StringComparer.Ordinal);
+
+    /// <summary>By "server code/user name".</summary>
+    public Dictionary<string, ServerPlayer> Players { get; set; } = new(StringComparer.Ordinal);
+
+    public List<RankEntry> Ranks { get; set; } = [];
+
+    /// <summary>By order id.</summary>
+    public Dictionary<string, PayOrder> Orders { get; set; } = new(StringComparer.Ordinal);
+
+    /// <summary>Gift card code → the users who redeemed it.</summary>
+    public Dictionary<string, List<string>> RedeemedCards { get; set; } = new(StringComparer.Ordinal);
+
+    public long NextUid { get; set; } = 10001;
+}
