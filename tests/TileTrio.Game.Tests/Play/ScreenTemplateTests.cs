@@ -37,7 +37,7 @@ public sealed class ScreenTemplateTests
             Assert.Contains(root.Components, c => c.GetType().Name == screen);
         }
 
-        Assert.NotNull(Templates.BuildDetached(DataPath.CubePrefab).GetComponent<Board.ItemCube>());
+        Assert.NotNull(Templates.BuildDetached(DataPath.CubePrefab).GetComponent<TileTrio.Game.Board.ItemCube>());
     }
 
     [Fact]
