@@ -194,7 +194,7 @@ def ui_rate():
 
 
 def ui_feedback():
-    return dialog("UIFeedback", screen("UIFeedback", openAnimation="PopIn", closeAnimation="PopOut", content="BG"), (600, 620), [
+    return dialog("UIFeedback", [screen("UIFeedback", openAnimation="PopIn", closeAnimation="PopOut", content="BG"), {"type": "CanvasGroup"}], (600, 620), [
         node("bgTitle", (440, 112), (0, 300), [image("Image/UI/panel_header", raycast=False)], [
             label("txtTitle", "FEEDBACK", 48, (380, 80), (0, 10), font=TITLE_FONT, outline="#9A4A10")]),
         close_button("btnClose", (262, 270)),
