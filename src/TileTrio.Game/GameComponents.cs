@@ -30,6 +30,7 @@ public static class GameComponents
         ComponentRegistry.Register<UICashBonus>(nameof(UICashBonus));
         ComponentRegistry.Register<UIRewardAnimation>(nameof(UIRewardAnimation));
         ComponentRegistry.Register<UIBtnBubble>(nameof(UIBtnBubble));
+        ComponentRegistry.Register<CashBonusOpener>(nameof(CashBonusOpener));
         Screen<UILevelUpTip>(nameof(UILevelUpTip));
         Screen<UIRate>(nameof(UIRate));
         Screen<UIFeedback>(nameof(UIFeedback));

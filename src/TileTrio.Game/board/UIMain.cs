@@ -105,11 +105,6 @@ public sealed partial class UIMain : Component
             lstEliminatePos.Add(slot.LocalPosition);
         }
 
-        Node.Find<Button>("BtnCashBonus")?.OnClick.AddListener(() =>
-        {
-            GameSound.Button();
-            UIManager.Instance.OpenUI(UIName.UICashBonus, false);
-        });
     }
 
     protected override void OnEnable()
