@@ -92,9 +92,6 @@ public static class QdxFWSettingsReader
     }
 
     /// <summary>Applies a JSON object of settings; the error message, or null.</summary>
-    internal static string? Apply(QdxFWSettings settings, string json, bool fileForm)
-        => Apply(settings, json, fileForm ? fileKeys : resourceKeys);
-
     private static string? Apply(QdxFWSettings settings, string json, Dictionary<string, Setter> keys)
     {
         JsonObject? root;

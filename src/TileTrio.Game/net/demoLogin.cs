@@ -22,6 +22,15 @@ public sealed class demoLogin : Component
     /// <summary>The last step the chain reached ("done" at its end); the labels stay as the layout made them.</summary>
     public string Stage { get; private set; } = "";
 
+    protected override void Awake()
+    {
+        progress = Node.Find("progress")?.GetComponent<Slider>();
+        txtTips = Node.Find("txtTips")?.GetComponent<Text>();
+        txtVersion = Node.Find("txtVersion")?.GetComponent<Text>();
+    }
+
+    protected override void Start() => QuendaApp.GetInitState(new SDKCallbackListener(Result));
+
     public void Result(string adid, bool is_organic, string network, string adgroup)
     {
         Network.DBLog("拿到数据");
@@ -199,15 +208,6 @@ public sealed class demoLogin : Component
     }
 
     public string GetMacAddress() => "";
-
-    protected override void Start() => QuendaApp.GetInitState(new SDKCallbackListener(Result));
-
-    protected override void Awake()
-    {
-        progress = Node.Find("progress")?.GetComponent<Slider>();
-        txtTips = Node.Find("txtTips")?.GetComponent<Text>();
-        txtVersion = Node.Find("txtVersion")?.GetComponent<Text>();
-    }
 
     // A step that failed runs again on the next frame: a failure reported at once (no server list yet) must not
     // re-enter itself without end on one stack.
