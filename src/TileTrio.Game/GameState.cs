@@ -14,6 +14,7 @@ internal static class GameState
         var data = DataManager.Instance;
         data.playerData = new PlayerData();
         data.noteData = new NoteData();
+        data.listCashOutData = [];
         data.cubes = [];
         data.allTypes = [];
         data.allTaskInfo = [];

@@ -13,13 +13,20 @@ public class CommittedAssetsTests
         "btn_grey", "btn_close", "icon_video", "icon_pause", "icon_settings", "icon_skin", "icon_offers", "icon_task",
         "icon_turntable", "coin_bg", "dot", "tip_bg", "hand", "guide_frame", "star_on", "star_off", "toggle_on",
         "toggle_off", "slider_bg", "slider_fill", "input_bg", "logo", "level_badge", "white", "turntable_wheel",
-        "turntable_pointer",
+        "turntable_pointer", "sparkle", "icon_revive", "icon_nonetwork",
     ];
 
     private static readonly string[] NineSliced =
     [
         "bar_bg", "panel", "panel_header", "btn_green", "btn_orange", "btn_blue", "btn_red", "btn_grey", "coin_bg",
         "tip_bg", "guide_frame", "slider_bg", "slider_fill", "input_bg", "level_badge",
+    ];
+
+    /// <summary>Design sizes that layouts take from the images themselves.</summary>
+    private static readonly (string Name, Vector2 Size)[] NativeSizes =
+    [
+        ("bar_bg", new(700, 120)), ("slot", new(86, 94)), ("btn_prop", new(110, 110)), ("btn_close", new(72, 72)),
+        ("btn_green", new(260, 96)), ("btn_grey", new(260, 96)), ("logo", new(560, 220)), ("turntable_wheel", new(560, 560)),
     ];
 
     private static readonly string[] Sounds =
@@ -71,6 +78,11 @@ public class CommittedAssetsTests
             {
                 Assert.Equal(Vector4.Zero, border);
             }
+        }
+
+        foreach (var (name, size) in NativeSizes)
+        {
+            Assert.Equal(size, Resources.LoadSprite($"Image/UI/{name}")?.Size);
         }
 
         foreach (var icon in new[] { "Coin", "Paypal", "Refresh", "Prompt", "Return" })

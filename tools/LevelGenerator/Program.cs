@@ -9,7 +9,8 @@ using TileTrio.Game.Board;
 var options = Options.Parse(args);
 Log.ConsoleThreshold = LogType.Warning;
 Directory.CreateDirectory(options.Output);
-foreach (var stale in Directory.EnumerateFiles(options.Output))
+// Levels of an earlier, longer run must not linger past the new count.
+foreach (var stale in Directory.EnumerateFiles(options.Output, "LEVEL_*.json"))
 {
     File.Delete(stale);
 }

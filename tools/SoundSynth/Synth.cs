@@ -34,14 +34,15 @@ public static class Synth
             Console.Error.WriteLine("oggenc not found (apt-get install vorbis-tools): music is written as WAV");
         }
 
-        foreach (var song in Songs.All)
+        for (var i = 0; i < Songs.All.Count; i++)
         {
+            var song = Songs.All[i];
             var buffer = Composer.Render(song, ogg ? MusicSampleRate : SoundEffects.SampleRate);
             var wav = Path.Combine(folder, song.Name + ".wav");
             WavFile.Write(wav, buffer);
             if (ogg)
             {
-                OggEncoder.Encode(wav, Path.Combine(folder, song.Name + ".ogg"), MusicQuality);
+                OggEncoder.Encode(wav, Path.Combine(folder, song.Name + ".ogg"), MusicQuality, serial: i + 1);
                 File.Delete(wav);
             }
 

@@ -40,20 +40,23 @@ def guide_target(name, target, box):
     ])
 
 
+def cash_bonus_button(pos, size, bubble=False):
+    components = [image("Image/RewardIcon/Paypal"), {"type": "Button", "pressScale": 0.92}, {"type": "CashBonusOpener"}]
+    if bubble:
+        components.append({"type": "UIBtnBubble"})
+    return node("BtnCashBonus", (size, size), pos, components, [
+        label("txtCashBonus", "FREE", 24, (110, 32), (0, -size / 2 - 4), font=TITLE_FONT, outline=GREEN_EDGE, outlineWidth=2)])
+
+
 def ui_main():
     slots = [node(f"Slot{i}", (86, 94), (-270 + 90 * i, 0), [image("Image/UI/slot", raycast=False)]) for i in range(7)]
     return node("UIMain", (720, 1280), None, [screen("UIMain")], [
         node("BG", (720, 1280), None, [image("Image/Skins/0/bg")]),
-        node("CashBonusHome", (10, 10), (0, 488), None, [
-            node("BtnCashBonus", (84, 84), None, [image("Image/RewardIcon/Paypal"), {"type": "Button", "pressScale": 0.92},
-                                                  {"type": "UIBtnBubble"}], [
-                label("txtCashBonus", "FREE", 24, (110, 32), (0, -46), font=TITLE_FONT, outline=GREEN_EDGE, outlineWidth=2)]),
-        ]),
-        node("TOP", (720, 100), (0, 570), None, [
-            icon_button("btnPause", (88, 88), (-300, 0), "Image/UI/icon_pause"),
-            node("LevelBadge", (230, 74), None, [image("Image/UI/level_badge", raycast=False)]),
-            label("txtLevel", "Lv.1", 44, (210, 64), (0, 2), font=TITLE_FONT, outline="#5B3A8E"),
-            label("txtLevelLog", "", 24, (300, 40), (0, -60), active=False),
+        node("TOP", (720, 100), (0, 590), None, [
+            icon_button("btnPause", (78, 78), (-305, 0), "Image/UI/icon_pause"),
+            node("LevelBadge", (200, 62), (0, -50), [image("Image/UI/level_badge", raycast=False)]),
+            label("txtLevel", "Lv.1", 40, (180, 56), (0, -48), font=TITLE_FONT, outline="#5B3A8E"),
+            label("txtLevelLog", "", 24, (300, 40), (0, -100), active=False),
         ]),
         node("Center", (720, 900), (0, 60), None, [node("CardArea", (680, 860))]),
         node("Bottom", (720, 260), (0, -510), None, [
@@ -64,6 +67,8 @@ def ui_main():
             prop_button("btnRefresh", 200, "Image/UI/icon_refresh", "Image", "txtRefreshNum", "imgLockRefresh"),
         ]),
         node("BtnSpaceShip", (120, 90), (0, 380), [image(color="#FFFFFF00"), {"type": "Button"}], active=False),
+        # The cash bonus opener sits under the coin counter, clear of the card area.
+        cash_bonus_button((300, 526), 64),
         node("ItemCardPoolPos", (80, 88), (0, -900), [
             {"type": "CanvasGroup", "alpha": 0, "blocksRaycasts": False, "interactable": False}, {"type": "ItemPool"}]),
         node("BeginnersGuide", (720, 1280), None, [{"type": "HollowOutMask", "color": "#120A28B4"}], [
@@ -76,15 +81,15 @@ def ui_main():
 
 def ui_main_all_button():
     return node("UIMainAllButton", (720, 1280), None, [screen("UIMainAllButton"), {"type": "KeepOnTop"}], [
-        node("btnCoinBg", (210, 66), (232, 572), [image("Image/UI/coin_bg"), {"type": "Button", "pressedTint": "#FFFFFF"}], [
-            node("imgCoin", (58, 58), (-80, 2), [image("Image/RewardIcon/Coin", raycast=False)]),
-            label("txtCoin", "0", 36, (130, 52), (22, 2), font=TITLE_FONT, outline="#7A4A10", align="MiddleCenter"),
+        node("btnCoinBg", (186, 60), (266, 590), [image("Image/UI/coin_bg"), {"type": "Button", "pressedTint": "#FFFFFF"}], [
+            node("imgCoin", (54, 54), (-70, 2), [image("Image/RewardIcon/Coin", raycast=False)]),
+            label("txtCoin", "0", 34, (116, 48), (20, 2), font=TITLE_FONT, outline="#7A4A10", align="MiddleCenter"),
         ]),
         icon_button("BtnDailyTask", (96, 96), (-300, 430), "Image/UI/icon_task", [
             node("ImgTaskTips", (30, 30), (34, 34), [image("Image/UI/dot", raycast=False)], active=False)]),
         icon_button("BtnTurntable", (96, 96), (-300, 320), "Image/UI/icon_turntable", [
             node("ImgTurntableTips", (30, 30), (34, 34), [image("Image/UI/dot", raycast=False)], active=False)]),
-        node("BtnIsOrganic", (120, 60), (232, 500), [image("Image/UI/btn_grey"), {"type": "Button"}], [
+        node("BtnIsOrganic", (120, 60), (266, 522), [image("Image/UI/btn_grey"), {"type": "Button"}], [
             label("txtIsOrganic", "开", 32, (100, 48), font=TITLE_FONT)], active=False),
     ])
 
@@ -104,7 +109,9 @@ def ui_login():
     return node("UILogin", (720, 1280), None, [screen("UILogin")], [
         node("BG", (720, 1280), None, [image("Image/Skins/0/bg")]),
         node("Logo", (560, 220), (0, 300), [image("Image/UI/logo", raycast=False, preserveAspect=True)]),
-        icon_button("BtnSetting", (88, 88), (-300, 570), "Image/UI/icon_settings"),
+        icon_button("BtnSetting", (78, 78), (-305, 590), "Image/UI/icon_settings"),
+        # A wandering cash bubble drifts in the open space between the title and Play.
+        node("CashBonusHome", (10, 10), (0, 60), None, [cash_bonus_button((0, 0), 96, bubble=True)]),
         node("Bottom", (720, 400), (0, -330), None, [
             button("BtnPlay", (440, 140), (0, 60), GREEN, children=[
                 label("txtLevel", "PLAY LEVEL:1", 50, (400, 90), (0, 6), font=TITLE_FONT, outline=GREEN_EDGE)]),
@@ -122,7 +129,7 @@ def ui_level_up_tip():
             ribbon("LEVEL COMPLETE!", width=500, y=340),
             node("BgLv", (260, 64), (0, 230), [image("Image/UI/level_badge", raycast=False)], [
                 label("txtLv", "LEVEL: 1", 36, (240, 54), font=TITLE_FONT, outline="#5B3A8E")]),
-            node("iconFrame", (300, 220), (0, 60), [image("Image/UI/white", color="#FFF3D6", raycast=False)], [
+            node("iconFrame", (300, 220), (0, 60), [image("Image/UI/input_bg", raycast=False)], [
                 node("imgIconCoin", (140, 140), (0, 20), [image("Image/RewardIcon/Coin", raycast=False)]),
                 label("txtNum", "X350", 52, (220, 64), (0, -70), font=TITLE_FONT, color="#F5A623", outline="#7A4A10"),
                 node("imgCoin", (40, 40), (-110, 80), [image("Image/UI/sparkle", raycast=False)]),
@@ -175,8 +182,8 @@ def ui_setting():
         toggle("ToggleSound", "Sound", 150),
         toggle("ToggleMusic", "Music", 40),
         label("txtUserCaption", "Your ID", 28, (500, 40), (0, -110), color="#9A8472"),
-        node("UserBox", (520, 70), (0, -170), [image("Image/UI/input_bg", raycast=False)], [
-            label("txtUserID", "", 26, (490, 50), color=BODY)]),
+        node("UserBox", (520, 70), (0, -170), [image("Image/UI/input_bg", raycast=False)]),
+        label("txtUserID", "", 26, (490, 50), (0, -170), color=BODY),
     ])
 
 
@@ -193,7 +200,7 @@ def ui_rate():
 
 
 def ui_feedback():
-    return dialog("UIFeedback", screen("UIFeedback", openAnimation="PopIn", closeAnimation="PopOut", content="BG"), (600, 620), [
+    return dialog("UIFeedback", [screen("UIFeedback", openAnimation="PopIn", closeAnimation="PopOut", content="BG"), {"type": "CanvasGroup"}], (600, 620), [
         node("bgTitle", (440, 112), (0, 300), [image("Image/UI/panel_header", raycast=False)], [
             label("txtTitle", "FEEDBACK", 48, (380, 80), (0, 10), font=TITLE_FONT, outline="#9A4A10")]),
         close_button("btnClose", (262, 270)),
@@ -248,7 +255,7 @@ def ui_cash_bonus():
 
 
 def ui_reward_animation():
-    points = [("trsCoinPoint", (175, 574)), ("trsPaypalPoint", (200, 488)), ("trsReturnPoint", (-200, -574)),
+    points = [("trsCoinPoint", (196, 592)), ("trsPaypalPoint", (300, 526)), ("trsReturnPoint", (-200, -574)),
               ("trsPromptPoint", (0, -574)), ("trsRefreshPoint", (200, -574))]
     return node("UIRewardAnimation", (720, 1280), None, [screen("UIRewardAnimation")],
                 [node(n, (10, 10), p) for n, p in points] +

@@ -12,8 +12,6 @@ internal sealed class ViewShake : Component
     private Vector3 rest;
     private double until;
 
-    public bool IsShaking => canvas is not null;
-
     public void Shake(double seconds)
     {
         var target = Node.Scene?.RootNodes.FirstOrDefault(r => r.Name == UiRoot.Name);

@@ -24,14 +24,6 @@ internal sealed class OfferwallCredits(string dataPath)
         }
     }
 
-    public int Pending(int wall)
-    {
-        lock (gate)
-        {
-            return Read().GetValueOrDefault(Key(wall));
-        }
-    }
-
     /// <summary>The wall's pending coins, which are cleared in the file before this returns.</summary>
     public int Take(int wall)
     {

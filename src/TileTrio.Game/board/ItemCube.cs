@@ -62,6 +62,7 @@ public sealed class ItemCube : Component
 
     public void Init()
     {
+        SetTapThrough(false);
         ci = new CubeInfo();
         cd = ci.cd;
         SetBackActive(true);
@@ -92,6 +93,9 @@ public sealed class ItemCube : Component
             BtnPositive.Node.LocalScale = Vector3.One;
         }
     }
+
+    /// <summary>Tiles in (or flying to) the bar let taps through to the board beneath them.</summary>
+    public void SetTapThrough(bool through) => BtnPositive.Node.GetComponent<Image>()!.RaycastTarget = !through;
 
     public void OnPositiveClick() => EventManager.DispatchEvent(EventName.OnCubeItemClick, this);
 

@@ -13,8 +13,20 @@ public sealed class ItemPool : Component
 
     public Stack<ItemCube> ItemCardPool { get; } = new();
 
-    protected override void Start()
+    private bool filled;
+
+    protected override void Start() => Fill();
+
+    // The board deals its first level in its own start step, which may come before the pool's; filling on the
+    // first request too keeps the first deal from building views that a full pool would destroy later.
+    private void Fill()
     {
+        if (filled)
+        {
+            return;
+        }
+
+        filled = true;
         for (var i = 0; i < poolMaxCount; i++)
         {
             ItemCardPool.Push(CreateItem());
@@ -23,6 +35,7 @@ public sealed class ItemPool : Component
 
     public ItemCube GetItemCube()
     {
+        Fill();
         if (ItemCardPool.Count == 0)
         {
             return Ready(CreateItem());

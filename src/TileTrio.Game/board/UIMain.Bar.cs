@@ -52,6 +52,7 @@ public sealed partial class UIMain
 
         lstEliminateItems.Insert(index, itemCube);
         itemCube.SetBtnInteractable(false);
+        itemCube.SetTapThrough(true);
         itemCube.Node.SetSiblingIndex(index + SlotCount);
         AllEliminateItemDoAni(index + 1);
         lstAllCubeItem.Remove(itemCube);

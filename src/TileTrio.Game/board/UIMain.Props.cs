@@ -134,6 +134,7 @@ public sealed partial class UIMain
 
         cube.Node.SetParent(CubeAreaSpare, true);
         cube.Node.SetSiblingIndex(index);
+        cube.SetTapThrough(false);
         cube.Node.TweenLocalMove(BoardPosition(cube.ci.lastCd), BarMoveSeconds).OnComplete(() =>
         {
             ReturnCheckCubeIntersect(cube);

@@ -79,6 +79,7 @@ public sealed partial class UIMain : Component
     {
         BG = Node.Find<Image>("BG")!;
         CubeAreaSpare = Node.Find("Center/CardArea")!;
+        CubeAreaSpare.Size = new Vector2(BoardGeometry.CardAreaWidth, BoardGeometry.CardAreaHeight);
         trsCheckItemGrid = Node.Find("Bottom/BGCheckItemGrid/trsCheckItemGrid")!;
         btnReturn = Node.Find<Button>("Bottom/btnReturn")!;
         btnPrompt = Node.Find<Button>("Bottom/btnPrompt")!;
@@ -104,11 +105,6 @@ public sealed partial class UIMain : Component
             lstEliminatePos.Add(slot.LocalPosition);
         }
 
-        Node.Find<Button>("BtnCashBonus")?.OnClick.AddListener(() =>
-        {
-            GameSound.Button();
-            UIManager.Instance.OpenUI(UIName.UICashBonus, false);
-        });
     }
 
     protected override void OnEnable()

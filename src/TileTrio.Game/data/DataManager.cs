@@ -1,3 +1,4 @@
+using QuendaSDK;
 using TileTrio.Game.Board;
 using TileTrio.Game.UI.Cashout;
 using TileTrio.Game.UI.Rewards;
@@ -18,6 +19,9 @@ public sealed partial class DataManager
     public List<int> allTypes = [];
     public PlayerData playerData = new();
     public NoteData noteData = new();
+
+    /// <summary>Cash-out options received from the SDK.</summary>
+    public List<CashOutData> listCashOutData = [];
     public List<TaskInfo> allTaskInfo = [];
     public List<PropInfo> allPropItem = [];
 

@@ -11,25 +11,12 @@ namespace TileTrio.Game.Data;
 /// </summary>
 public static class LevelUseFile
 {
-    private sealed class Document
-    {
-        public List<Entry> levels = [];
-    }
-
-    private sealed class Entry
-    {
-        public int key;
-        public int id;
-        public int lvUsedTimes;
-        public List<CubeData> cardDataList = [];
-    }
-
     public static byte[] Write(Dictionary<int, LevelUseData> table)
     {
-        var document = new Document();
+        var document = new LevelUseDocument();
         foreach (var (key, use) in table)
         {
-            document.levels.Add(new Entry { key = key, id = use.id, lvUsedTimes = use.lvUsedTimes, cardDataList = use.cardDataList });
+            document.levels.Add(new LevelUseEntry { key = key, id = use.id, lvUsedTimes = use.lvUsedTimes, cardDataList = use.cardDataList });
         }
 
         return Encoding.UTF8.GetBytes(JsonSerializer.Serialize(document, LevelJson.Options));
@@ -37,10 +24,10 @@ public static class LevelUseFile
 
     public static Dictionary<int, LevelUseData> Read(Stream stream)
     {
-        Document? document;
+        LevelUseDocument? document;
         try
         {
-            document = JsonSerializer.Deserialize<Document>(stream, LevelJson.Options);
+            document = JsonSerializer.Deserialize<LevelUseDocument>(stream, LevelJson.Options);
         }
         catch (JsonException e)
         {

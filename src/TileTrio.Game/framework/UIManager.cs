@@ -148,12 +148,12 @@ public sealed class UIManager : Component, IScreenHost
         }
     }
 
+    /// <summary>Shows the floating tip line with a text; the first tip of a run creates the line and shows too.</summary>
     public void ShowTips(string tips)
     {
         if (uiTips is null)
         {
-            OpenUI(UIName.UITips, false);
-            return;
+            uiTips = GetUIComponent<UITips>(UIName.UITips);
         }
 
         uiTips.Node.SetActive(true);

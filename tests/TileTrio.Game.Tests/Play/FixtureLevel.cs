@@ -7,7 +7,7 @@ public sealed record FixtureLevel(int TypeCount, IReadOnlyList<(float X, float Y
 {
     /// <summary>A flat row of tiles that cover nothing: every tile is open.</summary>
     public static FixtureLevel Flat(int tiles, int typeCount) =>
-        new(typeCount, Enumerable.Range(0, tiles).Select(i => ((float)(i % 7) * 90 - 270, 300f - (i / 7) * 100, Array.Empty<int>())).ToList());
+        new(typeCount, Enumerable.Range(0, tiles).Select(i => ((float)(i % 7) * 90 - 270, 320f - (i / 7) * 100, Array.Empty<int>())).ToList());
 
     public string Json => JsonSerializer.Serialize(new
     {

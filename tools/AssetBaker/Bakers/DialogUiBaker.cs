@@ -103,6 +103,8 @@ public sealed class DialogUiBaker(SpriteWriter writer)
             Path(canvas, box, Stroke(Hex("#C9BFE6"), 4));
         }, border: [36, 36, 36, 36]);
 
+        writer.Write("Image/UI/sparkle", 400, 400, DrawSparkle);
+
         writer.Write("Image/UI/white", 4, 4, canvas => canvas.Clear(SKColors.White));
     }
 
@@ -138,6 +140,33 @@ public sealed class DialogUiBaker(SpriteWriter writer)
         using var rim = RoundRect(new SKRect(band.Left + 6, band.Top + 6, band.Right - 6, band.Bottom - 6), 24);
         Path(canvas, rim, Stroke(Hex("#FFD7A8").WithAlpha(200), 4));
         Gloss(canvas, bandPath, 0.45f, 60);
+    }
+
+    /// <summary>A warm burst of light with soft rays and a few twinkles, to sit behind a reward.</summary>
+    private static void DrawSparkle(SKCanvas canvas)
+    {
+        var centre = new SKPoint(200, 200);
+        for (var i = 0; i < 12; i++)
+        {
+            var width = i % 2 == 0 ? 14f : 8f;
+            using var ray = Glyphs.Triangle(new SKPoint(centre.X - 2, centre.Y), new SKPoint(centre.X - width * 1.4f, 18),
+                new SKPoint(centre.X + width * 1.4f, 18));
+            canvas.Save();
+            canvas.RotateDegrees(i * 30, centre.X, centre.Y);
+            Path(canvas, ray, Radial(centre, 185, Hex("#FFD54A").WithAlpha(210), Hex("#FFB800").WithAlpha(0)));
+            canvas.Restore();
+        }
+
+        using var glow = Circle(centre, 150);
+        Path(canvas, glow, Radial(centre, 150, Hex("#FFF4B8").WithAlpha(240), Hex("#FFD24A").WithAlpha(0)));
+
+        foreach (var (x, y, size) in new[] { (92f, 104f, 26f), (318f, 86f, 20f), (330f, 292f, 28f), (70f, 300f, 18f), (208f, 46f, 16f) })
+        {
+            using var twinkle = Star(new SKPoint(x, y), size, size * 0.28f, 4);
+            using var halo = Circle(new SKPoint(x, y), size * 0.8f);
+            Path(canvas, halo, Radial(new SKPoint(x, y), size * 0.8f, SKColors.White.WithAlpha(150), SKColors.White.WithAlpha(0)));
+            Path(canvas, twinkle, Fill(SKColors.White));
+        }
     }
 
     private static void DrawGuideFrame(SKCanvas canvas)

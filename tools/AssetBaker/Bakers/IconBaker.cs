@@ -41,6 +41,29 @@ public sealed class IconBaker(SpriteWriter writer, EmojiSet emoji)
         RoundIcon("icon_task", "#FFD27A", "#F5922A", "#B8621A", canvas => emoji.Draw(canvas, "clipboard", Centre, 100));
         RoundIcon("icon_turntable", "#FF9A9A", "#E8344A", "#A91E31", canvas => WheelArt.Face(canvas, Centre, 52));
 
+        writer.Write("Image/UI/icon_revive", 320, 320, canvas =>
+        {
+            using var glow = Circle(new SKPoint(160, 160), 140);
+            Path(canvas, glow, Radial(new SKPoint(160, 160), 150, Hex("#FFE3EC").WithAlpha(230), Hex("#FFE3EC").WithAlpha(0)));
+            emoji.Draw(canvas, "sparkling-heart", new SKPoint(160, 156), 270);
+        });
+
+        writer.Write("Image/UI/icon_nonetwork", 300, 300, canvas =>
+        {
+            ButtonShapes.Round(canvas, new SKPoint(150, 144), 130, Hex("#A9B6D6"), Hex("#5F6F98"), Hex("#3E4B70"), 10, 9);
+            canvas.Save();
+            canvas.Translate(150 - 90, 144 - 100);
+            using var waves = Glyphs.Wireless(180);
+            Glyphs.Paint(canvas, waves, Hex("#2E3A5C").WithAlpha(140), 5);
+            canvas.Restore();
+            BoardUiBaker.RedDot(canvas, new SKPoint(228, 218), 50, 7);
+            canvas.Save();
+            canvas.Translate(228 - 40, 218 - 40);
+            using var cross = Glyphs.Cross(80);
+            Glyphs.Paint(canvas, cross, Hex("#8A1020").WithAlpha(140), 2);
+            canvas.Restore();
+        });
+
         writer.Write("Image/UI/hand", 240, 240, canvas =>
         {
             using var under = Circle(new SKPoint(122, 130), 70);

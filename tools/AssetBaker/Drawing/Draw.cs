@@ -92,17 +92,6 @@ public static class Draw
         }
     }
 
-    /// <summary>A shape with a darker copy underneath it, the casual "thick button" look.</summary>
-    public static void Raised(SKCanvas canvas, SKPath face, float thickness, SKColor top, SKColor bottom, SKColor edge)
-    {
-        var bounds = face.Bounds;
-        canvas.Save();
-        canvas.Translate(0, thickness);
-        Path(canvas, face, Fill(edge));
-        canvas.Restore();
-        Path(canvas, face, Vertical(bounds, top, bottom));
-    }
-
     /// <summary>A soft white sheen over the upper part of a shape.</summary>
     public static void Gloss(SKCanvas canvas, SKPath face, float share = 0.5f, byte alpha = 70)
     {

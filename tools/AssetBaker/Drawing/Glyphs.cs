@@ -64,6 +64,22 @@ public static class Glyphs
         return UnionAll(parts);
     }
 
+    /// <summary>Three wireless arcs over a dot.</summary>
+    public static SKPath Wireless(float s)
+    {
+        var centre = new SKPoint(0.5f * s, 0.74f * s);
+        var parts = new List<SKPath> { Circle(centre, 0.07f * s) };
+        foreach (var radius in new[] { 0.2f, 0.35f, 0.5f })
+        {
+            using var arc = new SKPathBuilder();
+            arc.AddArc(new SKRect(centre.X - radius * s, centre.Y - radius * s, centre.X + radius * s, centre.Y + radius * s), -135, 90);
+            using var arcPath = arc.Detach();
+            parts.Add(Outline(arcPath, 0.09f * s));
+        }
+
+        return UnionAll(parts);
+    }
+
     public static SKPath Pause(float s)
     {
         using var left = RoundRect(new SKRect(0.28f * s, 0.24f * s, 0.44f * s, 0.76f * s), 0.05f * s);

@@ -88,6 +88,7 @@ public sealed class BoardMock(string resourcesRoot, SKTypeface title, SKTypeface
         Place(canvas, "Image/UI/star_on", 200, 420);
         Place(canvas, "Image/UI/star_on", 292, 400);
         Place(canvas, "Image/UI/star_off", 384, 420);
+        Place(canvas, "Image/UI/sparkle", 198, 468, 200, 200);
         Place(canvas, "Image/RewardIcon/Coin", 250, 540);
         Label(canvas, "+ 120", 410, 600, 48, Hex("#7A4A12"), title);
         Place(canvas, "Image/UI/btn_green", 230, 660, 260, 96, sliced: true);

@@ -11,8 +11,6 @@ public sealed class SpriteWriter(string resourcesRoot)
     /// <summary>Resource paths (without extension) of every image written, in order.</summary>
     public IReadOnlyList<string> Written => written;
 
-    public string ResourcesRoot => resourcesRoot;
-
     /// <param name="border">Nine-slice margins in pixels: left, bottom, right, top.</param>
     public void Write(string resourcePath, int width, int height, Action<SKCanvas> draw, int[]? border = null, float pixelsPerUnit = 2)
     {

@@ -9,15 +9,17 @@ public static class SkinCatalog
 
     public static IReadOnlyList<SkinStyle> All { get; } =
     [
-        new("Fruit and friends", Hex("#FFFEF8"), Hex("#FFF1D8"), Hex("#E8AE62"), Hex("#D08F3E"),
+        // Fruit and friends
+        new(Hex("#FFFEF8"), Hex("#FFF1D8"), Hex("#E8AE62"), Hex("#D08F3E"),
             Hex("#8FD3FF"), Hex("#B9F0C8"), Hex("#FFFFFF"),
         [
             "red-apple", "banana", "grapes", "watermelon", "strawberry", "cherries", "pineapple", "carrot", "broccoli",
             "eggplant", "avocado", "mushroom", "four-leaf-clover", "sunflower", "glowing-star", "red-heart", "gem-stone",
-            "snowflake", "wrapped-gift", "rocket", "fire", "octopus", "penguin", "doughnut", "soft-ice-cream", "lollipop",
-            "blueberries", "tropical-fish", "butterfly", "key",
+            "umbrella", "wrapped-gift", "rocket", "fire", "octopus", "penguin", "doughnut", "soft-ice-cream", "lollipop",
+            "teddy-bear", "tropical-fish", "butterfly", "key",
         ]),
-        new("Animals", Hex("#F6FFF7"), Hex("#DDF6E2"), Hex("#5DBE7E"), Hex("#3E9E60"),
+        // Animals
+        new(Hex("#F6FFF7"), Hex("#DDF6E2"), Hex("#5DBE7E"), Hex("#3E9E60"),
             Hex("#A8E6B8"), Hex("#FFF3B0"), Hex("#FFFFFF"),
         [
             "cat-face", "dog-face", "panda", "fox", "frog", "pig-face", "lion", "tiger-face", "bear", "rabbit-face",
@@ -25,7 +27,8 @@ public static class SkinCatalog
             "tropical-fish", "octopus", "spouting-whale", "butterfly", "lady-beetle", "honeybee", "snail", "crab",
             "dolphin", "elephant",
         ]),
-        new("Food", Hex("#FFF8FA"), Hex("#FFE0EA"), Hex("#EE7F9C"), Hex("#D45F7E"),
+        // Food
+        new(Hex("#FFF8FA"), Hex("#FFE0EA"), Hex("#EE7F9C"), Hex("#D45F7E"),
             Hex("#FFC1D6"), Hex("#FFE9C2"), Hex("#FFFFFF"),
         [
             "pizza", "hamburger", "french-fries", "hot-dog", "taco", "sushi", "birthday-cake", "cupcake", "croissant",
@@ -33,7 +36,8 @@ public static class SkinCatalog
             "bento-box", "dumpling", "fried-shrimp", "poultry-leg", "pancakes", "waffle", "sandwich", "burrito",
             "green-salad", "spaghetti", "rice-ball", "bubble-tea",
         ]),
-        new("Sports", Hex("#F5FBFF"), Hex("#DAEEFF"), Hex("#5B9FE3"), Hex("#3C7FC6"),
+        // Sports
+        new(Hex("#F5FBFF"), Hex("#DAEEFF"), Hex("#5B9FE3"), Hex("#3C7FC6"),
             Hex("#7EC8FF"), Hex("#C6F1FF"), Hex("#FFFFFF"),
         [
             "soccer-ball", "basketball", "american-football", "baseball", "tennis", "volleyball", "bowling", "ping-pong",
@@ -41,7 +45,8 @@ public static class SkinCatalog
             "roller-skate", "skis", "ice-skate", "kite", "flying-disc", "goal-net", "pool-8-ball", "rugby-football",
             "cricket-game", "lacrosse", "sled", "softball", "running-shoe", "diving-mask", "fishing-pole",
         ]),
-        new("Nature", Hex("#FAF7FF"), Hex("#E8DFFF"), Hex("#9A83DD"), Hex("#7B63C2"),
+        // Nature
+        new(Hex("#FAF7FF"), Hex("#E8DFFF"), Hex("#9A83DD"), Hex("#7B63C2"),
             Hex("#C9B8FF"), Hex("#FFD6EC"), Hex("#FFFFFF"),
         [
             "sun", "cloud-with-lightning-and-rain", "rainbow", "high-voltage", "tornado", "tulip", "rose", "cherry-blossom", "hibiscus", "blossom",
@@ -49,7 +54,8 @@ public static class SkinCatalog
             "seedling", "bouquet", "lotus", "water-wave", "droplet", "snowman", "shamrock", "potted-plant", "cactus",
             "comet", "sun-behind-cloud", "mushroom",
         ]),
-        new("Music and toys", Hex("#FFFEF0"), Hex("#FFF1B8"), Hex("#E5AC35"), Hex("#C98E1C"),
+        // Music and toys
+        new(Hex("#FFFEF0"), Hex("#FFF1B8"), Hex("#E5AC35"), Hex("#C98E1C"),
             Hex("#FFD77A"), Hex("#FFB8A0"), Hex("#FFFFFF"),
         [
             "guitar", "drum", "trumpet", "violin", "musical-keyboard", "headphone", "microphone", "camera", "telephone",
@@ -57,7 +63,8 @@ public static class SkinCatalog
             "umbrella", "hourglass-done", "alarm-clock", "party-popper", "crystal-ball", "teddy-bear", "puzzle-piece",
             "game-die", "joystick", "artist-palette", "saxophone", "banjo", "maracas",
         ]),
-        new("Travel and space", Hex("#6A70C8"), Hex("#4C519E"), Hex("#2A2D6A"), Hex("#9DA3F0"),
+        // Travel and space
+        new(Hex("#6A70C8"), Hex("#4C519E"), Hex("#2A2D6A"), Hex("#9DA3F0"),
             Hex("#28245E"), Hex("#5B3A8E"), Hex("#B7A8FF"),
         [
             "ringed-planet", "flying-saucer", "satellite", "automobile", "bus", "locomotive", "airplane", "helicopter",

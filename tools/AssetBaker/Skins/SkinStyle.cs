@@ -4,7 +4,6 @@ namespace TileTrio.Tools.AssetBaker.Skins;
 
 /// <summary>The look of one tile skin: card colours, background colours and its thirty pictures (emoji names).</summary>
 public sealed record SkinStyle(
-    string Theme,
     SKColor FaceTop,
     SKColor FaceBottom,
     SKColor Edge,

@@ -7,14 +7,15 @@ public static class OggEncoder
 {
     public static bool IsAvailable => FindOnPath("oggenc") is not null;
 
-    public static void Encode(string wavFile, string oggFile, int quality)
+    /// <param name="serial">The stream's serial number; fixed, so that re-encoding the same sound gives the same file.</param>
+    public static void Encode(string wavFile, string oggFile, int quality, int serial)
     {
         var start = new ProcessStartInfo(FindOnPath("oggenc") ?? throw new InvalidOperationException("oggenc is not installed"))
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
         };
-        foreach (var argument in new[] { "--quiet", "-q", quality.ToString(System.Globalization.CultureInfo.InvariantCulture), "-o", oggFile, wavFile })
+        foreach (var argument in new[] { "--quiet", "-q", Invariant(quality), "--serial", Invariant(serial), "-o", oggFile, wavFile })
         {
             start.ArgumentList.Add(argument);
         }
@@ -27,6 +28,8 @@ public static class OggEncoder
             throw new InvalidOperationException($"oggenc failed ({process.ExitCode}): {errors}");
         }
     }
+
+    private static string Invariant(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private static string? FindOnPath(string program) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "")

@@ -30,9 +30,10 @@ public static class SoundEffects
         var noise = new Noise(1);
         buffer.Mix(0, 0.9, t => noise.Dull(0.75) * Math.Sin(Math.PI * Math.Min(1, t / 0.9)), 0.5);
         var tap = Marimba(0.05);
-        for (var i = 0; i < 10; i++)
+        int[] run = [72, 74, 76, 79, 81, 84, 86, 88, 91, 93];
+        for (var i = 0; i < run.Length; i++)
         {
-            tap.Play(buffer, 0.05 + i * 0.07, 0.02, Frequency(72 + i * 2 % 12 + (i > 5 ? 12 : 0)), 0.35);
+            tap.Play(buffer, 0.05 + i * 0.07, 0.02, Frequency(run[i]), 0.35);
         }
 
         return Finish(buffer, 0.7);

@@ -15,7 +15,7 @@ public static class NrbfMembers<T>
     public static NrbfMember<T> Bool(string name, Func<T, bool> get, Action<T, bool> set) =>
         new(name, NrbfMemberType.Boolean, r => get(r), (r, v) => set(r, (bool)v!));
 
-    // A null text (possible in files written by older builds) reads as empty: the game treats both as "never".
+    // A null text reads as empty: the game treats both as "never" or "nothing", and nothing expects null.
     public static NrbfMember<T> Text(string name, Func<T, string> get, Action<T, string> set) =>
         new(name, NrbfMemberType.String, r => get(r), (r, v) => set(r, (string?)v ?? ""));
 }

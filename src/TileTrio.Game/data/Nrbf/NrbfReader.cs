@@ -13,16 +13,33 @@ public static class NrbfReader
     private static readonly string[] listMembers = ["_items", "_size", "_version"];
 
     public static T ReadObject<T>(Stream stream, NrbfLayout<T> layout)
-        where T : class
-    {
-        var root = Decode(stream) as ClassRecord ?? throw new SaveFileException("the root is not a class record");
-        return Map(root, layout);
-    }
+        where T : class =>
+        Guarded(() => Map(Root(stream), layout));
 
     public static List<T> ReadList<T>(Stream stream, NrbfLayout<T> layout)
+        where T : class =>
+        Guarded(() => MapList(Root(stream), layout));
+
+    // The decoder resolves references only when a value is asked for, so mapping can fail as late as decoding.
+    private static TResult Guarded<TResult>(Func<TResult> read)
+    {
+        try
+        {
+            return read();
+        }
+        catch (Exception e) when (e is SerializationException or NotSupportedException or DecoderFallbackException or EndOfStreamException
+            or IOException or ArgumentException or FormatException or OverflowException or InvalidOperationException)
+        {
+            throw new SaveFileException("not a readable record graph: " + e.Message, e);
+        }
+    }
+
+    private static ClassRecord Root(Stream stream) =>
+        NrbfDecoder.Decode(stream, leaveOpen: true) as ClassRecord ?? throw new SaveFileException("the root is not a class record");
+
+    private static List<T> MapList<T>(ClassRecord root, NrbfLayout<T> layout)
         where T : class
     {
-        var root = Decode(stream) as ClassRecord ?? throw new SaveFileException("the root is not a class record");
         if (root.RecordType != SerializationRecordType.SystemClassWithMembersAndTypes || root.TypeName.FullName != layout.ListClassName)
         {
             throw new SaveFileException($"expected {layout.ListClassName}, found {root.TypeName.FullName}");
@@ -63,18 +80,6 @@ public static class NrbfReader
         }
 
         return list;
-    }
-
-    private static SerializationRecord Decode(Stream stream)
-    {
-        try
-        {
-            return NrbfDecoder.Decode(stream, leaveOpen: true);
-        }
-        catch (Exception e) when (e is SerializationException or NotSupportedException or DecoderFallbackException or EndOfStreamException or ArgumentException or FormatException or OverflowException)
-        {
-            throw new SaveFileException("not a readable record graph: " + e.Message, e);
-        }
     }
 
     private static T Map<T>(ClassRecord record, NrbfLayout<T> layout)

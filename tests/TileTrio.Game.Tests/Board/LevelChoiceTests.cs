@@ -1,0 +1,149 @@
+using TileTrio.Engine;
+using TileTrio.Game.Board;
+using TileTrio.Game.Data;
+
+namespace TileTrio.Game.Tests.Board;
+
+public sealed class LevelChoiceTests : IDisposable
+{
+    private readonly Sandbox sandbox = new();
+    private readonly LevelManager levels = new();
+    private readonly DataManager data = new();
+    private readonly LevelChoice choice;
+
+    public LevelChoiceTests()
+    {
+        data.GetAllTypes();
+        choice = new LevelChoice(levels, data);
+        GameRandom.Seed(11);
+    }
+
+    public void Dispose() => sandbox.Dispose();
+
+    private void AddLevels(int count, Func<int, int>? tiles = null)
+    {
+        for (var k = 1; k <= count; k++)
+        {
+            var n = tiles?.Invoke(k) ?? 6;
+            var cubes = string.Join(",", Enumerable.Range(0, n).Select(i => $"{{\"id\":{i},\"vc\":{{\"x\":{i * 80},\"y\":0,\"z\":0}},\"layer\":0,\"ids\":[]}}"));
+            sandbox.AddResource($"DataFile/LEVEL_{k}.json", $"{{\"id\":{100 + k},\"typeCount\":2,\"lstCD\":[{cubes}]}}");
+        }
+    }
+
+    private void Table(int count, Func<int, int> used)
+    {
+        levels.dicLevel = Enumerable.Range(1, count).ToDictionary(k => k, k => new LevelUseData { id = k, lvUsedTimes = used(k) });
+    }
+
+    [Fact]
+    public void TableIsBuiltFromTheFilesSkippingCountsThatAreNotTriples()
+    {
+        AddLevels(5, k => k == 3 ? 7 : 6);
+        sandbox.AddResource("DataFile/LEVEL_6.json", "{ not json");
+
+        levels.BuildLevelTable([]);
+
+        Assert.Equal([1, 2, 4, 5], levels.dicLevel.Keys);
+        Assert.Equal(102, levels.dicLevel[2].id);
+        Assert.All(levels.dicLevel.Values, u => Assert.Equal((0, 6), (u.lvUsedTimes, u.cardDataList.Count)));
+        Assert.Single(sandbox.Errors, e => e.Contains("LEVEL_6"));
+        Assert.False(File.Exists(DataPath.LevelUseDataFilePath));
+    }
+
+    [Fact]
+    public void LoadedTableWithEntriesIsUsedAsItIsAndAnEmptyOneIsRebuilt()
+    {
+        AddLevels(3);
+        var loaded = new Dictionary<int, LevelUseData> { [9] = new() { id = 9, lvUsedTimes = 4 } };
+
+        levels.BuildLevelTable(loaded);
+        Assert.Same(loaded, levels.dicLevel);
+
+        levels.BuildLevelTable([]);
+        Assert.Equal([1, 2, 3], levels.dicLevel.Keys);
+    }
+
+    [Fact]
+    public void NewGamePlaysTheFilesInOrderThenChoosesThroughTheLevelId()
+    {
+        AddLevels(40);
+        levels.BuildLevelTable([]);
+        var played = new List<int>();
+        for (var level = 1; level <= 37; level++)
+        {
+            played.Add(choice.LevelFileNumber());
+            Assert.NotEmpty(choice.LoadLevelCubes());
+            data.playerData.level++;
+            choice.AdvanceAfterLevelUp();
+        }
+
+        Assert.Equal(Enumerable.Range(1, 37), played);
+        Assert.Equal(38, levels.LevelId);
+        Assert.Equal(38, data.playerData.realLv);
+        Assert.All(Enumerable.Range(1, 37), k => Assert.Equal(1, levels.dicLevel[k].lvUsedTimes));
+    }
+
+    [Fact]
+    public void BeyondTheTableTheNextFileIsDrawnFromPosition36OnAmongTheLeastUsed()
+    {
+        Table(50, k => k is 40 or 45 ? 0 : 1);
+        levels.LevelId = 40;
+        data.playerData.level = 51;
+
+        var drawn = new HashSet<int>();
+        for (var i = 0; i < 40; i++)
+        {
+            drawn.Add(choice.RandomLvId());
+        }
+
+        // At tier 0 only files 40 and 45 qualify: two collected, fewer than 37, so both are drawn.
+        Assert.Equal([40, 45], drawn.Order());
+        Assert.Equal(0, choice.usedTimes);
+
+        choice.AdvanceAfterLevelUp();
+        Assert.Equal(1, levels.dicLevel[40].lvUsedTimes);
+        Assert.Equal(levels.LevelId, data.playerData.realLv);
+    }
+
+    [Fact]
+    public void WhenNoFileIsAtTheTierTheTierRisesAndTheFirst36CollectedAreSkipped()
+    {
+        Table(60, _ => 3);
+
+        var drawn = Enumerable.Range(0, 200).Select(_ => choice.RandomLvId()).ToHashSet();
+
+        Assert.Equal(3, choice.usedTimes);
+        Assert.Equal(Enumerable.Range(37, 24), drawn.Order());
+    }
+
+    [Fact]
+    public void EnumerationOrderDecidesWhichKeysAreSkipped()
+    {
+        levels.dicLevel = Enumerable.Range(1, 40).Reverse().ToDictionary(k => k, k => new LevelUseData { id = k });
+
+        var drawn = Enumerable.Range(0, 100).Select(_ => choice.RandomLvId()).ToHashSet();
+
+        Assert.Equal([1, 2, 3, 4], drawn.Order());
+    }
+
+    [Fact]
+    public void WithoutAnyLevelFileTheChoiceEndsOnFileOneWithAnError()
+    {
+        Assert.Equal(1, choice.RandomLvId());
+        Assert.Single(sandbox.Errors);
+    }
+
+    [Fact]
+    public void LevelUpOnAFileWithoutEntryDoesNotCrash()
+    {
+        Table(5, _ => 0);
+        levels.dicLevel.Remove(3);
+        levels.LevelId = 3;
+        data.playerData.level = 4;
+
+        choice.AdvanceAfterLevelUp();
+
+        Assert.Equal(4, levels.LevelId);
+        Assert.Contains(sandbox.Logged, l => l.Type == LogType.Warning && l.Text.Contains("level file 3"));
+    }
+}

@@ -1,0 +1,54 @@
+using TileTrio.Game.Board;
+using TileTrio.Game.Data;
+
+namespace TileTrio.Game.Tests.Board;
+
+public sealed class LevelJsonTests : IDisposable
+{
+    private readonly Sandbox sandbox = new();
+
+    public void Dispose() => sandbox.Dispose();
+
+    [Fact]
+    public void MissingKeysKeepTheDefaultsAndUnknownKeysAreIgnored()
+    {
+        var level = LevelJson.Parse("""{"id":4,"editor":"x","lstCD":[{"id":0,"vc":{"y":-44.5,"w":1}},{"id":1,"ids":null}]}""", "test")!;
+
+        Assert.Equal((4, 0, 2), (level.id, level.typeCount, level.lstCD.Count));
+        Assert.Equal(new System.Numerics.Vector3(0, -44.5f, 0), level.lstCD[0].vc);
+        Assert.All(level.lstCD, c => Assert.Empty(c.ids));
+        Assert.Empty(LevelJson.Parse("{}", "test")!.lstCD);
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("[1, 2]")]
+    [InlineData("null")]
+    [InlineData("""{"lstCD":[null]}""")]
+    [InlineData("""{"lstCD":[{"vc":7}]}""")]
+    [InlineData("""{"typeCount":"three"}""")]
+    public void TextThatIsNotALevelIsRefusedWithAnError(string text)
+    {
+        Assert.Null(LevelJson.Parse(text, "LEVEL_X"));
+        Assert.Single(sandbox.Errors, e => e.Contains("LEVEL_X"));
+    }
+
+    [Fact]
+    public void WritingAndReadingAgainGivesTheSameLevel()
+    {
+        var level = LevelJson.Load(12)!;
+        Assert.Equivalent(level, LevelJson.Parse(LevelJson.Write(level), "again"));
+    }
+
+    [Fact]
+    public void IdsThatNameNoTileDoNotStopTheDeal()
+    {
+        var data = new DataManager();
+        data.GetAllTypes();
+        data.playerData.level = 3;
+        var level = LevelJson.Parse("""{"typeCount":1,"lstCD":[{"id":0,"ids":[99]},{"id":1,"ids":[-5]},{"id":2}]}""", "test")!;
+
+        Assert.Equal(3, data.GetLevelCubes(level).Count);
+        Assert.Empty(sandbox.Errors);
+    }
+}

@@ -1,0 +1,55 @@
+using TileTrio.Engine;
+using TileTrio.Game.Board;
+using TileTrio.Game.Data;
+
+namespace TileTrio.Game.Tests.Board;
+
+public class ShippedLevelTests
+{
+    private static readonly string folder = Path.Combine(Assets.ResourcesRoot, DataPath.LevelFileFolder);
+
+    public static TheoryData<int> Numbers() => new(Enumerable.Range(1, Directory.GetFiles(folder).Length));
+
+    [Fact]
+    public void FolderHoldsOnlyLevelFilesNumberedWithoutGaps()
+    {
+        var names = Directory.GetFiles(folder).Select(Path.GetFileName).ToList();
+        Assert.True(names.Count >= 120);
+        Assert.Equal(Enumerable.Range(1, names.Count).Select(k => $"LEVEL_{k}.json").Order(), names.Order());
+    }
+
+    [Theory]
+    [MemberData(nameof(Numbers))]
+    public void LevelIsWellFormed(int number)
+    {
+        var level = LevelJson.Parse(File.ReadAllText(Path.Combine(folder, $"LEVEL_{number}.json")), number.ToString())!;
+        var tiles = level.lstCD;
+
+        Assert.Equal(number, level.id);
+        Assert.Equal(0, tiles.Count % 3);
+        Assert.InRange(level.typeCount, 1, Math.Min(30, tiles.Count / 3));
+        Assert.Equal(Enumerable.Range(0, tiles.Count), tiles.Select(t => t.id));
+        for (var i = 0; i < tiles.Count; i++)
+        {
+            var t = tiles[i];
+            Assert.InRange(Math.Abs(t.vc.X) + BoardGeometry.TileWidth / 2, 0, BoardGeometry.CardAreaWidth / 2);
+            Assert.InRange(Math.Abs(t.vc.Y) + BoardGeometry.TileHeight / 2, 0, BoardGeometry.CardAreaHeight / 2);
+            var over = tiles.Skip(i + 1)
+                .Where(o => Math.Abs(o.vc.X - t.vc.X) < BoardGeometry.TileWidth && Math.Abs(o.vc.Y - t.vc.Y) < BoardGeometry.TileHeight)
+                .Select(o => o.id);
+            Assert.Equal(over, t.ids);
+        }
+    }
+
+    [Fact]
+    public void LevelOneCannotBeLostAndTheCurveGrowsToAbout150Tiles()
+    {
+        var one = LevelJson.Load(1)!;
+        Assert.True(one.typeCount <= 3, "three pictures can never fill a bar of seven without a triple");
+        Assert.All(one.lstCD, t => Assert.Empty(t.ids));
+
+        var forty = LevelJson.Load(40)!;
+        Assert.InRange(forty.lstCD.Count, 135, 165);
+        Assert.True(forty.lstCD.Select(t => t.layer).Distinct().Count() >= 3);
+    }
+}

@@ -1,0 +1,29 @@
+using TileTrio.Engine;
+using TileTrio.Engine.Hosting;
+using TileTrio.Engine.UI;
+using TileTrio.Game.Board;
+
+namespace TileTrio.Game.Tests.Board;
+
+public class UGUIEventListenerTests
+{
+    [Fact]
+    public void ListenerCallsTheHandlersItHasAndIgnoresTheRest()
+    {
+        _ = new HeadlessSession(_ => { });
+        var element = new Node("tile");
+        var listener = UGUIEventListener.Get(element);
+        Assert.Same(listener, UGUIEventListener.Get(element));
+
+        var seen = new List<string>();
+        listener.onDown = _ => seen.Add("down");
+        listener.onUp = _ => seen.Add("up");
+        var e = new PointerEventData();
+        listener.OnPointerDown(e);
+        listener.OnPointerClick(e);
+        listener.OnDrag(e);
+        listener.OnPointerUp(e);
+
+        Assert.Equal(["down", "up"], seen);
+    }
+}

@@ -1,0 +1,160 @@
+using TileTrio.Game.Board;
+using TileTrio.Game.Data;
+using TileTrio.Game.Data.Nrbf;
+using TileTrio.Game.UI.Cashout;
+using TileTrio.Game.UI.Rewards;
+
+namespace TileTrio.Game.Tests.Data;
+
+public sealed class SaveFilesTests : IDisposable
+{
+    private readonly Sandbox sandbox = new();
+
+    public void Dispose() => sandbox.Dispose();
+
+    [Fact]
+    public void MissingFilesGiveDefaultsAndCreateNothing()
+    {
+        var player = SaveFiles.LoadPlayer();
+        Assert.Equivalent(new PlayerData(), player);
+        Assert.Equal((1, 1, 0f, 0f, 3, 3, 3, 1), (player.level, player.realLv, player.coin, player.paypal, player.promptNum, player.returnNum, player.refreshNum, player.truntableTimes));
+        Assert.True(player.isOnSound && player.isOnMusic && player.isOrganic && player.isFirstLogin && !player.isRated);
+        Assert.Empty(SaveFiles.LoadTasks());
+        Assert.Empty(SaveFiles.LoadOnlineRewards());
+        Assert.Empty(SaveFiles.LoadSkins());
+        Assert.Empty(SaveFiles.LoadWithdrawalRecords());
+        Assert.Empty(SaveFiles.LoadLevelUse());
+        Assert.Empty(sandbox.DataFiles());
+        Assert.Empty(sandbox.Errors);
+    }
+
+    [Fact]
+    public void EveryFileReadsBackWhatWasSaved()
+    {
+        var player = new PlayerData { level = 40, realLv = 77, coin = 1200, paypal = 33.5f, lastSignDate = "2026-12-23-08:00:00" };
+        List<TaskInfo> tasks = [new(0, 50, "Use the item +1", 2, 1, 1, 0)];
+        List<OnlineRewardInfo> rewards = [new(3, 100, "x100", 5400, 1)];
+        List<SkinInfo> skins = [new(0, 3, 0, 0), new(2, 4, 10000, 100)];
+        List<WithdrawalRecordInfo> records = [new(0, "2026-12-23-09:00:00", "", 200, 0)];
+        var table = new Dictionary<int, LevelUseData>
+        {
+            [7] = new() { id = 7, lvUsedTimes = 2, cardDataList = [new CubeData { id = 0, vc = new(40, -44, 0), layer = 1, ids = [3, 5] }] },
+            [2] = new() { id = 2, lvUsedTimes = 0 },
+        };
+
+        SaveFiles.SavePlayer(player);
+        SaveFiles.SaveTasks(tasks);
+        SaveFiles.SaveOnlineRewards(rewards);
+        SaveFiles.SaveSkins(skins);
+        SaveFiles.SaveWithdrawalRecords(records);
+        SaveFiles.SaveLevelUse(table);
+
+        Assert.Equal(["LevelUseData.txt", "OnlineRewardData.txt", "PlayerData.txt", "SkinData.txt", "TaskData.txt", "WithdrawalRecordData.txt"], sandbox.DataFiles());
+        Assert.Equivalent(player, SaveFiles.LoadPlayer());
+        Assert.Equivalent(tasks, SaveFiles.LoadTasks());
+        Assert.Equivalent(rewards, SaveFiles.LoadOnlineRewards());
+        Assert.Equivalent(skins, SaveFiles.LoadSkins());
+        Assert.Equivalent(records, SaveFiles.LoadWithdrawalRecords());
+        var loaded = SaveFiles.LoadLevelUse();
+        Assert.Equal([7, 2], loaded.Keys);
+        Assert.Equivalent(table, loaded);
+        Assert.Contains(sandbox.Logged, l => l.Text == $"write data：path：{DataPath.PlayerDataFilePath} , data: PlayerData");
+    }
+
+    [Theory]
+    [InlineData("truncated")]
+    [InlineData("text")]
+    [InlineData("wrong class")]
+    [InlineData("empty")]
+    public void UnreadableFileIsMovedAsideNotOverwritten(string kind)
+    {
+        byte[] content = kind switch
+        {
+            "truncated" => NrbfWriter.WriteObject(new PlayerData { level = 9 }, RecordLayouts.PlayerDataLayout)[..100],
+            "text" => "level=9"u8.ToArray(),
+            "wrong class" => NrbfWriter.WriteObject(new SkinInfo(), RecordLayouts.SkinInfoLayout),
+            _ => [],
+        };
+        File.WriteAllBytes(DataPath.PlayerDataFilePath, content);
+
+        var player = SaveFiles.LoadPlayer();
+        SaveFiles.SavePlayer(player);
+
+        Assert.Equivalent(new PlayerData(), player);
+        var aside = Assert.Single(Directory.GetFiles(sandbox.DataFolder, "PlayerData.txt.unreadable-*"));
+        Assert.Matches(@"PlayerData\.txt\.unreadable-\d{8}-\d{6}$", aside);
+        Assert.Equal(content, File.ReadAllBytes(aside));
+        Assert.Single(sandbox.Errors, e => e.Contains("PlayerData.txt") && e.Contains("moved to"));
+        Assert.Equivalent(new PlayerData(), SaveFiles.LoadPlayer());
+    }
+
+    [Fact]
+    public void OversizedFileIsNotDecoded()
+    {
+        using (var stream = File.Create(DataPath.SkinDataFilePath))
+        {
+            stream.SetLength(SaveFiles.MaxFileBytes + 1);
+        }
+
+        Assert.Empty(SaveFiles.LoadSkins());
+        Assert.Single(Directory.GetFiles(sandbox.DataFolder, "SkinData.txt.unreadable-*"));
+    }
+
+    [Fact]
+    public void TwoUnreadableFilesInOneSecondBothSurvive()
+    {
+        File.WriteAllText(DataPath.TaskDataFilePath, "first");
+        SaveFiles.LoadTasks();
+        File.WriteAllText(DataPath.TaskDataFilePath, "second");
+        SaveFiles.LoadTasks();
+
+        var aside = Directory.GetFiles(sandbox.DataFolder, "TaskData.txt.unreadable-*").Select(File.ReadAllText).Order();
+        Assert.Equal(["first", "second"], aside);
+    }
+
+    [Fact]
+    public void BrokenLevelTableIsSetAsideAndReadsEmpty()
+    {
+        foreach (var text in new[] { "{\"levels\":[{\"key\":1},{\"key\":1}]}", "{\"levels\":", "[1,2]", "null" })
+        {
+            File.WriteAllText(DataPath.LevelUseDataFilePath, text);
+            Assert.Empty(SaveFiles.LoadLevelUse());
+            Assert.False(File.Exists(DataPath.LevelUseDataFilePath), text);
+        }
+    }
+
+    [Fact]
+    public void SaveInterruptedAtAnyStepLeavesTheOldOrTheNewRecord()
+    {
+        var oldRecord = new PlayerData { level = 5, coin = 10 };
+        var newRecord = new PlayerData { level = 6, coin = 300 };
+        var newBytes = NrbfWriter.WriteObject(newRecord, RecordLayouts.PlayerDataLayout);
+        var temp = DataPath.PlayerDataFilePath + AtomicFile.TempSuffix;
+
+        // The process dies while the temporary file is being written or before the rename: the old record stands.
+        foreach (var written in new[] { 0, 1, 17, newBytes.Length / 2, newBytes.Length - 1, newBytes.Length })
+        {
+            SaveFiles.SavePlayer(oldRecord);
+            File.WriteAllBytes(temp, newBytes[..written]);
+            Assert.Equal(5, SaveFiles.LoadPlayer().level);
+            Assert.Empty(sandbox.Errors);
+        }
+
+        // The next save writes over the stale temporary file; after the rename the new record stands.
+        SaveFiles.SavePlayer(newRecord);
+        Assert.False(File.Exists(temp));
+        Assert.Equivalent(newRecord, SaveFiles.LoadPlayer());
+    }
+
+    [Fact]
+    public void SaveThatCannotWriteIsLoggedAndTheGameGoesOn()
+    {
+        // A folder where the temporary file should go makes the write fail.
+        Directory.CreateDirectory(DataPath.PlayerDataFilePath + AtomicFile.TempSuffix);
+
+        SaveFiles.SavePlayer(new PlayerData());
+
+        Assert.Single(sandbox.Errors, e => e.StartsWith("could not save"));
+        Assert.False(File.Exists(DataPath.PlayerDataFilePath));
+    }
+}

@@ -1,0 +1,65 @@
+using System.Reflection;
+using TileTrio.Engine;
+using TileTrio.Engine.Templates;
+using TileTrio.Game.Data;
+using TileTrio.Game.Framework;
+
+namespace TileTrio.Game.Tests.Play;
+
+public sealed class ScreenTemplateTests
+{
+    private static List<string> ScreenNames() =>
+        Directory.EnumerateFiles(Path.Combine(Assets.ResourcesRoot, "Prefabs", "UI"), "*.json").Select(f => Path.GetFileNameWithoutExtension(f)).Order().ToList();
+
+    public static TheoryData<string> Screens() => new(ScreenNames());
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Every_child_a_screen_looks_up_exists_in_its_template(string screen)
+    {
+        using var game = new GameHarness(setUp: p => p.isFirstLogin = false);
+        game.Session.Step();
+        var component = game.Manager.GetUIComponent(screen);
+        game.Session.Step();
+
+        var missing = Lookups(component).Where(p => p.GetValue(component) is null).Select(p => p.Name).ToList();
+        Assert.Empty(missing);
+        Assert.True(component.Node.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Every_template_builds_and_every_screen_template_carries_its_screen_component()
+    {
+        GameBootstrap.RegisterAll();
+        foreach (var screen in ScreenNames())
+        {
+            var root = Templates.BuildDetached(DataPath.UIPath + screen);
+            Assert.Contains(root.Components, c => c.GetType().Name == screen);
+        }
+
+        var cube = Templates.BuildDetached(DataPath.CubePrefab);
+        Assert.NotNull(cube.GetComponent<TileTrio.Game.Board.ItemCube>());
+        Assert.Equal(new System.Numerics.Vector2(Game.Board.BoardGeometry.TileWidth, Game.Board.BoardGeometry.TileHeight), cube.Size);
+    }
+
+    [Fact]
+    public void Every_screen_name_has_a_template_or_belongs_to_a_later_feature()
+    {
+        var later = new[]
+        {
+            UIName.UIDailyTask, UIName.UISpaceShip, UIName.UISpaceShipCoin, UIName.UISpaceShipPaypal, UIName.UITurntable,
+            UIName.UITurntableGift, UIName.UITurntableProp, UIName.UIWithdarwCoin, UIName.UIWithdarwPaypal, UIName.UISignIn,
+            UIName.UIWithdrawalRecord, UIName.UISkin, UIName.UITryOutSkin, UIName.UIOffers,
+        };
+        var names = typeof(UIName).GetFields().Select(f => (string)f.GetValue(null)!).ToList();
+        Assert.Equal(31, names.Count);
+        var templates = ScreenNames().ToHashSet();
+        Assert.Equal([], names.Except(later).Where(n => !templates.Contains(n)));
+    }
+
+    // The screen's found controls: settable public properties holding nodes or components, declared on the screen itself.
+    private static IEnumerable<PropertyInfo> Lookups(Component screen) =>
+        screen.GetType().GetProperties(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly)
+            .Where(p => p.GetMethod is not null && p.SetMethod is not null && p.GetIndexParameters().Length == 0 &&
+                        (typeof(Node).IsAssignableFrom(p.PropertyType) || typeof(Component).IsAssignableFrom(p.PropertyType)));
+}

@@ -1,0 +1,29 @@
+using TileTrio.Game.Data;
+using TileTrio.Game.Data.Nrbf;
+using TileTrio.Game.UI.Cashout;
+using TileTrio.Game.UI.Rewards;
+
+namespace SaveFileFuzz;
+
+/// <summary>Valid files of every binary save kind, as the game writes them.</summary>
+public static class Seeds
+{
+    public static IReadOnlyList<Seed> All()
+    {
+        var data = DataManager.Instance;
+        data.GetAllTask();
+        data.GetAllOnlineReward();
+        data.GetAllSkinInfo();
+        var played = new PlayerData { level = 57, coin = 12345, paypal = 187.5f, lastSignDate = "2026-12-23-10:15:00", createUserDate = "2026-01-01-00:00:00" };
+        List<WithdrawalRecordInfo> records = [new(0, "2026-12-23-10:15:00", "player@example.com", 1, 0), new(1, "2026-12-23-11:00:00", "", 200, 0)];
+        return
+        [
+            new("PlayerData (defaults)", NrbfWriter.WriteObject(new PlayerData(), RecordLayouts.PlayerDataLayout), s => NrbfReader.ReadObject(s, RecordLayouts.PlayerDataLayout)),
+            new("PlayerData (played)", NrbfWriter.WriteObject(played, RecordLayouts.PlayerDataLayout), s => NrbfReader.ReadObject(s, RecordLayouts.PlayerDataLayout)),
+            new("TaskData", NrbfWriter.WriteList(data.allTaskInfo, RecordLayouts.TaskInfoLayout), s => NrbfReader.ReadList(s, RecordLayouts.TaskInfoLayout)),
+            new("OnlineRewardData", NrbfWriter.WriteList(data.allOnlineRewardInfo, RecordLayouts.OnlineRewardInfoLayout), s => NrbfReader.ReadList(s, RecordLayouts.OnlineRewardInfoLayout)),
+            new("SkinData", NrbfWriter.WriteList(data.allSkinInfo, RecordLayouts.SkinInfoLayout), s => NrbfReader.ReadList(s, RecordLayouts.SkinInfoLayout)),
+            new("WithdrawalRecordData", NrbfWriter.WriteList(records, RecordLayouts.WithdrawalRecordInfoLayout), s => NrbfReader.ReadList(s, RecordLayouts.WithdrawalRecordInfoLayout)),
+        ];
+    }
+}
