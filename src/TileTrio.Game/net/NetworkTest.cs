@@ -17,8 +17,8 @@ public sealed class NetworkTest : Component
     public InputField userField = null!, pwdField = null!, inNickname = null!, inLibaoCard = null!;
     public Network net = Network.instance;
 
-    /// <summary>The address of the test file to download (a setting).</summary>
-    public string Url => QdxFWSettings.Instance.TestFileUrl;
+    /// <summary>The address of the test file to download (a setting; by default on the static host).</summary>
+    public string Url => QdxFWSettings.Instance.TestFileUrl is { Length: > 0 } url ? url : Config.staticUrl + "files/test.bin";
 
     /// <summary>Where the test file goes: the data folder and the address's last path segment.</summary>
     public string DownloadPath => Path.Combine(App.DataPath, DownloadName(Url));

@@ -44,8 +44,8 @@ public sealed class QdxFWSettings
     /// <summary>The chat endpoint's address; nothing uses it.</summary>
     public string Chatroom { get; set; } = "ws://chat.tm.tiletrio.test:9501";
 
-    /// <summary>The file the network test scene downloads.</summary>
-    public string TestFileUrl { get; set; } = "http://static.tm.tiletrio.test/files/test.bin";
+    /// <summary>The file the network test scene downloads; empty for "files/test.bin" on the static host.</summary>
+    public string TestFileUrl { get; set; } = "";
 
     public static QdxFWSettings? NullableInstance
     {

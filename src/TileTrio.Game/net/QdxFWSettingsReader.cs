@@ -25,7 +25,7 @@ public static class QdxFWSettingsReader
         ["resolveTo"] = (s, v) => v is null
             ? Set(() => s.ResolveTo = null)
             : Text(v, "resolveTo", t => WebClient.TryParseEndPoint(t, out _) ? null : "must be HOST:PORT", t => s.ResolveTo = t),
-        ["testFileUrl"] = (s, v) => Text(v, "testFileUrl", AbsoluteHttp, t => s.TestFileUrl = t),
+        ["testFileUrl"] = (s, v) => Text(v, "testFileUrl", t => t.Length == 0 ? null : AbsoluteHttp(t), t => s.TestFileUrl = t),
     };
 
     private static readonly Dictionary<string, Setter> resourceKeys = With(new()
@@ -92,9 +92,6 @@ public static class QdxFWSettingsReader
     }
 
     /// <summary>Applies a JSON object of settings; the error message, or null.</summary>
-    internal static string? Apply(QdxFWSettings settings, string json, bool fileForm)
-        => Apply(settings, json, fileForm ? fileKeys : resourceKeys);
-
     private static string? Apply(QdxFWSettings settings, string json, Dictionary<string, Setter> keys)
     {
         JsonObject? root;

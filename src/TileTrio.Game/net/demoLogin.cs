@@ -1,12 +1,13 @@
-using System.Text.Json.Nodes;
+using QuendaSDK;
 using TileTrio.Engine;
 using TileTrio.Engine.UI;
+using TileTrio.Game.Data;
 
 namespace QuendaFW;
 
 /// <summary>
-/// Chains the whole sign-in: account login (or registration), server list, game server entry, saved data and
-/// the server clock. A failed step runs again on the next frame, without limit.
+/// Chains the whole sign-in once the SDK has started: SDK guest login, account login (or registration), server
+/// list, game server entry, saved data and the server clock. A failed step runs again on the next frame, without limit.
 /// </summary>
 public sealed class demoLogin : Component
 {
@@ -20,6 +21,40 @@ public sealed class demoLogin : Component
 
     /// <summary>The last step the chain reached ("done" at its end); the labels stay as the layout made them.</summary>
     public string Stage { get; private set; } = "";
+
+    protected override void Awake()
+    {
+        progress = Node.Find("progress")?.GetComponent<Slider>();
+        txtTips = Node.Find("txtTips")?.GetComponent<Text>();
+        txtVersion = Node.Find("txtVersion")?.GetComponent<Text>();
+    }
+
+    protected override void Start() => QuendaApp.GetInitState(new SDKCallbackListener(Result));
+
+    public void Result(string adid, bool is_organic, string network, string adgroup)
+    {
+        Network.DBLog("拿到数据");
+        SdkLogin();
+        Network.DBLog("StarLogin");
+    }
+
+    public void SdkLogin()
+    {
+        Tool.Watch("SdkLogin");
+        Reached(nameof(SdkLogin));
+        Network.DBLog("游客登录中...");
+        QuendaApp.GuestLogin(new OnLoginListener(
+            (_, uid) =>
+            {
+                Network.DBLog("游客登录成功");
+                LoginServer(uid);
+            },
+            (_, _) =>
+            {
+                Again(SdkLogin);
+                Network.DBLog("游客登录失败");
+            }));
+    }
 
     public void LoginServer(string uid)
     {
@@ -114,12 +149,11 @@ public sealed class demoLogin : Component
         });
     }
 
-    // The saved record is read as the keyed document holds it; the demo only asks whether there is one.
     public void GetData()
     {
         Tool.Watch("Load data...");
         Reached(nameof(GetData));
-        network.LoadData<JsonObject>((ok, reply, saved) =>
+        network.LoadData<PlayerData>((ok, reply, saved) =>
         {
             if (!ok)
             {
@@ -157,6 +191,8 @@ public sealed class demoLogin : Component
         });
     }
 
+    public void EnterGameToMain() => QuendaApp.CreateBanner(320, 50, false, 10, 0);
+
     public void CloseUI() => Node.SetActive(false);
 
     public void ChangeTips(string tips)
@@ -172,13 +208,6 @@ public sealed class demoLogin : Component
     }
 
     public string GetMacAddress() => "";
-
-    protected override void Awake()
-    {
-        progress = Node.Find("progress")?.GetComponent<Slider>();
-        txtTips = Node.Find("txtTips")?.GetComponent<Text>();
-        txtVersion = Node.Find("txtVersion")?.GetComponent<Text>();
-    }
 
     // A step that failed runs again on the next frame: a failure reported at once (no server list yet) must not
     // re-enter itself without end on one stack.

@@ -13,6 +13,8 @@ public sealed class FPSCounterTests : IDisposable
     public FPSCounterTests()
     {
         counter = NetModule.AddFrameRateCounter()!;
+        // Release builds leave the overlay off; these tests are about the overlay itself.
+        counter.DebugOverlay = true;
         frames.Frame();
     }
 

@@ -123,6 +123,32 @@ public sealed class PostingTests : IAsyncLifetime
     }
 
     [Fact]
+    public void Reply_cut_off_before_its_declared_length_is_a_failure()
+    {
+        server.Handler = async (c, r) =>
+        {
+            var whole = NetSession.Envelope("{\"code\":1,\"pad\":\"" + new string('x', 500) + "\"}", "7");
+            c.Response.ContentLength = whole.Length;
+            await c.Response.WriteAsync(whole[..200]);
+            await c.Response.Body.FlushAsync();
+            c.Abort();
+        };
+
+        var result = Call(cb => Network.instance.Post(Url, 7, 0, null, cb));
+
+        Assert.False(result.Ok);
+    }
+
+    [Fact]
+    public void Game_server_request_before_a_server_is_chosen_fails_as_a_network_error()
+    {
+        var result = Call(cb => Network.instance.SetNickname("Ann", cb));
+
+        Assert.Equal((false, ErrorCode.NoNetwork), (result.Ok, (int)result.Reply!["errorcode"]!));
+        Assert.Empty(server.Requests);
+    }
+
+    [Fact]
     public void Cached_call_stores_a_good_reply_and_falls_back_to_it()
     {
         var code = 1;

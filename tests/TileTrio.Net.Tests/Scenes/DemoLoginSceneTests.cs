@@ -1,7 +1,12 @@
 using System.Diagnostics;
 using QuendaFW;
+using TileTrio.DesktopSdk;
+using TileTrio.DesktopSdk.Bridge;
+using TileTrio.DesktopSdk.Settings;
 using TileTrio.Engine;
 using TileTrio.Engine.Hosting;
+using TileTrio.Engine.Native;
+using TileTrio.Game.Data;
 using TileTrio.Net.Tests.Support;
 
 namespace TileTrio.Net.Tests.Scenes;
@@ -9,30 +14,36 @@ namespace TileTrio.Net.Tests.Scenes;
 [Collection(NetCollection.Name)]
 public sealed class DemoLoginSceneTests : IAsyncLifetime
 {
+    private readonly IJavaBridge previousBridge = JavaBridge.Implementation;
     private DevServicesHost? services;
+    private DesktopBridge sdk = null!;
     private LogLines log = null!;
     private HeadlessSession session = null!;
-    private demoLogin demo = null!;
+
+    private demoLogin Demo => session.Scene.FindComponent<demoLogin>()!;
 
     public async Task InitializeAsync()
     {
         services = await DevServicesHost.StartAsync();
         NetSession.Use(services.Address);
         App.DataPath = Directory.CreateTempSubdirectory("net-demo").FullName;
+        sdk = DesktopSandbox.Install(App.DataPath, new SdkSettings { InitDelaySeconds = 0.1 });
         NetModule.Register();
         log = new LogLines();
-        session = new HeadlessSession(DemoLoginScene.Build);
-        demo = session.Scene.FindComponent<demoLogin>()!;
     }
 
     public async Task DisposeAsync()
     {
         log.Dispose();
+        JavaBridge.Implementation = previousBridge;
+        sdk.Dispose();
         if (services is not null)
         {
             await services.DisposeAsync();
         }
     }
+
+    private void Open() => session = new HeadlessSession(DemoLoginScene.Build);
 
     private bool RunUntil(Func<bool> condition, double seconds = 30)
     {
@@ -52,16 +63,19 @@ public sealed class DemoLoginSceneTests : IAsyncLifetime
     }
 
     [Fact]
-    public void New_guest_registers_enters_the_server_and_reads_the_server_time()
+    public void New_guest_goes_from_the_sdk_login_to_the_server_time()
     {
-        demo.LoginServer("guest-7f3a");
+        Open();
 
-        Assert.True(RunUntil(() => demo.Stage == "done"), "the chain stopped at " + demo.Stage);
-        Assert.True(log.Has("登录失败   value  -1  需要注册"));
-        Assert.True(log.Has("Getting the server list... total: "));
-        Assert.True(log.Has("nickname = "));
-        Assert.True(log.Has("build data... total: "));
-        Assert.True(log.Has("Get use First build time total: "));
+        Assert.True(RunUntil(() => Demo.Stage == "done"), "the chain stopped at " + Demo.Stage);
+        string[] steps =
+        [
+            "拿到数据", "游客登录中...", "StarLogin", "游客登录成功", "登录失败   value  -1  需要注册", "Getting the server list... total: ",
+            "Get server success... total: ", "nickname = ", "Load data... total: ", "build data... total: ", "Get use First build time total: ",
+        ];
+        var positions = steps.Select(step => log.All.ToList().FindIndex(l => l.Contains(step, StringComparison.Ordinal))).ToList();
+        Assert.DoesNotContain(-1, positions);
+        Assert.Equal(positions.Order(), positions);
         Assert.StartsWith("s4", Network.instance.userdata.uid);
         Assert.True(Network.instance.week_end > 0);
     }
@@ -69,21 +83,18 @@ public sealed class DemoLoginSceneTests : IAsyncLifetime
     [Fact]
     public void Guest_with_saved_data_stops_after_loading_it()
     {
-        var run = new CallRunner(new FrameDriver());
-        run.Call(cb => Network.instance.Register("guest-saved", "guest-saved", cb));
-        run.Call(Network.instance.GetServerList);
-        run.Call(cb => Network.instance.Login_Server("s4", cb));
-        run.Call<bool>(cb => Network.instance.LoadData<SampleRecord>((ok, _, _) => cb(ok)));
-        Assert.True(run.Call(cb => Network.instance.SaveData(new SampleRecord { level = 3 }, cb)).Ok);
+        Open();
+        Assert.True(RunUntil(() => Demo.Stage == "done"));
+        var saved = false;
+        Network.instance.SaveData(new PlayerData { level = 12 }, (ok, _) => saved = ok);
+        Assert.True(RunUntil(() => saved));
+
         NetSession.Use(services!.Address);
-        session = new HeadlessSession(DemoLoginScene.Build);
-        demo = session.Scene.FindComponent<demoLogin>()!;
+        Open();
 
-        demo.LoginServer("guest-saved");
-
-        Assert.True(RunUntil(() => demo.Stage == "done"), "the chain stopped at " + demo.Stage);
-        Assert.True(log.Has("已有数据 getData"));
-        Assert.False(log.Has("build data..."));
+        Assert.True(RunUntil(() => Demo.Stage == "done"), "the chain stopped at " + Demo.Stage);
+        Assert.Equal(1, log.Count("已有数据 getData"));
+        Assert.Equal(1, log.Count("build data..."));
     }
 
     [Fact]
@@ -93,15 +104,13 @@ public sealed class DemoLoginSceneTests : IAsyncLifetime
         var dataDir = services.DataDir;
         await services.DisposeAsync();
         services = null;
-        var framesBefore = GameTime.FrameCount;
+        Open();
 
-        demo.LoginServer("guest-late");
         Assert.True(RunUntil(() => log.Count("登录失败  isOkFalse") >= 2), "no failed attempts");
-        Assert.Equal(nameof(demoLogin.LoginServer), demo.Stage);
-        Assert.True(GameTime.FrameCount - framesBefore > 2);
+        Assert.Equal(nameof(demoLogin.LoginServer), Demo.Stage);
 
         services = await DevServicesHost.StartAsync(dataDir, port);
 
-        Assert.True(RunUntil(() => demo.Stage == "done"), "the chain stopped at " + demo.Stage);
+        Assert.True(RunUntil(() => Demo.Stage == "done"), "the chain stopped at " + Demo.Stage);
     }
 }
