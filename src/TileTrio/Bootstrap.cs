@@ -1,3 +1,4 @@
+using QuendaFW;
 using QuendaSDK;
 using TileTrio.Demo;
 using TileTrio.DesktopSdk;
@@ -26,6 +27,7 @@ public static class Bootstrap
         Scenes.Register("engine-bench", EngineBenchScene.Build);
         Scenes.Register(DemoQuendaScene.Name, DemoQuendaScene.Build);
         GameBootstrap.RegisterAll();
+        NetModule.Register();
     }
 
     /// <summary>Applies options that configure parts of the program; throws <see cref="FormatException"/> on bad settings.</summary>
@@ -34,6 +36,11 @@ public static class Bootstrap
         if (options.SdkFile is not null)
         {
             sdkSettings = SdkSettingsFile.TryLoad(options.SdkFile, out var settings, out var error) ? settings : throw new FormatException(error);
+        }
+
+        if (options.NetFile is not null && QdxFWSettingsReader.ApplyFile(options.NetFile) is { } netError)
+        {
+            throw new FormatException(netError);
         }
 
         // The demo plays on by itself, so the sandbox's ads must finish by themselves too.

@@ -18,6 +18,7 @@ public sealed record CommandLine
           --fullscreen       start full screen (F11 toggles)
           --mute             no sound
           --sdk FILE         settings of the desktop SDK stand-in (JSON)
+          --net FILE         settings of the game-services client (JSON: domain, key, resolveTo, …)
           --scene NAME       scene to start (default: game)
           --autoplay         a demo that plays on and on by itself, answering the dialogs
           --help             this text
@@ -46,6 +47,8 @@ public sealed record CommandLine
     public bool Mute { get; init; }
 
     public string? SdkFile { get; init; }
+
+    public string? NetFile { get; init; }
 
     public string Scene { get; init; } = "game";
 
@@ -83,6 +86,7 @@ public sealed record CommandLine
                 "--fullscreen" => result with { Fullscreen = true },
                 "--mute" => result with { Mute = true },
                 "--sdk" => result with { SdkFile = Value() },
+                "--net" => result with { NetFile = Value() },
                 "--scene" => result with { Scene = Value() },
                 "--autoplay" => result with { Autoplay = true },
                 "--help" or "-h" => result with { Help = true },
