@@ -44,6 +44,7 @@ public sealed class PropTests
         var board = game.EnterBoard();
         var top = board.lstAllCubeItem.Single(c => c.cd.id == 1);
         var under = board.lstAllCubeItem.Single(c => c.cd.id == 0);
+        top.ReceiveReward();
         Assert.True(under.IsCovered);
         game.TapTile(top);
         Assert.False(under.IsCovered);

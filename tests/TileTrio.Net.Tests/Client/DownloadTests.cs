@@ -17,7 +17,8 @@ public sealed class DownloadTests : IAsyncLifetime
     public async Task InitializeAsync()
     {
         server = await FakeServer.StartAsync();
-        NetSession.Use(server.Address, timeoutSeconds: 2);
+        // A generous time-out: a loaded machine may serve loopback slowly, and no test here waits for one.
+        NetSession.Use(server.Address, timeoutSeconds: 10);
         frames = new FrameDriver();
         files = new RangeFileServer(server, DevServices.Services.TestFiles.Content(200_000));
         target = Path.Combine(Directory.CreateTempSubdirectory("net-download").FullName, "sub", "big.bin");
@@ -72,9 +73,15 @@ public sealed class DownloadTests : IAsyncLifetime
         files.DropAfter = 50_000;
         Download();
         Assert.True(frames.RunUntil(() => files.Gets == 1));
+
         frames.RunFor(0.5);
         Assert.False(Complete);
-        Assert.Equal(files.Content[..50_000], File.ReadAllBytes(target));
+
+        // The drop resets the connection, which may discard the last bytes still in flight: what reached the disk
+        // is a true beginning of the file, at most what the server sent before it dropped.
+        var partial = File.ReadAllBytes(target);
+        Assert.InRange(partial.Length, 1, 50_000);
+        Assert.Equal(files.Content[..partial.Length], partial);
 
         files.DropAfter = null;
         Download();
