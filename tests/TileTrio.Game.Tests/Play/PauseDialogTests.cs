@@ -1,5 +1,4 @@
 using QuendaSDK;
-using TileTrio.Game.Data;
 using TileTrio.Game.Framework;
 
 namespace TileTrio.Game.Tests.Play;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using TileTrio.Engine;
-using TileTrio.Game.Board;
 using TileTrio.Game.Framework;
 using TileTrio.Game.UI.Dialogs;
 

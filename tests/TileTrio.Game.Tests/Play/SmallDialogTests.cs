@@ -1,6 +1,5 @@
 using TileTrio.Engine;
 using TileTrio.Engine.Automation;
-using TileTrio.Engine.UI;
 using TileTrio.Game.Data;
 using TileTrio.Game.Framework;
 using TileTrio.Game.UI.Dialogs;
