@@ -1,4 +1,5 @@
 using TileTrio.Engine.Templates;
+using TileTrio.Engine.UI;
 using TileTrio.Game.Board;
 using TileTrio.Game.Framework;
 using TileTrio.Game.UI.Dialogs;
@@ -29,6 +30,7 @@ public static class GameComponents
         ComponentRegistry.Register<UICashBonus>(nameof(UICashBonus));
         ComponentRegistry.Register<UIRewardAnimation>(nameof(UIRewardAnimation));
         ComponentRegistry.Register<UIBtnBubble>(nameof(UIBtnBubble));
+        ComponentRegistry.Register<CashBonusOpener>(nameof(CashBonusOpener));
         Screen<UILevelUpTip>(nameof(UILevelUpTip));
         Screen<UIRate>(nameof(UIRate));
         Screen<UIFeedback>(nameof(UIFeedback));
@@ -44,6 +46,7 @@ public static class GameComponents
             c.uiCloseUIAniType = p.Enum("closeAnimation", c.uiCloseUIAniType);
             c.AniTime = p.Float("aniTime", c.AniTime);
             p.NodeRef("content", n => c.Content = n);
+            p.Context.AfterBuild(() => c.canvasGroup ??= c.Node.GetComponent<CanvasGroup>());
         });
     }
 }

@@ -36,7 +36,12 @@ public static class Bootstrap
             sdkSettings = SdkSettingsFile.TryLoad(options.SdkFile, out var settings, out var error) ? settings : throw new FormatException(error);
         }
 
+        // The demo plays on by itself, so the sandbox's ads must finish by themselves too.
         GameScene.AutoplayDemo = options.Autoplay;
+        if (options.Autoplay)
+        {
+            sdkSettings = sdkSettings with { AutoWatch = true };
+        }
     }
 
     /// <summary>Starts what needs the data folder: the desktop stand-in for the native SDK.</summary>

@@ -73,7 +73,8 @@ def ribbon(title, width=440, y=0, name="Header", text_name="txtTitle"):
                 [label(text_name, title, 48, (width - 60, 80), (0, 10), font=TITLE_FONT, outline="#9A4A10")])
 
 
-def dialog(name, screen_component, panel_size, body, panel_y=40, extra=None, dim=DIM):
+def dialog(name, screen_components, panel_size, body, panel_y=40, extra=None, dim=DIM):
     """A full-screen dim with a panel "BG" that pops in and out."""
-    return node(name, (720, 1280), None, [image(color=dim), screen_component],
+    components = screen_components if isinstance(screen_components, list) else [screen_components]
+    return node(name, (720, 1280), None, [image(color=dim)] + components,
                 [node("BG", panel_size, (0, panel_y), [image("Image/UI/panel")], body)] + (extra or []))

@@ -40,16 +40,18 @@ def guide_target(name, target, box):
     ])
 
 
+def cash_bonus_button(pos, size, bubble=False):
+    components = [image("Image/RewardIcon/Paypal"), {"type": "Button", "pressScale": 0.92}, {"type": "CashBonusOpener"}]
+    if bubble:
+        components.append({"type": "UIBtnBubble"})
+    return node("BtnCashBonus", (size, size), pos, components, [
+        label("txtCashBonus", "FREE", 24, (110, 32), (0, -size / 2 - 4), font=TITLE_FONT, outline=GREEN_EDGE, outlineWidth=2)])
+
+
 def ui_main():
     slots = [node(f"Slot{i}", (86, 94), (-270 + 90 * i, 0), [image("Image/UI/slot", raycast=False)]) for i in range(7)]
     return node("UIMain", (720, 1280), None, [screen("UIMain")], [
         node("BG", (720, 1280), None, [image("Image/Skins/0/bg")]),
-        # The banner strip takes the middle of the top edge; the bubble drifts under the board's tiles.
-        node("CashBonusHome", (10, 10), (0, 470), None, [
-            node("BtnCashBonus", (84, 84), None, [image("Image/RewardIcon/Paypal"), {"type": "Button", "pressScale": 0.92},
-                                                  {"type": "UIBtnBubble"}], [
-                label("txtCashBonus", "FREE", 24, (110, 32), (0, -46), font=TITLE_FONT, outline=GREEN_EDGE, outlineWidth=2)]),
-        ]),
         node("TOP", (720, 100), (0, 590), None, [
             icon_button("btnPause", (78, 78), (-305, 0), "Image/UI/icon_pause"),
             node("LevelBadge", (200, 62), (0, -50), [image("Image/UI/level_badge", raycast=False)]),
@@ -65,6 +67,8 @@ def ui_main():
             prop_button("btnRefresh", 200, "Image/UI/icon_refresh", "Image", "txtRefreshNum", "imgLockRefresh"),
         ]),
         node("BtnSpaceShip", (120, 90), (0, 380), [image(color="#FFFFFF00"), {"type": "Button"}], active=False),
+        # The cash bonus opener sits under the coin counter, clear of the card area.
+        cash_bonus_button((300, 526), 64),
         node("ItemCardPoolPos", (80, 88), (0, -900), [
             {"type": "CanvasGroup", "alpha": 0, "blocksRaycasts": False, "interactable": False}, {"type": "ItemPool"}]),
         node("BeginnersGuide", (720, 1280), None, [{"type": "HollowOutMask", "color": "#120A28B4"}], [
@@ -106,6 +110,8 @@ def ui_login():
         node("BG", (720, 1280), None, [image("Image/Skins/0/bg")]),
         node("Logo", (560, 220), (0, 300), [image("Image/UI/logo", raycast=False, preserveAspect=True)]),
         icon_button("BtnSetting", (78, 78), (-305, 590), "Image/UI/icon_settings"),
+        # A wandering cash bubble drifts in the open space between the title and Play.
+        node("CashBonusHome", (10, 10), (0, 60), None, [cash_bonus_button((0, 0), 96, bubble=True)]),
         node("Bottom", (720, 400), (0, -330), None, [
             button("BtnPlay", (440, 140), (0, 60), GREEN, children=[
                 label("txtLevel", "PLAY LEVEL:1", 50, (400, 90), (0, 6), font=TITLE_FONT, outline=GREEN_EDGE)]),
@@ -194,7 +200,7 @@ def ui_rate():
 
 
 def ui_feedback():
-    return dialog("UIFeedback", screen("UIFeedback", openAnimation="PopIn", closeAnimation="PopOut", content="BG"), (600, 620), [
+    return dialog("UIFeedback", [screen("UIFeedback", openAnimation="PopIn", closeAnimation="PopOut", content="BG"), {"type": "CanvasGroup"}], (600, 620), [
         node("bgTitle", (440, 112), (0, 300), [image("Image/UI/panel_header", raycast=False)], [
             label("txtTitle", "FEEDBACK", 48, (380, 80), (0, 10), font=TITLE_FONT, outline="#9A4A10")]),
         close_button("btnClose", (262, 270)),
@@ -249,7 +255,7 @@ def ui_cash_bonus():
 
 
 def ui_reward_animation():
-    points = [("trsCoinPoint", (196, 592)), ("trsPaypalPoint", (200, 488)), ("trsReturnPoint", (-200, -574)),
+    points = [("trsCoinPoint", (196, 592)), ("trsPaypalPoint", (300, 526)), ("trsReturnPoint", (-200, -574)),
               ("trsPromptPoint", (0, -574)), ("trsRefreshPoint", (200, -574))]
     return node("UIRewardAnimation", (720, 1280), None, [screen("UIRewardAnimation")],
                 [node(n, (10, 10), p) for n, p in points] +

@@ -6,7 +6,7 @@ using TileTrio.Engine.UI;
 
 namespace TileTrio.Bench.Engine;
 
-/// <summary>A scene of 300 image nodes, 150 of them tweening for a long time.</summary>
+/// <summary>A scene of 300 image nodes, 150 of them tweening for longer than any benchmark runs.</summary>
 internal static class BenchScene
 {
     public static HeadlessSession Create()
@@ -24,7 +24,7 @@ internal static class BenchScene
                 group.AddComponent<Image>().Color = new Color(0.9f, 0.8f, 0.6f);
                 if (i % 2 == 0)
                 {
-                    group.TweenLocalMove(group.LocalPosition + new Vector3(200, 100, 0), 100_000f);
+                    group.TweenLocalMove(group.LocalPosition + new Vector3(200, 100, 0), 1e9f);
                 }
             }
         });

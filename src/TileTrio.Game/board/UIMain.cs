@@ -75,10 +75,30 @@ public sealed partial class UIMain : Component
 
     private static PlayerData Player => DataManager.Instance.playerData;
 
+    // The board's event handlers: registered when it starts and removed with it, as it is the one screen destroyed.
+    private readonly (string Name, Delegate Handler)[] handlers;
+
+    public UIMain()
+    {
+        handlers =
+        [
+            (EventName.OnPlayerDataChange, new Action(PlayerDataChange)),
+            (EventName.LevelUp, new Action(LevelUp)),
+            (EventName.RestartGame, new Action(RestartGame)),
+            (EventName.OnCubeItemClick, new Action<ItemCube>(OnCubeItemClick)),
+            (EventName.LevelFaildRevive, new Action(LevelFaildRevive)),
+            (EventName.IsOrganic, new Action(IsOrganic)),
+            (EventName.UseProp, new Action<int>(UseProp)),
+            (EventName.ChangeSkin, new Action(ChangeSkin)),
+            (EventName.GetSpaceShipPaypalReward, new Action(OpenSpaceShipPaypal)),
+        ];
+    }
+
     protected override void Awake()
     {
         BG = Node.Find<Image>("BG")!;
         CubeAreaSpare = Node.Find("Center/CardArea")!;
+        CubeAreaSpare.Size = new Vector2(BoardGeometry.CardAreaWidth, BoardGeometry.CardAreaHeight);
         trsCheckItemGrid = Node.Find("Bottom/BGCheckItemGrid/trsCheckItemGrid")!;
         btnReturn = Node.Find<Button>("Bottom/btnReturn")!;
         btnPrompt = Node.Find<Button>("Bottom/btnPrompt")!;
@@ -104,11 +124,6 @@ public sealed partial class UIMain : Component
             lstEliminatePos.Add(slot.LocalPosition);
         }
 
-        Node.Find<Button>("BtnCashBonus")?.OnClick.AddListener(() =>
-        {
-            GameSound.Button();
-            UIManager.Instance.OpenUI(UIName.UICashBonus, false);
-        });
     }
 
     protected override void OnEnable()
@@ -131,15 +146,10 @@ public sealed partial class UIMain : Component
         QuendaApp.CustomEvent(string.Format("Level_{0}", Player.level), Player.level.ToString(CultureInfo.InvariantCulture));
         OnButtonClick();
         txtLevelLog.Node.SetActive(false);
-        EventManager.AddEvent(EventName.OnPlayerDataChange, PlayerDataChange);
-        EventManager.AddEvent(EventName.LevelUp, LevelUp);
-        EventManager.AddEvent(EventName.RestartGame, RestartGame);
-        EventManager.AddEvent<ItemCube>(EventName.OnCubeItemClick, OnCubeItemClick);
-        EventManager.AddEvent(EventName.LevelFaildRevive, LevelFaildRevive);
-        EventManager.AddEvent(EventName.IsOrganic, IsOrganic);
-        EventManager.AddEvent<int>(EventName.UseProp, UseProp);
-        EventManager.AddEvent(EventName.ChangeSkin, ChangeSkin);
-        EventManager.AddEvent(EventName.GetSpaceShipPaypalReward, OpenSpaceShipPaypal);
+        foreach (var (name, handler) in handlers)
+        {
+            EventManager.CommonAdd(name, handler);
+        }
     }
 
     protected override void Update() => PressPropKeys();
@@ -152,15 +162,10 @@ public sealed partial class UIMain : Component
             ReturnAllToPool();
         }
 
-        EventManager.RemoveEvent(EventName.OnPlayerDataChange, PlayerDataChange);
-        EventManager.RemoveEvent(EventName.LevelUp, LevelUp);
-        EventManager.RemoveEvent(EventName.RestartGame, RestartGame);
-        EventManager.RemoveEvent<ItemCube>(EventName.OnCubeItemClick, OnCubeItemClick);
-        EventManager.RemoveEvent(EventName.LevelFaildRevive, LevelFaildRevive);
-        EventManager.RemoveEvent(EventName.IsOrganic, IsOrganic);
-        EventManager.RemoveEvent<int>(EventName.UseProp, UseProp);
-        EventManager.RemoveEvent(EventName.ChangeSkin, ChangeSkin);
-        EventManager.RemoveEvent(EventName.GetSpaceShipPaypalReward, OpenSpaceShipPaypal);
+        foreach (var (name, handler) in handlers)
+        {
+            EventManager.CommonRemove(name, handler);
+        }
     }
 
     /// <summary>Starts or restarts the player's level: a fresh deal of its level file.</summary>

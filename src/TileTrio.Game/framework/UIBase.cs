@@ -49,6 +49,11 @@ public abstract class UIBase : Component
 
     protected override void OnEnable()
     {
+        if (canvasGroup is not null)
+        {
+            canvasGroup.Interactable = true;
+        }
+
         PlayOpenAnimation();
         OnOpenUI();
     }
@@ -65,6 +70,12 @@ public abstract class UIBase : Component
 
     public void DoCloseUI(Action? callback)
     {
+        // A closing screen takes no more presses: a second Submit during the close animation does nothing.
+        if (canvasGroup is not null && uiCloseUIAniType != UICloseUIAniType.None)
+        {
+            canvasGroup.Interactable = false;
+        }
+
         switch (uiCloseUIAniType)
         {
             case UICloseUIAniType.None:

@@ -21,7 +21,7 @@ public static class EngineBenchScene
             node.AddComponent<Image>().Color = new Color(0.95f - (i % 7) * 0.08f, 0.8f, 0.55f + (i % 5) * 0.08f);
             if (i % 2 == 0)
             {
-                node.TweenLocalMove(node.LocalPosition + new Vector3(200, 100, 0), 100_000f);
+                node.TweenLocalMove(node.LocalPosition + new Vector3(200, 100, 0), 1e9f);
             }
         }
     }

@@ -106,4 +106,42 @@ public sealed class GuideTests
         Assert.Equal(hole.X, mesh.GetVertex(4).Position.X, 2);
         Assert.Equal(hole.YMax, mesh.GetVertex(4).Position.Y, 2);
     }
+
+    [Fact]
+    public void Automated_play_taps_what_the_guide_frames_and_gets_through_a_guided_level()
+    {
+        using var game = Game(2).ToStartScreen();
+        var board = game.EnterBoard();
+        var player = new Engine.Node("AutoPlayer").AddComponent<TileTrio.Game.Automation.AutoPlayer>();
+        player.PlayFor(120);
+        for (var i = 0; i < 120 * 60 && !player.Finished; i++)
+        {
+            game.Session.Step();
+        }
+
+        Assert.True(game.IsOpen(TileTrio.Game.Framework.UIName.UILevelUpTip));
+        Assert.False(board.isGuide);
+        Assert.Contains("GuideSecond", game.CustomEvents());
+    }
+
+    [Fact]
+    public void The_image_with_a_hole_is_eight_quads_around_its_empty_centre()
+    {
+        _ = new Engine.Hosting.HeadlessSession(_ => { });
+        var node = new Engine.Node("frame") { Size = new Vector2(400, 300) };
+        var image = node.AddComponent<ImageWithHole>();
+        image.Width = 100;
+        image.Height = 80;
+        var mesh = image.Mesh;
+
+        Assert.Equal(32, mesh.VertexCount);
+        Assert.Equal(16, mesh.TriangleCount);
+        var inHole = Enumerable.Range(0, mesh.TriangleCount).Any(t =>
+        {
+            var centre = (mesh.GetVertex(mesh.GetIndex(3 * t)).Position + mesh.GetVertex(mesh.GetIndex(3 * t + 1)).Position
+                + mesh.GetVertex(mesh.GetIndex(3 * t + 2)).Position) / 3;
+            return Math.Abs(centre.X) < 50 && Math.Abs(centre.Y) < 40;
+        });
+        Assert.False(inHole);
+    }
 }

@@ -37,7 +37,9 @@ public sealed class ScreenTemplateTests
             Assert.Contains(root.Components, c => c.GetType().Name == screen);
         }
 
-        Assert.NotNull(Templates.BuildDetached(DataPath.CubePrefab).GetComponent<TileTrio.Game.Board.ItemCube>());
+        var cube = Templates.BuildDetached(DataPath.CubePrefab);
+        Assert.NotNull(cube.GetComponent<TileTrio.Game.Board.ItemCube>());
+        Assert.Equal(new System.Numerics.Vector2(Game.Board.BoardGeometry.TileWidth, Game.Board.BoardGeometry.TileHeight), cube.Size);
     }
 
     [Fact]

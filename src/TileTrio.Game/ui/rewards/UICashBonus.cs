@@ -21,9 +21,11 @@ public sealed class UICashBonus : Component
 
     public int CashId { get; private set; }
 
-    public float timer { get; private set; } = UICoinBonus.DeclineDelay;
+    public DeclineTimer Decline { get; } = new();
 
-    public bool isTimeOver { get; private set; }
+    public float timer => Decline.timer;
+
+    public bool isTimeOver => Decline.isTimeOver;
 
     public Node BG { get; private set; } = null!;
 
@@ -59,22 +61,14 @@ public sealed class UICashBonus : Component
         BtnCollect.Node.SetActive(false);
         paypal = ComputeOffer();
         txtCash.Value = "$" + paypal.ToString("N2", CultureInfo.InvariantCulture) + " USD";
-        isTimeOver = false;
+        Decline.Restart();
     }
 
     protected override void Update()
     {
-        if (isTimeOver)
-        {
-            return;
-        }
-
-        timer -= GameTime.DeltaTime;
-        if (timer <= 0)
+        if (Decline.Tick())
         {
             BtnCollect.Node.SetActive(true);
-            timer = UICoinBonus.DeclineDelay;
-            isTimeOver = true;
         }
     }
 

@@ -10,13 +10,13 @@ namespace TileTrio.Game.UI.Rewards;
 /// <summary>A fixed coin bonus for a rewarded video; the decline button appears after two seconds.</summary>
 public sealed class UICoinBonus : Component
 {
-    public const float DeclineDelay = 2f;
-
     public int coin { get; } = 300;
 
-    public float timer { get; private set; } = DeclineDelay;
+    public DeclineTimer Decline { get; } = new();
 
-    public bool isTimeOver { get; private set; }
+    public float timer => Decline.timer;
+
+    public bool isTimeOver => Decline.isTimeOver;
 
     public int starCount { get; set; }
 
@@ -62,22 +62,14 @@ public sealed class UICoinBonus : Component
         BG.LocalPosition = System.Numerics.Vector3.Zero;
         BtnCollect.Node.SetActive(false);
         txtCoin.Value = coin.ToString();
-        isTimeOver = false;
+        Decline.Restart();
     }
 
     protected override void Update()
     {
-        if (isTimeOver)
-        {
-            return;
-        }
-
-        timer -= GameTime.DeltaTime;
-        if (timer <= 0)
+        if (Decline.Tick())
         {
             BtnCollect.Node.SetActive(true);
-            timer = DeclineDelay;
-            isTimeOver = true;
         }
     }
 
