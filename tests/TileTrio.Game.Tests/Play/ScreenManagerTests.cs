@@ -160,20 +160,23 @@ public sealed class ScreenManagerTests
         Assert.Equal((Vector3.One, Vector3.Zero, 1f), (screen.Node.LocalScale, screen.Node.LocalPosition, screen.canvasGroup!.Alpha));
     }
 
+    // Nothing at all: the screen also keeps taking presses.
     [Theory]
     [InlineData(UICloseUIAniType.PopOut)]
     [InlineData(UICloseUIAniType.FadeOut)]
-    public void A_pop_out_without_content_or_a_fade_out_without_a_group_does_nothing(UICloseUIAniType kind)
+    [InlineData(UICloseUIAniType.MoveUpOut)]
+    public void A_close_without_the_part_it_animates_does_nothing(UICloseUIAniType kind)
     {
         using var game = Game();
         var screen = Screen(game, UIOpenUIAniType.None, kind);
-        if (kind == UICloseUIAniType.PopOut)
+        var group = screen.canvasGroup!;
+        if (kind == UICloseUIAniType.FadeOut)
         {
-            screen.Content = null;
+            screen.canvasGroup = null;
         }
         else
         {
-            screen.canvasGroup = null;
+            screen.Content = null;
         }
 
         var calls = 0;
@@ -182,5 +185,6 @@ public sealed class ScreenManagerTests
         Assert.True(screen.Node.ActiveSelf);
         Assert.Equal(0, calls);
         Assert.Equal(Vector3.One, screen.Node.LocalScale);
+        Assert.True(group.Interactable);
     }
 }
