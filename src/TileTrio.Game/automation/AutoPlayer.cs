@@ -29,14 +29,20 @@ public sealed class AutoPlayer : Component
 
     protected override void Update()
     {
-        if (Finished || GameTime.Time < nextTapAt || Input.InjectedPending > 0)
+        if (Finished)
         {
             return;
         }
 
+        // The end is checked before the wait after a tap, so neither the time limit nor a level end waits for it.
         if (GameTime.Time >= endsAt || (!Demo && (GameScreens.IsOpen(UIName.UILevelUpTip) || GameScreens.IsOpen(UIName.UILevelFailde))))
         {
             Finished = true;
+            return;
+        }
+
+        if (GameTime.Time < nextTapAt || Input.InjectedPending > 0)
+        {
             return;
         }
 

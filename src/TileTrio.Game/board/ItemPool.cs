@@ -14,6 +14,7 @@ public sealed class ItemPool : Component
     public Stack<ItemCube> ItemCardPool { get; } = new();
 
     private bool filled;
+    private int created;
 
     protected override void Start() => Fill();
 
@@ -67,6 +68,8 @@ public sealed class ItemPool : Component
     {
         var view = Templates.Instantiate(DataPath.CubePrefab, Node)
             ?? throw new InvalidOperationException($"There is no tile template '{DataPath.CubePrefab}'");
+        // A name of its own, so the path of a tile (in a dump, or for a script's tap) means that tile only.
+        view.Name = $"{view.Name}{++created}";
         view.SetActive(true);
         view.LocalScale = Vector3.One;
         return view.GetComponent<ItemCube>()!;

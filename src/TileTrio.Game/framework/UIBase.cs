@@ -70,12 +70,6 @@ public abstract class UIBase : Component
 
     public void DoCloseUI(Action? callback)
     {
-        // A closing screen takes no more presses: a second Submit during the close animation does nothing.
-        if (canvasGroup is not null && uiCloseUIAniType != UICloseUIAniType.None)
-        {
-            canvasGroup.Interactable = false;
-        }
-
         switch (uiCloseUIAniType)
         {
             case UICloseUIAniType.None:
@@ -88,6 +82,7 @@ public abstract class UIBase : Component
                     return;
                 }
 
+                TakeNoMorePresses();
                 Content.TweenScale(0f, AniTime).OnComplete(() =>
                 {
                     Node.SetActive(false);
@@ -101,6 +96,7 @@ public abstract class UIBase : Component
                     return;
                 }
 
+                TakeNoMorePresses();
                 canvasGroup.TweenAlpha(0f, 1f).OnComplete(() =>
                 {
                     Node.SetActive(false);
@@ -140,6 +136,16 @@ public abstract class UIBase : Component
         }
     }
 
+    // A closing screen takes no more presses: a second Submit during the close animation does nothing. A close
+    // that cannot animate does nothing at all, so the screen stays usable.
+    private void TakeNoMorePresses()
+    {
+        if (canvasGroup is not null)
+        {
+            canvasGroup.Interactable = false;
+        }
+    }
+
     private void MoveOut(Func<Node, Tween> move, Action? callback)
     {
         if (Content is null)
@@ -147,6 +153,7 @@ public abstract class UIBase : Component
             return;
         }
 
+        TakeNoMorePresses();
         move(Content).OnComplete(() =>
         {
             Node.SetActive(false);
