@@ -33,10 +33,10 @@ def prop_button(name, x, icon, badge, count, lock):
     ])
 
 
-def guide_target(name, target, box):
+def guide_target(name, target, box, hand):
     return node(name, box, None, None, [
         node(target, box, None, [image("Image/UI/guide_frame", raycast=False)]),
-        node("Hand", (92, 102), (box[0] / 2, -box[1] / 2 - 20), [image("Image/UI/hand", raycast=False), {"type": "GuidePointer"}]),
+        node("Hand", (92, 102), hand, [image("Image/UI/hand", raycast=False), {"type": "GuidePointer"}]),
     ])
 
 
@@ -72,8 +72,9 @@ def ui_main():
         node("ItemCardPoolPos", (80, 88), (0, -900), [
             {"type": "CanvasGroup", "alpha": 0, "blocksRaycasts": False, "interactable": False}, {"type": "ItemPool"}]),
         node("BeginnersGuide", (720, 1280), None, [{"type": "HollowOutMask", "color": "#120A28B4"}], [
-            guide_target("trsItemTarget", "imgItemTarget", (100, 108)),
-            guide_target("trsPropTarget", "imgPropTarget", (136, 136)),
+            guide_target("trsItemTarget", "imgItemTarget", (100, 108), (50, -74)),
+            # The prop buttons sit at the bottom edge: the hand points from their side, on screen.
+            guide_target("trsPropTarget", "imgPropTarget", (136, 136), (96, -14)),
             label("txtGuideTips", "", 42, (660, 110), (0, -250), font=TITLE_FONT, outline="#3B2466"),
         ], active=False),
     ])
