@@ -130,10 +130,10 @@ def ui_level_up_tip():
             ribbon("LEVEL COMPLETE!", width=500, y=340),
             node("BgLv", (260, 64), (0, 230), [image("Image/UI/level_badge", raycast=False)], [
                 label("txtLv", "LEVEL: 1", 36, (240, 54), font=TITLE_FONT, outline="#5B3A8E")]),
-            node("iconFrame", (300, 220), (0, 60), [image("Image/UI/input_bg", raycast=False)], [
-                node("imgIconCoin", (140, 140), (0, 20), [image("Image/RewardIcon/Coin", raycast=False)]),
-                label("txtNum", "X350", 52, (220, 64), (0, -70), font=TITLE_FONT, color="#F5A623", outline="#7A4A10"),
-                node("imgCoin", (40, 40), (-110, 80), [image("Image/UI/sparkle", raycast=False)]),
+            node("iconFrame", (320, 240), (0, 60), [image("Image/UI/sparkle", raycast=False, preserveAspect=True)], [
+                node("imgIconCoin", (130, 130), (0, 30), [image("Image/RewardIcon/Coin", raycast=False)]),
+                label("txtNum", "X350", 52, (180, 64), (28, -72), font=TITLE_FONT, color="#F5A623", outline="#7A4A10"),
+                node("imgCoin", (46, 46), (-78, -72), [image("Image/RewardIcon/Coin", raycast=False)]),
             ]),
             button("BtnGet", (380, 112), (0, -140), GREEN, "GET", "txtGet", 46, GREEN_EDGE, [video_icon()]),
             button("BtnCollect", (280, 80), (0, -265), GREY, "No, thanks", "txtCollect", 34, GREY_EDGE),
