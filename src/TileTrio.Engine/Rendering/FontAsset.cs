@@ -22,14 +22,34 @@ public sealed class FontAsset
 
     public static FontAsset Default => Get(DefaultPath);
 
-    public static FontAsset Get(string path)
+    /// <summary>The font for texts with CJK characters, which the game's Latin faces do not carry.</summary>
+    public const string CjkPath = "Fonts/CJK";
+
+    /// <summary>This font, or the CJK font when the text has characters from the CJK blocks and that font exists.</summary>
+    public FontAsset For(string text)
+    {
+        foreach (var ch in text)
+        {
+            if (ch is >= '\u2E80' and <= '\u9FFF' or >= '\uFF00' and <= '\uFFEF')
+            {
+                var cjk = Get(CjkPath, warn: false);
+                return cjk.FilePath is null ? this : cjk;
+            }
+        }
+
+        return this;
+    }
+
+    public static FontAsset Get(string path) => Get(path, warn: true);
+
+    private static FontAsset Get(string path, bool warn)
     {
         lock (loaded)
         {
             if (!loaded.TryGetValue(path, out var font))
             {
                 var file = Resources.Resolve(path, [".ttf", ".otf"]);
-                if (file is null)
+                if (file is null && warn)
                 {
                     Log.Warning($"Missing font resource '{path}'");
                 }

@@ -58,6 +58,7 @@ public sealed class Text : Graphic
 
         var rect = Node.LocalRect;
         Layout(rect.Width, rect.Height);
+        var font = Font.For(value);
         var lineHeight = drawSize * 1.2f * LineSpacing;
         var total = lineHeight * lines.Count;
         var vertical = (int)Alignment / 3;
@@ -73,7 +74,7 @@ public sealed class Text : Graphic
         for (var i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
-            var width = Measure(Font, line, drawSize).X;
+            var width = Measure(font, line, drawSize).X;
             var x = horizontal switch
             {
                 0 => rect.X,
@@ -81,16 +82,16 @@ public sealed class Text : Graphic
                 _ => rect.XMax - width,
             };
             var local = new Vector2(x, top - i * lineHeight);
-            DrawLine(renderer, world, line, local, scale, rotation, color, alpha);
+            DrawLine(renderer, world, font, line, local, scale, rotation, color, alpha);
         }
     }
 
-    private void DrawLine(IRenderer renderer, in Matrix3x2 world, string line, Vector2 local, float scale, float rotation, Color color, float alpha)
+    private void DrawLine(IRenderer renderer, in Matrix3x2 world, FontAsset font, string line, Vector2 local, float scale, float rotation, Color color, float alpha)
     {
         var size = drawSize * scale;
         if (ShadowColor.A > 0)
         {
-            renderer.DrawText(Font, line, Vector2.Transform(local + ShadowOffset, world), size, rotation, ShadowColor * alpha);
+            renderer.DrawText(font, line, Vector2.Transform(local + ShadowOffset, world), size, rotation, ShadowColor * alpha);
         }
 
         if (OutlineColor.A > 0 && OutlineWidth > 0)
@@ -101,11 +102,11 @@ public sealed class Text : Graphic
             {
                 var angle = k * MathF.PI / 4;
                 var offset = new Vector2(MathF.Cos(angle) * o, MathF.Sin(angle) * o);
-                renderer.DrawText(Font, line, Vector2.Transform(local + offset, world), size, rotation, outline);
+                renderer.DrawText(font, line, Vector2.Transform(local + offset, world), size, rotation, outline);
             }
         }
 
-        renderer.DrawText(Font, line, Vector2.Transform(local, world), size, rotation, color);
+        renderer.DrawText(font, line, Vector2.Transform(local, world), size, rotation, color);
     }
 
     /// <summary>The lines as laid out for the current rectangle (for tests and dumps).</summary>
@@ -146,7 +147,7 @@ public sealed class Text : Graphic
     {
         foreach (var line in lines)
         {
-            if (Measure(Font, line, drawSize).X > width + 0.5f)
+            if (Measure(Font.For(line), line, drawSize).X > width + 0.5f)
             {
                 return true;
             }
@@ -160,7 +161,7 @@ public sealed class Text : Graphic
         lines.Clear();
         foreach (var paragraph in value.Split('\n'))
         {
-            if (!Wrap || Measure(Font, paragraph, size).X <= width)
+            if (!Wrap || Measure(Font.For(paragraph), paragraph, size).X <= width)
             {
                 lines.Add(paragraph);
                 continue;
@@ -170,7 +171,7 @@ public sealed class Text : Graphic
             foreach (var word in paragraph.Split(' '))
             {
                 var candidate = current.Length == 0 ? word : current + " " + word;
-                if (current.Length > 0 && Measure(Font, candidate, size).X > width)
+                if (current.Length > 0 && Measure(Font.For(candidate), candidate, size).X > width)
                 {
                     lines.Add(current);
                     current = word;
