@@ -65,6 +65,9 @@ public sealed partial class Network
             while (true)
             {
                 yield return null;
+
+                // Whether the transfer had ended is read before taking the bytes, so that its last bytes are never left behind.
+                var ended = get.IsDone;
                 if (get.HasReply && !checkedStart && get.Error is null)
                 {
                     checkedStart = true;
@@ -81,9 +84,8 @@ public sealed partial class Network
                     }
                 }
 
-                // Whether the transfer had ended is read before taking the bytes, so that its last bytes are never left behind.
-                var ended = get.IsDone;
-                var received = get.TakeReceived();
+                // Bytes are written only once the reply's start is checked: they may arrive between the two reads above.
+                var received = checkedStart ? get.TakeReceived() : [];
                 if (received.Length > 0)
                 {
                     var take = (int)Math.Min(received.Length, total - onDisk);
