@@ -22,7 +22,4 @@ public static class GameRandom
         const int steps = (1 << 24) + 1;
         return min + (max - min) * (random.Next(steps) / (float)(steps - 1));
     }
-
-    /// <summary>A float in [0, 1], both ends included.</summary>
-    public static float Value => Range(0f, 1f);
 }

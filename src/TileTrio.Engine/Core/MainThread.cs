@@ -13,9 +13,6 @@ public static class MainThread
     /// <summary>Queues an action; safe from any thread. Actions run in the order they were posted.</summary>
     public static void Post(Action action) => queue.Enqueue(action);
 
-    /// <summary>Number of actions waiting for the frame thread.</summary>
-    public static int Pending => queue.Count;
-
     internal static void BindToCurrentThread() => frameThreadId = Environment.CurrentManagedThreadId;
 
     /// <summary>Runs what was queued before this call; actions posted meanwhile wait for the next frame.</summary>

@@ -34,8 +34,6 @@ public static class Input
 
     public static bool Control => GetKey(Key.LeftControl) || GetKey(Key.RightControl);
 
-    public static bool Shift => GetKey(Key.LeftShift) || GetKey(Key.RightShift);
-
     /// <summary>Queues an input event for the coming frames (one pointer transition per frame).</summary>
     public static void Inject(InputEvent e)
     {

@@ -43,22 +43,6 @@ public static class Resources
         return Directory.EnumerateFiles(dir).Count(f => textExtensions.Contains(Path.GetExtension(f), StringComparer.OrdinalIgnoreCase));
     }
 
-    /// <summary>Names (without extension) of the text resources directly in a folder, sorted ordinally.</summary>
-    public static IReadOnlyList<string> ListText(string folder)
-    {
-        var dir = Assets.FolderFor(folder);
-        if (!Directory.Exists(dir))
-        {
-            return [];
-        }
-
-        return Directory.EnumerateFiles(dir)
-            .Where(f => textExtensions.Contains(Path.GetExtension(f), StringComparer.OrdinalIgnoreCase))
-            .Select(Path.GetFileNameWithoutExtension)
-            .OrderBy(n => n, StringComparer.Ordinal)
-            .ToList()!;
-    }
-
     public static Sprite? LoadSprite(string path)
     {
         var sprite = sprites.GetOrAdd(path, static p =>

@@ -120,8 +120,6 @@ public abstract class Component
     /// <summary>Stops every routine of this component started under the name.</summary>
     public void StopRoutine(string name) => Scene?.Routines.Stop(this, name);
 
-    public void StopRoutine(Routine? routine) => routine?.Stop();
-
     public void StopAllRoutines() => Scene?.Routines.StopAll(this);
 
     // ---- engine side ----

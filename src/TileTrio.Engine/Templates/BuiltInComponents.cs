@@ -16,7 +16,6 @@ internal static class BuiltInComponents
             c.Color = p.Color("color", Color.White);
             c.Type = p.Enum("imageType", c.Sprite?.Border.LengthSquared() > 0 ? ImageType.Sliced : ImageType.Simple);
             c.PreserveAspect = p.Bool("preserveAspect", false);
-            c.FillAmount = p.Float("fillAmount", 1f);
             c.BorderScale = p.Float("borderScale", 1f);
             c.RaycastTarget = p.Bool("raycast", true);
             if (p.Bool("nativeSize", false))

@@ -150,6 +150,4 @@ public sealed class Tween
         IsComplete = true;
         onComplete?.Invoke();
     }
-
-    internal void Restamp(double now) => createdAt = now;
 }

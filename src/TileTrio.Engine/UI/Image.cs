@@ -13,8 +13,6 @@ public sealed class Image : Graphic
     /// <summary>Keeps the sprite's proportions inside the rectangle (simple images).</summary>
     public bool PreserveAspect { get; set; }
 
-    public float FillAmount { get; set; } = 1f;
-
     /// <summary>Scales the nine-slice borders (1: the sprite's own size in design units).</summary>
     public float BorderScale { get; set; } = 1f;
 
@@ -48,11 +46,6 @@ public sealed class Image : Graphic
         {
             case ImageType.Sliced when Sprite.Border != Vector4.Zero:
                 DrawSliced(renderer, world, rect, color);
-                break;
-            case ImageType.FilledHorizontal:
-                var f = Math.Clamp(FillAmount, 0f, 1f);
-                Corners(rect with { Width = rect.Width * f }, world, corners);
-                renderer.DrawQuad(Sprite, corners, new Rect(0, 0, f, 1), color);
                 break;
             default:
                 Corners(PreserveAspect ? Fit(rect, Sprite.Size) : rect, world, corners);

@@ -7,7 +7,4 @@ public enum ImageType
 
     /// <summary>Nine-slice: corners keep their size, edges and centre stretch.</summary>
     Sliced,
-
-    /// <summary>Only a horizontal part of the sprite, from the left, by <see cref="Image.FillAmount"/>.</summary>
-    FilledHorizontal,
 }
