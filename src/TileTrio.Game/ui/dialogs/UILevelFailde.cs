@@ -53,16 +53,7 @@ public sealed class UILevelFailde : Component
     private void OnReviveClick()
     {
         GameSound.Button();
-        if (!QuendaApp.RewardAdIsReady(CustomEventName.ClickLevelFaild))
-        {
-            UIManager.Instance.ShowTips("No Ads");
-        }
-
-        QuendaApp.ShowRewardVideoAd(CustomEventName.ClickLevelFaild, new OnRewardListener(_ =>
-        {
-            QuendaApp.CustomEvent(CustomEventName.ClickLevelFaild, "1");
-            EventManager.MainThreadDispatchEvent(EventName.LevelFaildRevive);
-        }));
+        GameAds.RewardVideo(CustomEventName.ClickLevelFaild, () => EventManager.MainThreadDispatchEvent(EventName.LevelFaildRevive));
     }
 
     private void OnCloseClick()
@@ -81,10 +72,9 @@ public sealed class UILevelFailde : Component
     {
         GameSound.Button();
         var player = DataManager.Instance.playerData;
-        if (player.level > 5 && UniversalTool.GetRandom() && !player.isOrganic && QuendaApp.InterstitialIsReady(CustomEventName.InterstitialLevelFailde))
+        if (player.level > 5 && UniversalTool.GetRandom() && !player.isOrganic)
         {
-            QuendaApp.ShowInterstitialAd(CustomEventName.InterstitialLevelFailde,
-                new OnIntersListener(() => QuendaApp.CustomEvent(CustomEventName.InterstitialLevelFailde, "1")));
+            GameAds.InterstitialIfReady(CustomEventName.InterstitialLevelFailde);
         }
 
         StandardPop.Out(BG, ReturnToStart);

@@ -81,30 +81,20 @@ public sealed class UILevelUpTip : UIBase
     private void OnGetClick()
     {
         GameSound.Button();
-        if (!QuendaApp.RewardAdIsReady(CustomEventName.ClickLevelUp))
+        GameAds.RewardVideo(CustomEventName.ClickLevelUp, () =>
         {
-            UIManager.Instance.ShowTips("No Ads");
-        }
-
-        QuendaApp.ShowRewardVideoAd(CustomEventName.ClickLevelUp, new OnRewardListener(_ =>
-        {
-            QuendaApp.CustomEvent(CustomEventName.ClickLevelUp, "1");
             var player = DataManager.Instance.playerData;
             player.coin += coin;
             player.AdViewsCoin += 1;
             player.passRewardDoubleAdViews += 1;
             EventManager.MainThreadDispatchEvent(EventName.LevelUpReceiveReward);
-        }));
+        });
     }
 
     private void OnCollectClick()
     {
         GameSound.Button();
-        if (QuendaApp.InterstitialIsReady(CustomEventName.InterstitialLevelUP))
-        {
-            QuendaApp.ShowInterstitialAd(CustomEventName.InterstitialLevelUP,
-                new OnIntersListener(() => QuendaApp.CustomEvent(CustomEventName.InterstitialLevelUP, "1")));
-        }
+        GameAds.InterstitialIfReady(CustomEventName.InterstitialLevelUP);
 
         CloseAndLevelUp();
     }

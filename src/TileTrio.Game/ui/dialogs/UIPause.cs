@@ -59,9 +59,9 @@ public sealed class UIPause : Component
     private void Leave(string? interstitialKey, Action afterShrink)
     {
         GameSound.Button();
-        if (interstitialKey is not null && QuendaApp.InterstitialIsReady(interstitialKey))
+        if (interstitialKey is not null)
         {
-            QuendaApp.ShowInterstitialAd(interstitialKey, new OnIntersListener(() => QuendaApp.CustomEvent(interstitialKey, "1")));
+            GameAds.InterstitialIfReady(interstitialKey);
         }
 
         StandardPop.Out(BG, afterShrink);

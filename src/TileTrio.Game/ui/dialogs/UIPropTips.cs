@@ -114,19 +114,9 @@ public sealed class UIPropTips : Component
     private void PlayVideo()
     {
         GameSound.Button();
-        if (QuendaApp.RewardAdIsReady(CustomEventName.ClickPropTips))
-        {
-            Node.SetActive(false);
-        }
-        else
-        {
-            UIManager.Instance.ShowTips("No Ads");
-        }
-
         var prop = chestInfo;
-        QuendaApp.ShowRewardVideoAd(CustomEventName.ClickPropTips, new OnRewardListener(_ =>
+        GameAds.RewardVideo(CustomEventName.ClickPropTips, () =>
         {
-            QuendaApp.CustomEvent(CustomEventName.ClickPropTips, "1");
             AddOne(prop);
             var player = DataManager.Instance.playerData;
             if (prop.id == 1)
@@ -140,6 +130,6 @@ public sealed class UIPropTips : Component
 
             EventManager.MainThreadDispatchEvent(EventName.OnPlayerDataChange);
             EventManager.MainThreadDispatchEvent(EventName.UsePropTips);
-        }));
+        }, whenReady: () => Node.SetActive(false));
     }
 }

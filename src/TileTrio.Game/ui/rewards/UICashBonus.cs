@@ -117,36 +117,22 @@ public sealed class UICashBonus : Component
     private void OnGetClick()
     {
         GameSound.Button();
-        if (QuendaApp.RewardAdIsReady(CustomEventName.ClickCashBonus))
-        {
-            Node.SetActive(false);
-        }
-        else
-        {
-            UIManager.Instance.ShowTips("No Ads");
-        }
-
         Log.Info("看广告，获得钱币。");
         var offer = paypal;
-        QuendaApp.ShowRewardVideoAd(CustomEventName.ClickCashBonus, new OnRewardListener(_ =>
+        GameAds.RewardVideo(CustomEventName.ClickCashBonus, () =>
         {
-            QuendaApp.CustomEvent(CustomEventName.ClickCashBonus, "1");
             var player = DataManager.Instance.playerData;
             player.paypal += offer;
             player.paypalCardAdViews += 1;
             player.AdViewsPaypal += 1;
             EventManager.MainThreadDispatchEvent(EventName.OnPlayerDataChange);
-        }));
+        }, whenReady: () => Node.SetActive(false));
     }
 
     private void OnCollectClick()
     {
         GameSound.Button();
-        if (QuendaApp.InterstitialIsReady(CustomEventName.InterstitialCashBonus))
-        {
-            QuendaApp.ShowInterstitialAd(CustomEventName.InterstitialCashBonus,
-                new OnIntersListener(() => QuendaApp.CustomEvent(CustomEventName.InterstitialCashBonus, "1")));
-        }
+        GameAds.InterstitialIfReady(CustomEventName.InterstitialCashBonus);
 
         StandardPop.Out(BG, () => Node.SetActive(false));
     }

@@ -76,10 +76,7 @@ public sealed class UICoinBonus : Component
     private void OnCloseClick()
     {
         GameSound.Button();
-        if (QuendaApp.InterstitialIsReady(CustomEventName.InterstitialCoinBonus))
-        {
-            QuendaApp.ShowInterstitialAd(CustomEventName.InterstitialCoinBonus, new OnIntersListener(() => { }));
-        }
+        GameAds.InterstitialIfReady(CustomEventName.InterstitialCoinBonus, reportClose: false);
 
         BG.TweenLocalMove(trsStartPos.LocalPosition, UIManager.Instance.animatorTime);
         StandardPop.Out(BG, () => Node.SetActive(false));
@@ -89,34 +86,23 @@ public sealed class UICoinBonus : Component
     private void OnGetClick()
     {
         GameSound.Button();
-        if (QuendaApp.RewardAdIsReady(CustomEventName.ClickCoinBonus))
+        GameAds.RewardVideo(CustomEventName.ClickCoinBonus, () =>
         {
-            Node.SetActive(false);
-        }
-        else
-        {
-            UIManager.Instance.ShowTips("No Ads");
-        }
-
-        QuendaApp.ShowRewardVideoAd(CustomEventName.ClickCoinBonus, new OnRewardListener(_ =>
-        {
-            QuendaApp.CustomEvent(CustomEventName.ClickCoinBonus, "1");
             var player = DataManager.Instance.playerData;
             player.coin += coin;
             player.coinCardAdViews += 1;
             player.AdViewsCoin += 1;
             EventManager.MainThreadDispatchEvent(EventName.OnPlayerDataChange);
             EventManager.MainThreadDispatchEvent(EventName.EmptyCoinEnergy);
-        }));
+        }, whenReady: () => Node.SetActive(false));
     }
 
     private void OnCollectClick()
     {
         GameSound.Button();
-        if (GameRandom.Range(0, 3) == 0 && QuendaApp.InterstitialIsReady(CustomEventName.InterstitialCoinBonus))
+        if (GameRandom.Range(0, 3) == 0)
         {
-            QuendaApp.ShowInterstitialAd(CustomEventName.InterstitialCoinBonus,
-                new OnIntersListener(() => QuendaApp.CustomEvent(CustomEventName.InterstitialCoinBonus, "1")));
+            GameAds.InterstitialIfReady(CustomEventName.InterstitialCoinBonus);
         }
 
         StandardPop.Out(BG, () => Node.SetActive(false));

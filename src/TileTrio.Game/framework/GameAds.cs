@@ -1,0 +1,47 @@
+using QuendaSDK;
+
+namespace TileTrio.Game.Framework;
+
+/// <summary>How every screen asks for ads: the rules the reward dialogs share.</summary>
+public static class GameAds
+{
+    public const string NoAdsTip = "No Ads";
+
+    /// <summary>
+    /// Asks for a rewarded video. When none is ready the tip "No Ads" shows, and the video is requested all the
+    /// same; <paramref name="whenReady"/> runs first when one is. Only a reported reward sends the key's
+    /// analytics event and runs <paramref name="onReward"/> (on the frame thread).
+    /// </summary>
+    public static void RewardVideo(string key, Action onReward, Action? whenReady = null)
+    {
+        if (QuendaApp.RewardAdIsReady(key))
+        {
+            whenReady?.Invoke();
+        }
+        else
+        {
+            UIManager.Instance.ShowTips(NoAdsTip);
+        }
+
+        QuendaApp.ShowRewardVideoAd(key, new OnRewardListener(_ =>
+        {
+            QuendaApp.CustomEvent(key, "1");
+            onReward();
+        }));
+    }
+
+    /// <summary>Shows an interstitial when one is ready; when it closes, the key is sent as an analytics event.</summary>
+    public static void InterstitialIfReady(string key, bool reportClose = true)
+    {
+        if (QuendaApp.InterstitialIsReady(key))
+        {
+            QuendaApp.ShowInterstitialAd(key, new OnIntersListener(() =>
+            {
+                if (reportClose)
+                {
+                    QuendaApp.CustomEvent(key, "1");
+                }
+            }));
+        }
+    }
+}
