@@ -17,21 +17,8 @@ public sealed partial class Network
         }
 
         var time = RequestTime();
-        var form = new Dictionary<string, string>
-        {
-            ["apkname"] = Settings.PackageId,
-            ["gamecode"] = GameCode,
-            ["lver"] = md5(Settings.LverText),
-            ["macode"] = uname,
-            ["mname"] = uname,
-            ["openid"] = uname,
-            ["pass"] = pwd,
-            ["sdk"] = "2",
-            ["sub"] = SubChannel,
-            ["time"] = Text(time),
-            ["token"] = "",
-            ["ver"] = Settings.AppVersion,
-        };
+        var form = AccountForm(uname, pwd, time);
+        form["lver"] = md5(Settings.LverText);
         Post(Config.loginurl + Form_to_Http(form), time, 99, null, (ok, ret) =>
         {
             if (!ok || ret is null)
@@ -62,20 +49,7 @@ public sealed partial class Network
     public void Register(string uname, string pwd, Action<bool, JsonObject?>? callback)
     {
         var time = RequestTime();
-        var form = new Dictionary<string, string>
-        {
-            ["apkname"] = Settings.PackageId,
-            ["gamecode"] = GameCode,
-            ["macode"] = uname,
-            ["mname"] = uname,
-            ["openid"] = uname,
-            ["pass"] = pwd,
-            ["sdk"] = "2",
-            ["sub"] = SubChannel,
-            ["time"] = Text(time),
-            ["token"] = "",
-            ["ver"] = Settings.AppVersion,
-        };
+        var form = AccountForm(uname, pwd, time);
         Post(Config.regurl + Form_to_Http(form), time, 99, null, (ok, ret) =>
         {
             if (!ok || ret is null)
@@ -106,6 +80,22 @@ public sealed partial class Network
             callback?.Invoke(true, ret);
         });
     }
+
+    // The fields that the account service's log-in and registration share (the form is sorted when it is signed).
+    private Dictionary<string, string> AccountForm(string uname, string pwd, long time) => new()
+    {
+        ["apkname"] = Settings.PackageId,
+        ["gamecode"] = GameCode,
+        ["macode"] = uname,
+        ["mname"] = uname,
+        ["openid"] = uname,
+        ["pass"] = pwd,
+        ["sdk"] = "2",
+        ["sub"] = SubChannel,
+        ["time"] = Text(time),
+        ["token"] = "",
+        ["ver"] = Settings.AppVersion,
+    };
 
     public void GetServerList(Action<bool, JsonObject?>? callback)
     {

@@ -107,24 +107,7 @@ public sealed partial class Network
     }
 
     private void PostRanking(string path, Dictionary<string, string> form, long time, Action<bool, JsonObject?>? callback) =>
-        Post(GameServerUrl(path) + Form_to_Http(form), time, 5, null, (ok, ret) =>
-        {
-            if (!ok || ret is null)
-            {
-                callback?.Invoke(false, ret);
-                return;
-            }
-
-            switch (ReplyFields.Code(ret))
-            {
-                case 1:
-                    callback?.Invoke(true, ret);
-                    break;
-                case -1:
-                    callback?.Invoke(false, error_msg(ErrorCode.Fail));
-                    break;
-            }
-        });
+        Post(GameServerUrl(path) + Form_to_Http(form), time, 5, null, SuccessOrError(callback, ErrorCode.Fail));
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

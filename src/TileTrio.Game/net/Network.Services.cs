@@ -141,24 +141,7 @@ public sealed partial class Network
             ["ext"] = order.ToString(),
             ["time"] = Text(time),
         };
-        Post(Config.addorder + Form_to_Http(form), time, 15, null, (ok, ret) =>
-        {
-            if (!ok || ret is null)
-            {
-                callback?.Invoke(false, ret);
-                return;
-            }
-
-            switch (ReplyFields.Code(ret))
-            {
-                case 1:
-                    callback?.Invoke(true, ret);
-                    break;
-                case -1:
-                    callback?.Invoke(false, error_msg(ErrorCode.Resubmit));
-                    break;
-            }
-        });
+        Post(Config.addorder + Form_to_Http(form), time, 15, null, SuccessOrError(callback, ErrorCode.Resubmit));
     }
 
     public void JumpToAppStore() => RateToOther(Settings.PackageId, "com.android.vending");

@@ -76,6 +76,26 @@ public sealed partial class Network
     }
 
     /// <summary>The framework's error object.</summary>
+    /// <summary>A reply handler for calls whose code 1 is success and -1 a failure of one kind; other codes answer nothing.</summary>
+    private static Action<bool, JsonObject?> SuccessOrError(Action<bool, JsonObject?>? callback, int failure) => (ok, ret) =>
+    {
+        if (!ok || ret is null)
+        {
+            callback?.Invoke(false, ret);
+            return;
+        }
+
+        switch (ReplyFields.Code(ret))
+        {
+            case 1:
+                callback?.Invoke(true, ret);
+                break;
+            case -1:
+                callback?.Invoke(false, error_msg(failure));
+                break;
+        }
+    };
+
     public static JsonObject error_msg(int code, string? msg = null) =>
         new() { ["errorcode"] = code, ["error"] = msg ?? "您的网络不稳定" };
 
