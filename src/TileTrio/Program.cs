@@ -71,6 +71,7 @@ namespace TileTrio
             try
             {
                 GameLoop.ResetGlobals(options.Seed);
+                using var signals = QuitSignals.Listen();
                 Bootstrap.StartServices();
                 var settings = new RunSettings
                 {

@@ -28,7 +28,10 @@ public static class App
 
     public static bool IsHeadless { get; internal set; } = true;
 
-    public static bool QuitRequested { get; private set; }
+    // Set from signal handlers on other threads, read by the frame loop.
+    private static volatile bool quitRequested;
+
+    public static bool QuitRequested => quitRequested;
 
     /// <summary>Tests and scripts may replace the network probe; the default looks for a working non-loopback interface.</summary>
     public static Func<bool> NetworkProbe { get; set; } = HasWorkingInterface;
@@ -41,9 +44,9 @@ public static class App
     private static readonly Lazy<string> deviceId = new(ComputeDeviceId);
 
     /// <summary>Asks the host to end the loop after the current frame, with the quit notices.</summary>
-    public static void Quit() => QuitRequested = true;
+    public static void Quit() => quitRequested = true;
 
-    internal static void ResetQuit() => QuitRequested = false;
+    internal static void ResetQuit() => quitRequested = false;
 
     public static string DefaultDataPath() =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.Create), "TileTrio");

@@ -90,7 +90,7 @@ public sealed class BoardFlowTests
     }
 
     [Fact]
-    public void A_level_up_sends_the_level_enter_events_and_saves_the_level_table()
+    public void A_level_up_sends_the_level_enter_events_and_saves_the_level_table_and_the_player()
     {
         using var game = Game(6).ToStartScreen();
         var board = game.EnterBoard();
@@ -101,6 +101,7 @@ public sealed class BoardFlowTests
         Assert.Contains("Level_7", game.CustomEvents());
         Assert.Contains("LevelEnter_7_L7", game.CustomEvents());
         Assert.True(File.Exists(Path.Combine(GameHarness.DataDir, "LevelUseData.txt")));
+        Assert.Equal((7, 6, 7), (SaveFiles.LoadPlayer().level, SaveFiles.LoadPlayer().passLv, SaveFiles.LoadPlayer().realLv));
     }
 
     [Fact]
