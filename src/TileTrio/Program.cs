@@ -57,16 +57,26 @@ namespace TileTrio
                 return ExitUsage;
             }
 
-            return RunGame(options, script);
-        }
-
-        private static int RunGame(CommandLine options, string? script)
-        {
-            if (options.DataDir is not null)
+            DataFolder folder;
+            try
             {
-                App.DataPath = options.DataDir;
+                folder = DataFolder.Open(options.DataDir ?? App.DefaultDataPath());
+            }
+            catch (DataFolderException e)
+            {
+                Console.Error.WriteLine("TileTrio: " + e.Message);
+                return ExitUsage;
             }
 
+            using (folder)
+            {
+                return RunGame(options, script, folder);
+            }
+        }
+
+        private static int RunGame(CommandLine options, string? script, DataFolder folder)
+        {
+            App.DataPath = folder.FullPath;
             Log.OpenFile(Path.Combine(App.DataPath, "log.txt"));
             try
             {

@@ -15,7 +15,15 @@ public static class App
         get
         {
             dataPath ??= DefaultDataPath();
-            Directory.CreateDirectory(dataPath);
+            try
+            {
+                Directory.CreateDirectory(dataPath);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The folder was checked at start; if it has gone bad since, the file access that follows reports it.
+            }
+
             return dataPath;
         }
         set => dataPath = Path.GetFullPath(value);

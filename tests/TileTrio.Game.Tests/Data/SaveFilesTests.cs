@@ -157,4 +157,53 @@ public sealed class SaveFilesTests : IDisposable
         Assert.Single(sandbox.Errors, e => e.StartsWith("could not save"));
         Assert.False(File.Exists(DataPath.PlayerDataFilePath));
     }
+
+    [Fact]
+    public void FullDiskKeepsTheLastGoodFileReportsOnceLeavesNoTemporaryFileAndTheNextSaveRetries()
+    {
+        var temp = DataPath.PlayerDataFilePath + AtomicFile.TempSuffix;
+        SaveFiles.SavePlayer(new PlayerData { level = 5 });
+
+        for (var level = 6; level <= 9; level++)
+        {
+            // Every write to this device fails with "no space left", as on a full disk.
+            File.CreateSymbolicLink(temp, "/dev/full");
+            SaveFiles.SavePlayer(new PlayerData { level = level });
+            Assert.False(File.Exists(temp) || new FileInfo(temp).LinkTarget is not null, "the temporary file was left behind");
+            Assert.Equal(5, SaveFiles.LoadPlayer().level);
+        }
+
+        var error = Assert.Single(sandbox.Errors);
+        Assert.Contains("PlayerData.txt", error);
+        Assert.Contains("the last saved file is kept", error);
+
+        SaveFiles.SavePlayer(new PlayerData { level = 10 });
+        Assert.Equal(10, SaveFiles.LoadPlayer().level);
+        Assert.Contains(sandbox.Logged, l => l.Text.EndsWith("PlayerData.txt is saved again"));
+
+        File.CreateSymbolicLink(temp, "/dev/full");
+        SaveFiles.SavePlayer(new PlayerData { level = 11 });
+        Assert.Equal(2, sandbox.Errors.Count());
+    }
+
+    [Fact]
+    public void FolderWhereASaveFileShouldBeIsReportedAndTheOtherFilesStillSave()
+    {
+        Directory.CreateDirectory(DataPath.PlayerDataFilePath);
+
+        var player = SaveFiles.LoadPlayer();
+        SaveFiles.SavePlayer(player);
+        SaveFiles.SavePlayer(player);
+        SaveFiles.SaveTasks([new TaskInfo(0, 50, "Use the item +1", 1, 1, 1, 0)]);
+        SaveFiles.SaveSkins([new SkinInfo(0, 4, 0, 0)]);
+
+        Assert.Equivalent(new PlayerData(), player);
+        Assert.Equal(
+            [$"{DataPath.PlayerDataFilePath} is a folder, not a save file; using defaults",
+             $"could not save {DataPath.PlayerDataFilePath}: a folder is in its place; the last saved file is kept and the next save tries again"],
+            sandbox.Errors);
+        Assert.Single(SaveFiles.LoadTasks());
+        Assert.Single(SaveFiles.LoadSkins());
+        Assert.Equal(["PlayerData.txt", "SkinData.txt", "TaskData.txt"], Directory.GetFileSystemEntries(sandbox.DataFolder).Select(Path.GetFileName).Order());
+    }
 }
