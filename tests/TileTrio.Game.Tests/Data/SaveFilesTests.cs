@@ -61,6 +61,20 @@ public sealed class SaveFilesTests : IDisposable
         Assert.Contains(sandbox.Logged, l => l.Text == $"write data：path：{DataPath.PlayerDataFilePath} , data: PlayerData");
     }
 
+    [Fact]
+    public void FilesOfAnotherProgramInTheSameFormatAreReadNotSetAside()
+    {
+        var player = new PlayerData { level = 23, realLv = 23, coin = 5120, paypal = 48.25f, gameDays = 9, isOnMusic = false };
+        List<SkinInfo> skins = [new(0, 3, 0, 0), new(1, 4, 10000, 30)];
+        File.WriteAllBytes(DataPath.PlayerDataFilePath, ReferenceFormatter.Serialize(Foreign.Copy(player)));
+        File.WriteAllBytes(DataPath.SkinDataFilePath, ReferenceFormatter.Serialize(Foreign.Copy(skins)));
+
+        Assert.Equivalent(player, SaveFiles.LoadPlayer());
+        Assert.Equivalent(skins, SaveFiles.LoadSkins());
+        Assert.Equal(["PlayerData.txt", "SkinData.txt"], sandbox.DataFiles());
+        Assert.Empty(sandbox.Errors);
+    }
+
     [Theory]
     [InlineData("truncated")]
     [InlineData("text")]
