@@ -31,7 +31,7 @@ public static class SaveFiles
     public static void SaveLevelUse(Dictionary<int, LevelUseData> table) => Save(DataPath.LevelUseDataFilePath, LevelUseFile.Write(table), table);
 
     public static PlayerData LoadPlayer() =>
-        Load(DataPath.PlayerDataFilePath, s => NrbfReader.ReadObject(s, RecordLayouts.PlayerDataLayout)) ?? new PlayerData();
+        Load(DataPath.PlayerDataFilePath, s => PlayerDataCheck.Repair(NrbfReader.ReadObject(s, RecordLayouts.PlayerDataLayout))) ?? new PlayerData();
 
     public static List<TaskInfo> LoadTasks() => Load(DataPath.TaskDataFilePath, s => NrbfReader.ReadList(s, RecordLayouts.TaskInfoLayout)) ?? [];
 

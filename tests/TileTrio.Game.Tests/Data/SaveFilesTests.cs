@@ -1,3 +1,4 @@
+using TileTrio.Engine;
 using TileTrio.Game.Board;
 using TileTrio.Game.Data;
 using TileTrio.Game.Data.Nrbf;
@@ -73,6 +74,51 @@ public sealed class SaveFilesTests : IDisposable
         Assert.Equivalent(skins, SaveFiles.LoadSkins());
         Assert.Equal(["PlayerData.txt", "SkinData.txt"], sandbox.DataFiles());
         Assert.Empty(sandbox.Errors);
+    }
+
+    public static TheoryData<string, Action<PlayerData>, Func<PlayerData, object>, object> ImpossibleValues() => new()
+    {
+        { "level 0", p => p.level = 0, p => p.level, 1 },
+        { "level -4", p => p.level = -4, p => p.level, 1 },
+        { "realLv 0", p => p.realLv = 0, p => p.realLv, 1 },
+        { "realLv -1", p => p.realLv = -1, p => p.realLv, 1 },
+        { "coin NaN", p => p.coin = float.NaN, p => p.coin, 0f },
+        { "coin infinite", p => p.coin = float.PositiveInfinity, p => p.coin, 0f },
+        { "coin -50", p => p.coin = -50, p => p.coin, 0f },
+        { "cash -infinite", p => p.paypal = float.NegativeInfinity, p => p.paypal, 0f },
+        { "hints -2", p => p.promptNum = -2, p => p.promptNum, 0 },
+        { "free spins 3", p => p.truntableTimes = 3, p => p.truntableTimes, 1 },
+        { "free spins -1", p => p.truntableTimes = -1, p => p.truntableTimes, 0 },
+        { "skin -1", p => p.skinID = -1, p => p.skinID, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(ImpossibleValues))]
+    public void ImpossibleValuesAreSetRightWhenReadEachWithAWarning(string what, Action<PlayerData> spoil, Func<PlayerData, object> field, object repaired)
+    {
+        var saved = new PlayerData { level = 12, realLv = 12, coin = 300 };
+        spoil(saved);
+        SaveFiles.SavePlayer(saved);
+
+        var player = SaveFiles.LoadPlayer();
+
+        Assert.Equal(repaired, field(player));
+        var warning = Assert.Single(sandbox.Logged, l => l.Type == LogType.Warning);
+        Assert.StartsWith("the saved player record has ", warning.Text);
+        Assert.Equal(300f, what.StartsWith("coin") ? 300f : player.coin);
+    }
+
+    [Fact]
+    public void PossibleValuesAtTheEdgesAreKeptWithoutAWarning()
+    {
+        var saved = new PlayerData { level = 1, realLv = 1, coin = 0, paypal = 0, promptNum = 0, truntableTimes = 0, skinID = 0, tryOutSkinId = 6 };
+        SaveFiles.SavePlayer(saved);
+        Assert.Equivalent(saved, SaveFiles.LoadPlayer());
+
+        saved = new PlayerData { level = int.MaxValue, coin = float.MaxValue, truntableTimes = 1 };
+        SaveFiles.SavePlayer(saved);
+        Assert.Equivalent(saved, SaveFiles.LoadPlayer());
+        Assert.DoesNotContain(sandbox.Logged, l => l.Type == LogType.Warning);
     }
 
     [Theory]
