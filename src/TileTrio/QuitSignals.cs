@@ -21,7 +21,14 @@ public sealed class QuitSignals : IDisposable
         var signals = new QuitSignals();
         foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
         {
-            signals.registrations.Add(PosixSignalRegistration.Create(signal, signals.OnSignal));
+            try
+            {
+                signals.registrations.Add(PosixSignalRegistration.Create(signal, signals.OnSignal));
+            }
+            catch (PlatformNotSupportedException)
+            {
+                // Not every system has every signal; the window's close button still ends the run in order.
+            }
         }
 
         return signals;
