@@ -1,6 +1,4 @@
 // The records of another program that writes the same save files: the same class names and members, no namespace.
-#pragma warning disable CA1050 // the class names without a namespace are the point
-
 [Serializable]
 public sealed class PlayerData
 {
