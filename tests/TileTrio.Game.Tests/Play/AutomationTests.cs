@@ -214,4 +214,27 @@ public sealed class AutomationTests
         Assert.Equal(first, RunOnce(21));
         Assert.NotEqual(first, RunOnce(22));
     }
+
+    // Hours of the demo on the shipped levels: every dialog it meets on the way must let it play on.
+    [Fact]
+    public void The_demo_plays_on_for_hours_of_game_time_with_the_level_still_rising()
+    {
+        GameScene.AutoplayDemo = true;
+        try
+        {
+            using var game = new GameHarness(seed: 6);
+            var levels = new List<int>();
+            for (var halfHour = 0; halfHour < 6; halfHour++)
+            {
+                game.Advance(1800);
+                levels.Add(game.Player.level);
+            }
+
+            Assert.True(levels.Zip(levels.Skip(1)).All(p => p.Second > p.First), "levels each half hour: " + string.Join(", ", levels));
+        }
+        finally
+        {
+            GameScene.AutoplayDemo = false;
+        }
+    }
 }
