@@ -101,6 +101,13 @@ public static class WebClient
             await socket.ConnectAsync(target, cancel).ConfigureAwait(false);
             return new NetworkStream(socket, ownsSocket: true);
         }
+        catch (SocketException e)
+        {
+            socket.Dispose();
+
+            // The failure would name only the URL's host; the connection went elsewhere.
+            throw new IOException($"{e.Message} at {target.Host}:{target.Port}", e);
+        }
         catch
         {
             socket.Dispose();
