@@ -61,6 +61,15 @@ public sealed class RaylibWindow : IHostWindow, IRenderer
             keys[(int)ours] = RL.IsKeyDown(theirs);
         }
 
+        var pressed = new List<Key>();
+        for (var key = RL.GetKeyPressed(); key != 0; key = RL.GetKeyPressed())
+        {
+            if (RaylibKeys.Ours.TryGetValue((KeyboardKey)key, out var ours))
+            {
+                pressed.Add(ours);
+            }
+        }
+
         var typed = "";
         for (var c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
         {
@@ -70,6 +79,7 @@ public sealed class RaylibWindow : IHostWindow, IRenderer
         return new DeviceInput
         {
             Keys = keys,
+            Pressed = pressed,
             Typed = typed,
             PointerPosition = view.ToWorld(RL.GetMousePosition()),
             PointerDown = RL.IsMouseButtonDown(MouseButton.Left),
