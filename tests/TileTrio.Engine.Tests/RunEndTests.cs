@@ -82,6 +82,10 @@ public sealed class RunEndTests
         {
         }
 
+        public void Idle()
+        {
+        }
+
         public void Dispose()
         {
         }
