@@ -54,6 +54,13 @@ public sealed class GameLoop
     /// <summary>The quit notice, as when the window closes.</summary>
     public void NotifyQuit() => Scene.Broadcast(c => c.OnApplicationQuit());
 
+    /// <summary>Ends the run: the quit notice, then the scene torn down.</summary>
+    public void End()
+    {
+        NotifyQuit();
+        Scene.DestroyAll();
+    }
+
     /// <summary>Clears the process-wide frame state for a new run (tests run many in one process).</summary>
     public static void ResetGlobals(int? seed = null)
     {

@@ -212,6 +212,7 @@ public sealed partial class UIMain : Component
         QuendaApp.CustomEvent(CustomEventName.LevelEnter.Replace("%a", levelText).Replace("%b", realText), "1");
         UIManager.Instance.audioController?.RandomPlayBgm();
         SaveData.SaveLevelUseData();
+        SaveData.SavePlayerData();
     }
 
     /// <summary>Empties the board and the bar and sets the prop buttons for the level.</summary>
