@@ -9,12 +9,17 @@ namespace TileTrio.Game.Tests.Rewards;
 
 public sealed class TurntableTests
 {
-    private static GameHarness Game(int spins = 1) =>
-        new(setUp: p =>
+    // The countdown has just begun, so a spent spin stays spent for the whole test.
+    private static GameHarness Game(int spins = 1)
+    {
+        var game = new GameHarness(setUp: p =>
         {
             p.isFirstLogin = false;
             p.truntableTimes = spins;
         });
+        DataManager.Instance.dtCDTime = DateTime.Now;
+        return game;
+    }
 
     private static UITurntable OpenWheel(GameHarness game)
     {
@@ -61,6 +66,20 @@ public sealed class TurntableTests
         Assert.Equal(1, game.Player.turntableAdViews);
         Assert.Equal((2, 2), SpinTasks());
         Assert.Contains("ClickTurntable", game.CustomEvents());
+    }
+
+    [Fact]
+    public void A_free_spin_taken_before_Play_was_ever_pressed_still_leaves_four_hours_to_the_next()
+    {
+        using var game = new GameHarness(setUp: p => p.isFirstLogin = false);
+        game.ToStartScreen();
+        game.Tap("UILogin/RewardButtons/BtnTurntable");
+        game.Tap("UITurntable/BtnStart");
+        game.Advance(2);
+
+        var bar = (UIMainAllButton)game.Manager.uis[UIName.UIMainAllButton];
+        Assert.Equal(0, game.Player.truntableTimes);
+        Assert.InRange(bar.TimeLeft, 14400 - 5, 14400);
     }
 
     [Fact]
