@@ -73,7 +73,7 @@ def prize_dialog(name, body, points):
 
 def ui_turntable_gift():
     return prize_dialog("UITurntableGift", [
-        node("ImgCoin", (150, 150), (0, 90), [image("Image/RewardIcon/Coin", raycast=False)]),
+        node("ImgCoin", (144, 144), (0, 90), [image("Image/RewardIcon/Coin", raycast=False)]),
         node("BgCoin", (240, 70), (0, -60), [image("Image/UI/level_badge", raycast=False)], [
             label("txtCoin", "0", 44, (220, 60), font=TITLE_FONT, outline=GOLD_EDGE)]),
     ], [("CoinPoint", COIN_POINT)])
@@ -81,7 +81,8 @@ def ui_turntable_gift():
 
 def ui_turntable_prop():
     return prize_dialog("UITurntableProp", [
-        node("ImgIcon", (150, 150), (0, 90), [image("Image/RewardIcon/Prompt", raycast=False)]),
+        # The prize picture takes its natural size (96) when shown; the scale brings it up to the coin dialog's.
+        node("ImgIcon", (96, 96), (0, 90), [image("Image/RewardIcon/Prompt", raycast=False)], scale=1.5),
         node("BgCount", (200, 70), (0, -60), [image("Image/UI/level_badge", raycast=False)], [
             label("txtCount", "X1", 44, (180, 60), font=TITLE_FONT, outline=GOLD_EDGE)]),
     ], PROP_POINTS)
@@ -105,6 +106,7 @@ def online_button(index, seconds, amount, when):
         node("Icon", (84, 84), (0, 4), [image("Image/UI/online_gift", raycast=False)]),
         label("txtAmount", amount, 24, (90, 30), (0, -52), font=TITLE_FONT, color=GOLD, outline=GOLD_EDGE, outlineWidth=2),
         label("txtWhen", when, 20, (100, 28), (0, 54), color=BODY),
+        node("imgTaken", (40, 40), (22, -14), [image("Image/UI/mark_received", raycast=False)], active=False),
     ])
 
 

@@ -198,6 +198,8 @@ public sealed class UISignIn : Component
                 onlineButtons[i].Interactable = false;
                 onlineIcons[i].Stop();
             }
+
+            onlineButtons[i].Node.Find("imgTaken")!.SetActive(rewards[i].state == 2);
         }
     }
 
@@ -296,6 +298,7 @@ public sealed class UISignIn : Component
         reward.state = 2;
         SaveData.SaveOnlineRewardData();
         onlineTaken = -1;
+        shownTimer = -1;
         DataManager.Instance.playerData.coin += reward.coinNum;
         tempGetCoinCount = reward.coinNum;
     }
