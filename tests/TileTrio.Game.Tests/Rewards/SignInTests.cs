@@ -53,6 +53,7 @@ public sealed class SignInTests
             Assert.Equal(0, game.Player.coin);
             game.Reward();
             Assert.Contains("AdViewsSignInCoin", game.CustomEvents());
+            Assert.DoesNotContain("AdMultiplesSign", game.CustomEvents());
         }
 
         game.Advance(1.1);

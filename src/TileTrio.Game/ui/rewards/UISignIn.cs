@@ -288,7 +288,7 @@ public sealed class UISignIn : Component
 
             EventManager.MainThreadDispatchEvent(EventName.OnUISignInCoinAnimation);
             EventManager.MainThreadDispatchEvent(EventName.OnPlayerDataChange);
-        });
+        }, reportReward: false);
     }
 
     private void PayOnline()
