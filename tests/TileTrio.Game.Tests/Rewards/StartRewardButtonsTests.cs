@@ -51,7 +51,7 @@ public sealed class StartRewardButtonsTests
     }
 
     [Fact]
-    public void The_sign_in_dot_comes_back_on_the_start_screen_once_an_online_reward_has_been_played_for()
+    public void The_sign_in_dot_lights_once_an_online_gift_has_been_played_for()
     {
         using var game = new GameHarness(setUp: p =>
         {
@@ -61,7 +61,14 @@ public sealed class StartRewardButtonsTests
         var buttons = Buttons(game);
         Assert.False(buttons.ImgSignInTips.ActiveSelf);
 
-        game.Player.curOnlineRewardTimer = 600;
+        game.Player.curOnlineRewardTimer = 597;
+        game.Advance(1.05);
+        Assert.False(buttons.ImgSignInTips.ActiveSelf);
+        game.Advance(2.1);
+        Assert.True(buttons.ImgSignInTips.ActiveSelf);
+
+        // Shown afresh, the start screen finds the played gift by itself.
+        EventManager.DispatchEvent(EventName.OnSignInTipsChange, false);
         buttons.Node.SetActive(false);
         buttons.Node.SetActive(true);
         Assert.True(buttons.ImgSignInTips.ActiveSelf);

@@ -1,5 +1,6 @@
 using TileTrio.Engine;
 using TileTrio.Game.Data;
+using TileTrio.Game.Framework;
 
 namespace TileTrio.Game.UI.Rewards;
 
@@ -27,7 +28,16 @@ public sealed class OnlineTimeCounter : Component
         {
             var whole = (int)pending;
             pending -= whole;
-            DataManager.Instance.playerData.curOnlineRewardTimer += whole;
+            var data = DataManager.Instance;
+            var before = data.playerData.curOnlineRewardTimer;
+            data.playerData.curOnlineRewardTimer += whole;
+
+            // A gift whose time has just been played lights the sign-in dot at once.
+            var after = data.playerData.curOnlineRewardTimer;
+            if (data.allOnlineRewardInfo.Exists(r => r.state == 0 && r.targetTime > before && r.targetTime <= after))
+            {
+                EventManager.DispatchEvent(EventName.OnSignInTipsChange, true);
+            }
         }
     }
 
