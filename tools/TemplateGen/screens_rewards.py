@@ -55,8 +55,8 @@ def ui_turntable():
         node("Pointer", (80, 100), (0, 372), [image("Image/UI/turntable_pointer", raycast=False)]),
         label("txtTip", "A free spin every 4 hours, more with a video", 28, (600, 40), (0, -250), color="#FFFFFF"),
         button("BtnStart", (380, 124), (0, -360), GREEN, children=[
-            label("txtStart", "SPIN", 54, (200, 80), (24, 6), font=TITLE_FONT, outline=GREEN_EDGE),
-            node("ImgPlay", (60, 60), (-92, 6), [image("Image/UI/icon_video", raycast=False)], active=False)]),
+            label("txtStart", "SPIN", 54, (200, 80), (0, 6), font=TITLE_FONT, outline=GREEN_EDGE),
+            node("ImgPlay", (60, 60), (-124, 6), [image("Image/UI/icon_video", raycast=False)], active=False)]),
     ])
 
 
