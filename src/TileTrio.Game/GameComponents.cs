@@ -35,6 +35,14 @@ public static class GameComponents
         Screen<UIRate>(nameof(UIRate));
         Screen<UIFeedback>(nameof(UIFeedback));
         Screen<UINoNetwork>(nameof(UINoNetwork));
+
+        ComponentRegistry.Register<UITurntable>(nameof(UITurntable));
+        ComponentRegistry.Register<UITurntableGift>(nameof(UITurntableGift));
+        ComponentRegistry.Register<UITurntableProp>(nameof(UITurntableProp));
+        ComponentRegistry.Register<UISignIn>(nameof(UISignIn));
+        ComponentRegistry.Register<UIDailyTask>(nameof(UIDailyTask));
+        ComponentRegistry.Register<ItemDailyTask>(nameof(ItemDailyTask));
+        ComponentRegistry.Register<StartRewardButtons>(nameof(StartRewardButtons));
     }
 
     // Screens with an open and close animation read its kinds, time and animated part from their template.

@@ -5,6 +5,7 @@ using TileTrio.Engine.UI;
 using TileTrio.Game.Automation;
 using TileTrio.Game.Data;
 using TileTrio.Game.Framework;
+using TileTrio.Game.UI.Rewards;
 
 namespace TileTrio.Game;
 
@@ -30,6 +31,7 @@ public static class GameScene
         sound.AddComponent<AudioController>();
 
         new Node(nameof(SaveData)).AddComponent<SaveData>();
+        new Node(nameof(OnlineTimeCounter)).AddComponent<OnlineTimeCounter>();
 
         var manager = new Node(nameof(UIManager), UiRoot.Get(scene)) { Size = UiRoot.DesignSize };
         manager.AddComponent<UIManager>();

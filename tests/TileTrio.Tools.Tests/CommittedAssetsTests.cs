@@ -13,13 +13,14 @@ public class CommittedAssetsTests
         "btn_grey", "btn_close", "icon_video", "icon_pause", "icon_settings", "icon_skin", "icon_offers", "icon_task",
         "icon_turntable", "coin_bg", "dot", "tip_bg", "hand", "guide_frame", "star_on", "star_off", "toggle_on",
         "toggle_off", "slider_bg", "slider_fill", "input_bg", "logo", "level_badge", "white", "turntable_wheel",
-        "turntable_pointer", "sparkle", "icon_revive", "icon_nonetwork",
+        "turntable_pointer", "sparkle", "icon_revive", "icon_nonetwork", "icon_signin", "day_card", "day_today",
+        "mark_received", "online_gift", "task_row", "coin_pile_small", "coin_pile_large",
     ];
 
     private static readonly string[] NineSliced =
     [
         "bar_bg", "panel", "panel_header", "btn_green", "btn_orange", "btn_blue", "btn_red", "btn_grey", "coin_bg",
-        "tip_bg", "guide_frame", "slider_bg", "slider_fill", "input_bg", "level_badge",
+        "tip_bg", "guide_frame", "slider_bg", "slider_fill", "input_bg", "level_badge", "day_card", "day_today", "task_row",
     ];
 
     /// <summary>Design sizes that layouts take from the images themselves.</summary>

@@ -37,6 +37,7 @@ public static class Baker
         new IconBaker(writer, emoji).Bake();
         new RewardIconBaker(writer, emoji).Bake();
         new WheelBaker(writer, fonts).Bake();
+        new RewardScreensBaker(writer, emoji).Bake();
         new LogoBaker(writer, emoji, fonts).Bake();
         new SkinPreviewBaker(writer, emoji).Bake();
 

@@ -127,6 +127,7 @@ def ui_login():
             icon_button("BtnOffers", (120, 120), (200, -110), "Image/UI/icon_offers", [
                 label("txtOffers", "OFFERS", 26, (140, 34), (0, -74), font=TITLE_FONT, outline="#3B2466", outlineWidth=2)]),
         ]),
+        start_reward_buttons(),
     ])
 
 
@@ -321,3 +322,6 @@ SCREENS = {
     "Prefabs/UI/UINoNetwork": ui_no_network,
     "Prefabs/UI/UIPropTips": ui_prop_tips,
 }
+
+from screens_rewards import REWARD_SCREENS, start_reward_buttons  # noqa: E402
+SCREENS.update(REWARD_SCREENS)

@@ -10,9 +10,10 @@ public static class GameAds
     /// <summary>
     /// Asks for a rewarded video. When none is ready the tip "No Ads" shows, and the video is requested all the
     /// same; <paramref name="whenReady"/> runs first when one is. Only a reported reward sends the key's
-    /// analytics event and runs <paramref name="onReward"/> (on the frame thread).
+    /// analytics event (unless <paramref name="reportReward"/> is false: a key that is no event name) and runs
+    /// <paramref name="onReward"/> (on the frame thread).
     /// </summary>
-    public static void RewardVideo(string key, Action onReward, Action? whenReady = null)
+    public static void RewardVideo(string key, Action onReward, Action? whenReady = null, bool reportReward = true)
     {
         if (QuendaApp.RewardAdIsReady(key))
         {
@@ -25,7 +26,11 @@ public static class GameAds
 
         QuendaApp.ShowRewardVideoAd(key, new OnRewardListener(_ =>
         {
-            QuendaApp.CustomEvent(key, "1");
+            if (reportReward)
+            {
+                QuendaApp.CustomEvent(key, "1");
+            }
+
             onReward();
         }));
     }

@@ -89,8 +89,7 @@ public sealed class ScreenTemplateTests
     {
         var later = new[]
         {
-            UIName.UIDailyTask, UIName.UISpaceShip, UIName.UISpaceShipCoin, UIName.UISpaceShipPaypal, UIName.UITurntable,
-            UIName.UITurntableGift, UIName.UITurntableProp, UIName.UIWithdarwCoin, UIName.UIWithdarwPaypal, UIName.UISignIn,
+            UIName.UISpaceShip, UIName.UISpaceShipCoin, UIName.UISpaceShipPaypal, UIName.UIWithdarwCoin, UIName.UIWithdarwPaypal,
             UIName.UIWithdrawalRecord, UIName.UISkin, UIName.UITryOutSkin, UIName.UIOffers,
         };
         var names = typeof(UIName).GetFields().Select(f => (string)f.GetValue(null)!).ToList();

@@ -1,0 +1,153 @@
+using System.Globalization;
+using QuendaSDK;
+using TileTrio.Engine;
+using TileTrio.Engine.UI;
+using TileTrio.Game.Data;
+using TileTrio.Game.Framework;
+
+namespace TileTrio.Game.UI.Rewards;
+
+/// <summary>One row of the daily task list: the task, its coins, its progress and its two ways to claim.</summary>
+public sealed class ItemDailyTask : Component
+{
+    // While its video plays the row's Get does nothing; a reward, or the row's next binding, ends the wait.
+    private bool videoPlaying;
+
+    public Node imgIcon1 { get; private set; } = null!;
+
+    public Node imgIcon2 { get; private set; } = null!;
+
+    public Text txtNum { get; private set; } = null!;
+
+    public Text txtDetails { get; private set; } = null!;
+
+    public Slider taskProgress { get; private set; } = null!;
+
+    public Text txtProgress { get; private set; } = null!;
+
+    public Button btnGet { get; private set; } = null!;
+
+    public Button btnDouble { get; private set; } = null!;
+
+    public Node ImgClaim { get; private set; } = null!;
+
+    public Node ImgComplate { get; private set; } = null!;
+
+    public TaskInfo taskInfo { get; private set; } = new();
+
+    protected override void Awake()
+    {
+        FindControls();
+        EventManager.AddEvent(EventName.GetTaskReward, OnTaskRewarded);
+    }
+
+    // A row made while its screen is still waking is bound before it wakes itself.
+    private void FindControls()
+    {
+        if (ImgComplate is not null)
+        {
+            return;
+        }
+
+        imgIcon1 = Node.Find("icon1")!;
+        imgIcon2 = Node.Find("icon2")!;
+        txtNum = Node.Find<Text>("txtNum")!;
+        txtDetails = Node.Find<Text>("txtDetails")!;
+        taskProgress = Node.Find<Slider>("TaskProgress")!;
+        txtProgress = Node.Find<Text>("TaskProgress/txtProgress")!;
+        btnGet = Node.Find<Button>("BtnGet")!;
+        btnDouble = Node.Find<Button>("BtnDouble")!;
+        ImgClaim = Node.Find("ImgClaim")!;
+        ImgComplate = Node.Find("ImgComplate")!;
+        btnGet.OnClick.AddListener(OnGetClick);
+        btnDouble.OnClick.AddListener(OnDoubleClick);
+    }
+
+    protected override void OnDestroy() => EventManager.RemoveEvent(EventName.GetTaskReward, OnTaskRewarded);
+
+    public void SetData(TaskInfo info)
+    {
+        FindControls();
+        taskInfo = info;
+        videoPlaying = false;
+        imgIcon1.SetActive(info.coinNum == 50);
+        imgIcon2.SetActive(info.coinNum == 150);
+        txtNum.Value = info.coinNum.ToString(CultureInfo.InvariantCulture);
+        txtDetails.Value = info.missionDetails;
+        taskProgress.MinValue = 0;
+        taskProgress.MaxValue = 1;
+        taskProgress.Value = info.target > 0 ? (float)info.progress / info.target : 0;
+        txtProgress.Value = string.Create(CultureInfo.InvariantCulture, $"{info.progress}/{info.target}");
+        StateChange();
+    }
+
+    public void StateChange()
+    {
+        var state = taskInfo.state;
+        btnGet.Node.SetActive(state != 0);
+        btnDouble.Node.SetActive(state != 0);
+        btnGet.Interactable = state == 1;
+        btnDouble.Interactable = state == 1;
+        ImgClaim.SetActive(state == 0);
+        ImgComplate.SetActive(state == 2);
+    }
+
+    private void OnGetClick()
+    {
+        GameSound.Button();
+        if (taskInfo.state != 1 || videoPlaying)
+        {
+            return;
+        }
+
+        DataManager.Instance.playerData.coin += taskInfo.coinNum;
+        taskInfo.state = 2;
+        EventManager.DispatchEvent(EventName.OnPlayerDataChange);
+        EventManager.DispatchEvent(EventName.OnTaskTipsChange);
+        StateChange();
+        SaveData.SaveTaskData();
+    }
+
+    private void OnDoubleClick()
+    {
+        GameSound.Button();
+        if (taskInfo.state != 1)
+        {
+            return;
+        }
+
+        if (QuendaApp.RewardAdIsReady(CustomEventName.ClickDailyTask))
+        {
+            QuendaApp.CustomEvent(CustomEventName.ClickDailyTask, "1");
+            videoPlaying = true;
+        }
+        else
+        {
+            UIManager.Instance.ShowTips(GameAds.NoAdsTip);
+        }
+
+        var task = taskInfo;
+        QuendaApp.ShowRewardVideoAd(CustomEventName.ClickDailyTask, new OnRewardListener(_ =>
+        {
+            videoPlaying = false;
+            if (task.state != 1)
+            {
+                return;
+            }
+
+            task.state = 2;
+            var player = DataManager.Instance.playerData;
+            player.coin += task.coinNum * 2;
+            player.AdViewsCoin += 1;
+            EventManager.MainThreadDispatchEvent(EventName.OnPlayerDataChange);
+            EventManager.MainThreadDispatchEvent(EventName.GetTaskReward);
+            EventManager.MainThreadDispatchEvent(EventName.OnTaskTipsChange);
+        }));
+    }
+
+    private void OnTaskRewarded()
+    {
+        StateChange();
+        SaveData.SaveTaskData();
+    }
+}
