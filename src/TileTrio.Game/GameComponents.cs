@@ -35,6 +35,13 @@ public static class GameComponents
         Screen<UIRate>(nameof(UIRate));
         Screen<UIFeedback>(nameof(UIFeedback));
         Screen<UINoNetwork>(nameof(UINoNetwork));
+
+        ComponentRegistry.Register<UISkin>(nameof(UISkin));
+        ComponentRegistry.Register<ItemSkin>(nameof(ItemSkin));
+        ComponentRegistry.Register<UITryOutSkin>(nameof(UITryOutSkin));
+        ComponentRegistry.Register<UISpaceShip>(nameof(UISpaceShip));
+        ComponentRegistry.Register<UISpaceShipPaypal>(nameof(UISpaceShipPaypal));
+        ComponentRegistry.Register<UISpaceShipCoin>(nameof(UISpaceShipCoin));
     }
 
     // Screens with an open and close animation read its kinds, time and animated part from their template.

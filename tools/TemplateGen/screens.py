@@ -66,7 +66,9 @@ def ui_main():
             prop_button("btnPrompt", 0, "Image/UI/icon_prompt", "Image", "txtPromptNum", "imgLockPrompt"),
             prop_button("btnRefresh", 200, "Image/UI/icon_refresh", "Image", "txtRefreshNum", "imgLockRefresh"),
         ]),
-        node("BtnSpaceShip", (120, 90), (0, 380), [image(color="#FFFFFF00"), {"type": "Button"}], active=False),
+        # The ship waits just off the right edge and crosses above the top rows of tiles.
+        node("BtnSpaceShip", (120, 90), (430, 470), [image("Image/UI/spaceship"), {"type": "Button", "pressScale": 0.92},
+                                                    {"type": "UISpaceShip"}]),
         # The cash bonus opener sits under the coin counter, clear of the card area.
         cash_bonus_button((300, 526), 64),
         node("ItemCardPoolPos", (80, 88), (0, -900), [
@@ -317,3 +319,6 @@ SCREENS = {
     "Prefabs/UI/UINoNetwork": ui_no_network,
     "Prefabs/UI/UIPropTips": ui_prop_tips,
 }
+
+from screens_skins import SCREENS as SKIN_SCREENS  # noqa: E402
+SCREENS.update(SKIN_SCREENS)

@@ -107,11 +107,12 @@ public sealed class ScriptRunner
 
             case "tap":
                 {
-                    Expect(args, 1, "tap PATH");
-                    var node = context.FindPath(args[0]) ?? throw new ArgumentException($"no node '{args[0]}'");
+                    // Node names may hold spaces ("Scroll View"): the path is the rest of the line.
+                    var path = args.Length == 0 ? throw new ArgumentException("usage: tap PATH") : string.Join(' ', args);
+                    var node = context.FindPath(path) ?? throw new ArgumentException($"no node '{path}'");
                     if (!node.ActiveInHierarchy)
                     {
-                        throw new ArgumentException($"node '{args[0]}' is not active");
+                        throw new ArgumentException($"node '{path}' is not active");
                     }
 
                     ScriptContext.Tap(node);

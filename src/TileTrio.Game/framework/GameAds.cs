@@ -10,7 +10,8 @@ public static class GameAds
     /// <summary>
     /// Asks for a rewarded video. When none is ready the tip "No Ads" shows, and the video is requested all the
     /// same; <paramref name="whenReady"/> runs first when one is. Only a reported reward sends the key's
-    /// analytics event and runs <paramref name="onReward"/> (on the frame thread).
+    /// analytics event and runs <paramref name="onReward"/> (on the frame thread), once for the request however often
+    /// the SDK reports it.
     /// </summary>
     public static void RewardVideo(string key, Action onReward, Action? whenReady = null)
     {
@@ -23,8 +24,15 @@ public static class GameAds
             UIManager.Instance.ShowTips(NoAdsTip);
         }
 
+        var paid = false;
         QuendaApp.ShowRewardVideoAd(key, new OnRewardListener(_ =>
         {
+            if (paid)
+            {
+                return;
+            }
+
+            paid = true;
             QuendaApp.CustomEvent(key, "1");
             onReward();
         }));

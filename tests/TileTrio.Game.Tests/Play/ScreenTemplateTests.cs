@@ -47,9 +47,9 @@ public sealed class ScreenTemplateTests
     {
         var later = new[]
         {
-            UIName.UIDailyTask, UIName.UISpaceShip, UIName.UISpaceShipCoin, UIName.UISpaceShipPaypal, UIName.UITurntable,
+            UIName.UIDailyTask, UIName.UISpaceShip, UIName.UITurntable,
             UIName.UITurntableGift, UIName.UITurntableProp, UIName.UIWithdarwCoin, UIName.UIWithdarwPaypal, UIName.UISignIn,
-            UIName.UIWithdrawalRecord, UIName.UISkin, UIName.UITryOutSkin, UIName.UIOffers,
+            UIName.UIWithdrawalRecord, UIName.UIOffers,
         };
         var names = typeof(UIName).GetFields().Select(f => (string)f.GetValue(null)!).ToList();
         Assert.Equal(31, names.Count);

@@ -1,0 +1,68 @@
+using SkiaSharp;
+using TileTrio.Tools.AssetBaker.Output;
+using TileTrio.Tools.AssetBaker.Sources;
+using static TileTrio.Tools.AssetBaker.Drawing.Draw;
+
+namespace TileTrio.Tools.AssetBaker.Bakers;
+
+/// <summary>The skin rows' marks (lock cover, worn check, next tag) and the board's spaceship.</summary>
+public sealed class SkinShopBaker(SpriteWriter writer, EmojiSet emoji)
+{
+    public void Bake()
+    {
+        // Laid exactly over a skin row picture (Image/SkinItems/N), whose frame has the same outline.
+        writer.Write("Image/UI/skin_cover", 400, 280, canvas =>
+        {
+            using var frame = RoundRect(new SKRect(8, 6, 392, 268), 36);
+            Path(canvas, frame, Fill(Hex("#1B1030").WithAlpha(175)));
+            emoji.Draw(canvas, "locked", new SKPoint(200, 112), 110);
+        });
+
+        writer.Write("Image/UI/skin_check", 112, 112, canvas =>
+        {
+            using var disc = Circle(new SKPoint(56, 54), 48);
+            Shadow(canvas, disc, 3, 3, SKColors.Black.WithAlpha(80));
+            Path(canvas, disc, Fill(SKColors.White));
+            using var face = Circle(new SKPoint(56, 54), 42);
+            Path(canvas, face, Vertical(face.Bounds, Hex("#7BE05A"), Hex("#2E9E33")));
+            using var line = new SKPathBuilder();
+            line.MoveTo(34, 56);
+            line.LineTo(50, 72);
+            line.LineTo(80, 38);
+            using var tick = line.Detach();
+            using var paint = Stroke(SKColors.White, 12);
+            paint.StrokeCap = SKStrokeCap.Round;
+            paint.StrokeJoin = SKStrokeJoin.Round;
+            canvas.DrawPath(tick, paint);
+        });
+
+        writer.Write("Image/UI/tag_next", 200, 80, canvas =>
+        {
+            var rect = new SKRect(5, 5, 195, 71);
+            using var pill = Pill(rect);
+            Shadow(canvas, pill, 3, 2, SKColors.Black.WithAlpha(70));
+            Path(canvas, pill, Fill(SKColors.White));
+            var inner = new SKRect(rect.Left + 4, rect.Top + 4, rect.Right - 4, rect.Bottom - 4);
+            using var face = Pill(inner);
+            Path(canvas, face, Vertical(inner, Hex("#FF7EB3"), Hex("#E8336F")));
+            Gloss(canvas, face, 0.45f, 80);
+        }, border: [38, 36, 38, 36]);
+
+        // The saucer carries a banknote in its beam, so it reads as a bonus rather than a tile picture.
+        writer.Write("Image/UI/spaceship", 240, 180, canvas =>
+        {
+            using var glow = Circle(new SKPoint(120, 92), 86);
+            Path(canvas, glow, Radial(new SKPoint(120, 92), 90, Hex("#B6FFCB").WithAlpha(170), Hex("#B6FFCB").WithAlpha(0)));
+            using var outline = new SKPathBuilder();
+            outline.MoveTo(96, 98);
+            outline.LineTo(144, 98);
+            outline.LineTo(170, 172);
+            outline.LineTo(70, 172);
+            outline.Close();
+            using var beam = outline.Detach();
+            Path(canvas, beam, Vertical(beam.Bounds, Hex("#FFF6A8").WithAlpha(200), Hex("#FFF6A8").WithAlpha(0)));
+            emoji.Draw(canvas, "dollar-banknote", new SKPoint(120, 140), 60);
+            emoji.Draw(canvas, "flying-saucer", new SKPoint(120, 70), 128);
+        });
+    }
+}
