@@ -51,6 +51,7 @@ public static class Baker
             ContactSheet.Compose(options.Output, tiles.Where(p => p.EndsWith("/bg", StringComparison.Ordinal)),
                 Path.Combine(folder, "backgrounds.png"), 240, 7, fonts.Body);
             ContactSheet.Compose(options.Output, writer.Written.Skip(firstUi), Path.Combine(folder, "ui.png"), 180, 10, fonts.Body);
+            LookAlikes.Report(emoji, Path.Combine(folder, "lookalikes.txt"));
             for (var skin = 0; skin < Skins.SkinCatalog.All.Count; skin++)
             {
                 new BoardMock(options.Output, fonts.Title, fonts.Body).Compose(Path.Combine(folder, $"board_{skin}.png"), skin);

@@ -73,11 +73,6 @@ public sealed class UISpaceShipCoin : Component
 
     private void OnCloseClick()
     {
-        if (StandardPop.IsClosing(BG))
-        {
-            return;
-        }
-
         GameSound.Button();
         GameAds.InterstitialIfReady(CustomEventName.InterstitialSpaceCoin);
         StandardPop.Out(BG, () => Node.SetActive(false));

@@ -76,12 +76,6 @@ public sealed class UISpaceShipPaypal : Component
 
     private void OnFreeClick()
     {
-        // A second press while the dialog scales out would pay the amount again.
-        if (StandardPop.IsClosing(BG))
-        {
-            return;
-        }
-
         GameSound.Button();
         Log.Info("看广告，获得钱币。");
         var player = DataManager.Instance.playerData;
@@ -93,11 +87,6 @@ public sealed class UISpaceShipPaypal : Component
 
     private void OnCloseClick()
     {
-        if (StandardPop.IsClosing(BG))
-        {
-            return;
-        }
-
         GameSound.Button();
         GameAds.InterstitialIfReady(CustomEventName.InterstitialSpacePaypal);
         StandardPop.Out(BG, () => Node.SetActive(false));

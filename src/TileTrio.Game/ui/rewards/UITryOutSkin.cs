@@ -75,7 +75,7 @@ public sealed class UITryOutSkin : Component
 
     private void Close()
     {
-        if (Node.ActiveSelf && !StandardPop.IsClosing(BG))
+        if (Node.ActiveSelf)
         {
             StandardPop.Out(BG, () => Node.SetActive(false));
         }
