@@ -66,8 +66,8 @@ def ui_main():
             prop_button("btnPrompt", 0, "Image/UI/icon_prompt", "Image", "txtPromptNum", "imgLockPrompt"),
             prop_button("btnRefresh", 200, "Image/UI/icon_refresh", "Image", "txtRefreshNum", "imgLockRefresh"),
         ]),
-        # The ship waits just off the right edge and crosses above the top rows of tiles.
-        node("BtnSpaceShip", (120, 90), (430, 470), [image("Image/UI/spaceship"), {"type": "Button", "pressScale": 0.92},
+        # The ship waits just off the right edge and crosses between the level badge and the tiles.
+        node("BtnSpaceShip", (130, 98), (430, 486), [image("Image/UI/spaceship"), {"type": "Button", "pressScale": 0.92},
                                                     {"type": "UISpaceShip"}]),
         # The cash bonus opener sits under the coin counter, clear of the card area.
         cash_bonus_button((300, 526), 64),

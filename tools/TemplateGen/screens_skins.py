@@ -46,31 +46,33 @@ def ui_try_out_skin():
     ])
 
 
-def ship_dialog(name, amount_plate, free_children):
+def ship_dialog(name, amount_plate, free_children, tips):
     return dialog(name, {"type": name}, (600, 680), [
         ribbon("SPACESHIP", y=330),
         close_button("BtnClose", (262, 300)),
-        node("imgShip", (240, 180), (0, 140), [image("Image/UI/spaceship", raycast=False)]),
+        node("imgShip", (240, 180), (0, 160), [image("Image/UI/spaceship", raycast=False)]),
+        label("txtTips", tips, 30, (520, 44), (0, 50), color=BODY),
         amount_plate,
         button("BtnFree", (400, 112), (0, -190), GREEN, "CLAIM", "txtFree", 46, GREEN_EDGE, free_children),
     ])
 
 
 def ui_space_ship_paypal():
-    plate = node("BgCash", (380, 100), (0, -10), [image("Image/UI/input_bg", raycast=False)], [
+    plate = node("BgCash", (380, 100), (0, -40), [image("Image/UI/input_bg", raycast=False)], [
         node("imgCash", (70, 70), (-140, 0), [image("Image/RewardIcon/Paypal", raycast=False)]),
         label("txtCash", "$0.00", 56, (260, 80), (36, 2), font=TITLE_FONT, color="#3DAA4A", outline="#1E5A22")])
-    return ship_dialog("UISpaceShipPaypal", plate, [])
+    return ship_dialog("UISpaceShipPaypal", plate, [], "A passing spaceship dropped some cash!")
 
 
 def ui_space_ship_coin():
-    plate = node("BgCoin", (380, 100), (0, -10), [image("Image/UI/input_bg", raycast=False)], [
+    plate = node("BgCoin", (380, 100), (0, -40), [image("Image/UI/input_bg", raycast=False)], [
         node("imgCoin", (70, 70), (-110, 0), [image("Image/RewardIcon/Coin", raycast=False)]),
         label("txtCoin", "150", 56, (200, 80), (30, 2), font=TITLE_FONT, color="#F5A623", outline="#7A4A10")])
     dialog_node = ship_dialog("UISpaceShipCoin", plate, [
-        node("imgVideo", (52, 52), (-110, 4), [image("Image/UI/icon_video", raycast=False)])])
+        node("imgVideo", (52, 52), (-110, 4), [image("Image/UI/icon_video", raycast=False)])],
+        "Watch a video to collect the spaceship's coins!")
     dialog_node["children"][0]["children"].append(
-        label("txtTip", "Come back later for more coins", 28, (500, 40), (0, -90), color=BODY, active=False))
+        label("txtTip", "Come back later for more coins", 26, (500, 36), (0, -112), color=BODY, active=False))
     return dialog_node
 
 

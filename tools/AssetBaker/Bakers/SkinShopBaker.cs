@@ -51,8 +51,8 @@ public sealed class SkinShopBaker(SpriteWriter writer, EmojiSet emoji)
         // The saucer carries a banknote in its beam, so it reads as a bonus rather than a tile picture.
         writer.Write("Image/UI/spaceship", 240, 180, canvas =>
         {
-            using var glow = Circle(new SKPoint(120, 92), 86);
-            Path(canvas, glow, Radial(new SKPoint(120, 92), 90, Hex("#B6FFCB").WithAlpha(170), Hex("#B6FFCB").WithAlpha(0)));
+            using var glow = Circle(new SKPoint(120, 88), 90);
+            Path(canvas, glow, Radial(new SKPoint(120, 88), 90, Hex("#D8FFB0").WithAlpha(230), Hex("#B6FFCB").WithAlpha(0)));
             using var outline = new SKPathBuilder();
             outline.MoveTo(96, 98);
             outline.LineTo(144, 98);
@@ -61,8 +61,8 @@ public sealed class SkinShopBaker(SpriteWriter writer, EmojiSet emoji)
             outline.Close();
             using var beam = outline.Detach();
             Path(canvas, beam, Vertical(beam.Bounds, Hex("#FFF6A8").WithAlpha(200), Hex("#FFF6A8").WithAlpha(0)));
-            emoji.Draw(canvas, "dollar-banknote", new SKPoint(120, 140), 60);
-            emoji.Draw(canvas, "flying-saucer", new SKPoint(120, 70), 128);
+            emoji.Draw(canvas, "dollar-banknote", new SKPoint(120, 142), 68);
+            emoji.Draw(canvas, "flying-saucer", new SKPoint(120, 64), 156);
         });
     }
 }
