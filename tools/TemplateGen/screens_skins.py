@@ -15,8 +15,8 @@ def item_skin():
     ], [
         node("imgMask", ROW, None, [image("Image/UI/skin_cover", raycast=False)], [
             label("txtLevel", "LEVEL:30", 30, (220, 40), (0, -48), font=TITLE_FONT, outline="#1B1030", outlineWidth=2)]),
-        node("imgIsNext", (112, 44), (-70, 72), [image("Image/UI/tag_next", raycast=False)], [
-            label("txtNext", "NEXT", 24, (100, 34), (0, 2), font=TITLE_FONT, outline="#A3204F", outlineWidth=2)]),
+        node("imgIsNext", (112, 44), (-70, 72), [image("Image/UI/level_badge", raycast=False)], [
+            label("txtNext", "NEXT", 24, (100, 34), (0, 2), font=TITLE_FONT, outline="#9A4A10", outlineWidth=2)]),
         node("imgCheck", (60, 60), (100, 66), [image("Image/UI/skin_check", raycast=False)]),
         node("imgBgCoin", (176, 54), (0, -112), [image("Image/UI/coin_bg", raycast=False)], [
             node("imgCoin", (42, 42), (-58, 1), [image("Image/RewardIcon/Coin", raycast=False)]),

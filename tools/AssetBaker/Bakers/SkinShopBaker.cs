@@ -5,7 +5,7 @@ using static TileTrio.Tools.AssetBaker.Drawing.Draw;
 
 namespace TileTrio.Tools.AssetBaker.Bakers;
 
-/// <summary>The skin rows' marks (lock cover, worn check, next tag) and the board's spaceship.</summary>
+/// <summary>The skin rows' marks (lock cover, worn check) and the board's spaceship.</summary>
 public sealed class SkinShopBaker(SpriteWriter writer, EmojiSet emoji)
 {
     public void Bake()
@@ -35,18 +35,6 @@ public sealed class SkinShopBaker(SpriteWriter writer, EmojiSet emoji)
             paint.StrokeJoin = SKStrokeJoin.Round;
             canvas.DrawPath(tick, paint);
         });
-
-        writer.Write("Image/UI/tag_next", 200, 80, canvas =>
-        {
-            var rect = new SKRect(5, 5, 195, 71);
-            using var pill = Pill(rect);
-            Shadow(canvas, pill, 3, 2, SKColors.Black.WithAlpha(70));
-            Path(canvas, pill, Fill(SKColors.White));
-            var inner = new SKRect(rect.Left + 4, rect.Top + 4, rect.Right - 4, rect.Bottom - 4);
-            using var face = Pill(inner);
-            Path(canvas, face, Vertical(inner, Hex("#FF7EB3"), Hex("#E8336F")));
-            Gloss(canvas, face, 0.45f, 80);
-        }, border: [38, 36, 38, 36]);
 
         // The saucer carries a banknote in its beam, so it reads as a bonus rather than a tile picture.
         writer.Write("Image/UI/spaceship", 240, 180, canvas =>
