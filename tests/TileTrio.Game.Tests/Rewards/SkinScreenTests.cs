@@ -110,6 +110,7 @@ public sealed class SkinScreenTests
         game.Tap("UISkin/BG/Scroll View/Viewport/trsSkinGrid/ItemSkin0");
 
         Assert.Equal((0, 1f), (game.Player.skinID, game.Player.coin));
+        Assert.Equal(0, SaveFiles.LoadPlayer().skinID);
         AssertShows(screen.lstItemSkins[0], 4);
         AssertShows(screen.lstItemSkins[1], 3);
 

@@ -7,7 +7,7 @@ namespace TileTrio.Game.Tests.Rewards;
 
 public sealed class TryOutSkinTests
 {
-    private static GameHarness Game(int level, int unused = 0) =>
+    private static GameHarness Game(int level) =>
         new(BoardFixture.Levels(FixtureLevel.Flat(21, 7), 13), p =>
         {
             p.isFirstLogin = false;
@@ -62,6 +62,7 @@ public sealed class TryOutSkinTests
 
         Assert.True(game.Player.isTryOutSkin);
         Assert.Equal(tried, game.Player.tryOutSkinId);
+        Assert.Equal((true, tried), (SaveFiles.LoadPlayer().isTryOutSkin, SaveFiles.LoadPlayer().tryOutSkinId));
         Assert.Equal(0, game.Player.skinID);
         Assert.Contains("ClickTryoutSkin", game.CustomEvents());
         game.Advance(0.35);

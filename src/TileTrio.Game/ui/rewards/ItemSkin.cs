@@ -112,6 +112,8 @@ public sealed class ItemSkin : Component
         if (skinInfo.state == Owned)
         {
             data.CheckSkinByID(skinInfo.id);
+            // The skin file already names the new skin; the player record must agree however the run ends.
+            SaveData.SavePlayerData();
             EventManager.DispatchEvent(EventName.ChangeSkin);
         }
     }

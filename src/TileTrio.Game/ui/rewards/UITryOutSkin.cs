@@ -69,6 +69,8 @@ public sealed class UITryOutSkin : Component
             var player = DataManager.Instance.playerData;
             player.isTryOutSkin = true;
             player.tryOutSkinId = offered;
+            // A watched video is kept even when the run ends before the next save point.
+            SaveData.SavePlayerData();
             EventManager.MainThreadDispatchEvent(EventName.ChangeSkin);
         });
     }
