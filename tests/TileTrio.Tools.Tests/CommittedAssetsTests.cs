@@ -13,7 +13,7 @@ public class CommittedAssetsTests
         "btn_grey", "btn_close", "icon_video", "icon_pause", "icon_settings", "icon_skin", "icon_offers", "icon_task",
         "icon_turntable", "coin_bg", "dot", "tip_bg", "hand", "guide_frame", "star_on", "star_off", "toggle_on",
         "toggle_off", "slider_bg", "slider_fill", "input_bg", "logo", "level_badge", "white", "turntable_wheel",
-        "turntable_pointer", "sparkle", "icon_revive", "icon_nonetwork",
+        "turntable_pointer", "sparkle", "icon_revive", "icon_nonetwork", "skin_cover", "skin_check", "spaceship",
     ];
 
     private static readonly string[] NineSliced =
