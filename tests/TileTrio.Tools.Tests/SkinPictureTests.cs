@@ -5,7 +5,7 @@ namespace TileTrio.Tools.Tests;
 /// <summary>Players who see colours poorly tell a skin's pictures apart by their outlines, so no two may share one.</summary>
 public class SkinPictureTests
 {
-    // Outlines that overlap this much read as the same picture at tile size (round balls and side-on cars did, at 0.91 to 0.95).
+    // Outlines that overlap this much read as the same picture at tile size (round balls, two framed night skies and two animal faces did, at 0.90 to 0.95).
     private const double MostOverlap = 0.9;
 
     public SkinPictureTests()
