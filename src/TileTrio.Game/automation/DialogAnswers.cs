@@ -19,6 +19,10 @@ internal static class DialogAnswers
         (UIName.UIPropTips, "BG/btnClose"),
         (UIName.UIPause, "BG/btnContinue"),
         (UIName.UISetting, "BG/BtnClose"),
+        (UIName.UITryOutSkin, "BG/btnClose"),
+        (UIName.UISpaceShipPaypal, "BG/BtnFree"),
+        (UIName.UISpaceShipCoin, "BG/BtnClose"),
+        (UIName.UISkin, "BG/btnClose"),
         (UIName.UILogin, "Bottom/BtnPlay"),
     ];
 
