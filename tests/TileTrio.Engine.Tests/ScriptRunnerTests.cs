@@ -18,6 +18,9 @@ public sealed class ScriptRunnerTests
             var play = new Node("BtnPlay", bottom) { Size = new Vector2(200, 90) };
             play.AddComponent<Image>();
             play.AddComponent<Button>().OnClick.AddListener(() => clicks++);
+            var spaced = new Node("Btn Skins", bottom) { Size = new Vector2(100, 90), LocalPosition = new Vector3(250, 0, 0) };
+            spaced.AddComponent<Image>();
+            spaced.AddComponent<Button>().OnClick.AddListener(() => clicks += 10);
             new Node("Hidden", screen) { Size = new Vector2(10, 10) }.SetActive(false);
         });
         return (session, () => clicks);
@@ -37,8 +40,8 @@ public sealed class ScriptRunnerTests
     public void Tap_goes_through_hit_testing_and_wait_advances_game_time()
     {
         var (session, clicks) = Screen();
-        RunToEnd(session, "# a comment\nwait 0.5\ntap UILogin/Bottom/BtnPlay   # press Play\ntap-at 360 240\nframes 3\n");
-        Assert.Equal(2, clicks());
+        RunToEnd(session, "# a comment\nwait 0.5\ntap UILogin/Bottom/BtnPlay   # press Play\ntap-at 360 240\ntap UILogin/Bottom/Btn Skins\nframes 3\n");
+        Assert.Equal(12, clicks());
         Assert.True(GameTime.Time >= 0.5);
     }
 
@@ -49,6 +52,7 @@ public sealed class ScriptRunnerTests
     [InlineData("wait soon\n", 1, "'soon' is not a number")]
     [InlineData("key Hyper\n", 1, "unknown key 'Hyper'")]
     [InlineData("tap-at 1\n", 1, "usage: tap-at X Y")]
+    [InlineData("tap\n", 1, "usage: tap PATH")]
     public void A_bad_line_ends_the_run_with_a_message_naming_it(string text, int line, string message)
     {
         var (session, _) = Screen();
