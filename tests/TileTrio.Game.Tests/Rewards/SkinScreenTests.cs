@@ -69,6 +69,20 @@ public sealed class SkinScreenTests
         Assert.Equal("10000", screen.lstItemSkins[1].txtCoin.Value);
     }
 
+    [Fact]
+    public void The_list_scrolls_far_enough_to_show_the_last_row_whole()
+    {
+        using var game = Game(300).ToStartScreen();
+        var screen = OpenSkins(game);
+        var view = game.Session.Find("UISkin/BG/Scroll View");
+        var last = screen.lstItemSkins[^1].imgBgCoin;
+        float Bottom(Engine.Node n) => n.LocalToWorld(new System.Numerics.Vector2(0, n.LocalRect.Y)).Y;
+
+        Assert.True(Bottom(last) < Bottom(view), "the last price tag starts out of view");
+        view.GetComponent<Engine.UI.ScrollView>()!.NormalizedPosition = 1;
+        Assert.True(Bottom(last) >= Bottom(view), "scrolled to the end, the last row shows down to its price tag");
+    }
+
     [Theory]
     [InlineData(10000f, 10000f, false)]
     [InlineData(10001f, 1f, true)]

@@ -60,8 +60,9 @@ public sealed class UISkin : Component
             lstItemSkins.Add(item);
         }
 
+        // Room below the last line for its price tag, which hangs under the picture.
         var rows = (lstItemSkins.Count + Columns - 1) / Columns;
-        trsSkinGrid.Size = new Vector2(trsSkinGrid.Size.X, rows * CellHeight + 20);
+        trsSkinGrid.Size = new Vector2(trsSkinGrid.Size.X, rows * CellHeight + 40);
     }
 
     public void RefreshItemLIst()
