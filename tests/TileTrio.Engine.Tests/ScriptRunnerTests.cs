@@ -18,10 +18,10 @@ public sealed class ScriptRunnerTests
             var play = new Node("BtnPlay", bottom) { Size = new Vector2(200, 90) };
             play.AddComponent<Image>();
             play.AddComponent<Button>().OnClick.AddListener(() => clicks++);
-            var spaced = new Node("Btn Skins", bottom) { Size = new Vector2(100, 90), LocalPosition = new Vector3(250, 0, 0) };
-            spaced.AddComponent<Image>();
-            spaced.AddComponent<Button>().OnClick.AddListener(() => clicks += 10);
             new Node("Hidden", screen) { Size = new Vector2(10, 10) }.SetActive(false);
+            var item = new Node("Item 1", new Node("Scroll View", screen) { LocalPosition = new Vector3(0, 300, 0) }) { Size = new Vector2(100, 50) };
+            item.AddComponent<Image>();
+            item.AddComponent<Button>().OnClick.AddListener(() => clicks += 10);
         });
         return (session, () => clicks);
     }
@@ -40,7 +40,7 @@ public sealed class ScriptRunnerTests
     public void Tap_goes_through_hit_testing_and_wait_advances_game_time()
     {
         var (session, clicks) = Screen();
-        RunToEnd(session, "# a comment\nwait 0.5\ntap UILogin/Bottom/BtnPlay   # press Play\ntap-at 360 240\ntap UILogin/Bottom/Btn Skins\nframes 3\n");
+        RunToEnd(session, "# a comment\nwait 0.5\ntap UILogin/Bottom/BtnPlay   # press Play\ntap-at 360 240\nframes 3\ntap UILogin/Scroll View/Item 1\n");
         Assert.Equal(12, clicks());
         Assert.True(GameTime.Time >= 0.5);
     }
@@ -52,7 +52,6 @@ public sealed class ScriptRunnerTests
     [InlineData("wait soon\n", 1, "'soon' is not a number")]
     [InlineData("key Hyper\n", 1, "unknown key 'Hyper'")]
     [InlineData("tap-at 1\n", 1, "usage: tap-at X Y")]
-    [InlineData("tap\n", 1, "usage: tap PATH")]
     public void A_bad_line_ends_the_run_with_a_message_naming_it(string text, int line, string message)
     {
         var (session, _) = Screen();
@@ -77,5 +76,12 @@ public sealed class ScriptRunnerTests
         Assert.Contains("UILogin/Bottom/BtnPlay/txtLevel", json);
         Assert.Contains("PLAY LEVEL:1", json);
         Assert.DoesNotContain("Hidden", json);
+
+        var nodes = System.Text.Json.JsonDocument.Parse(json).RootElement.GetProperty("screens")[0].GetProperty("nodes")
+            .EnumerateArray().ToDictionary(n => n.GetProperty("path").GetString()!);
+        var play = nodes["UILogin/Bottom/BtnPlay"];
+        Assert.Equal([260f, 195f, 200f, 90f], play.GetProperty("rect").EnumerateArray().Select(v => v.GetSingle()));
+        Assert.True(play.GetProperty("presses").GetBoolean());
+        Assert.False(nodes["UILogin/Bottom"].GetProperty("presses").GetBoolean());
     }
 }

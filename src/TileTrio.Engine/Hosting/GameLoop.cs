@@ -61,6 +61,8 @@ public sealed class GameLoop
         Input.Reset();
         MainThread.Clear();
         App.ResetQuit();
+        App.VSync = true;
+        App.TargetFrameRate = 0;
         if (seed is int s)
         {
             GameRandom.Seed(s);
