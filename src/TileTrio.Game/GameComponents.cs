@@ -43,6 +43,12 @@ public static class GameComponents
         ComponentRegistry.Register<UIDailyTask>(nameof(UIDailyTask));
         ComponentRegistry.Register<ItemDailyTask>(nameof(ItemDailyTask));
         ComponentRegistry.Register<StartRewardButtons>(nameof(StartRewardButtons));
+        ComponentRegistry.Register<UISkin>(nameof(UISkin));
+        ComponentRegistry.Register<ItemSkin>(nameof(ItemSkin));
+        ComponentRegistry.Register<UITryOutSkin>(nameof(UITryOutSkin));
+        ComponentRegistry.Register<UISpaceShip>(nameof(UISpaceShip));
+        ComponentRegistry.Register<UISpaceShipPaypal>(nameof(UISpaceShipPaypal));
+        ComponentRegistry.Register<UISpaceShipCoin>(nameof(UISpaceShipCoin));
     }
 
     // Screens with an open and close animation read its kinds, time and animated part from their template.

@@ -15,6 +15,7 @@ public class CommittedAssetsTests
         "toggle_off", "slider_bg", "slider_fill", "input_bg", "logo", "level_badge", "white", "turntable_wheel",
         "turntable_pointer", "sparkle", "icon_revive", "icon_nonetwork", "icon_signin", "day_card", "day_today",
         "mark_received", "online_gift", "task_row", "coin_pile_small", "coin_pile_large",
+        "turntable_pointer", "sparkle", "icon_revive", "icon_nonetwork", "skin_cover", "skin_check", "spaceship",
     ];
 
     private static readonly string[] NineSliced =

@@ -40,6 +40,7 @@ public static class Baker
         new RewardScreensBaker(writer, emoji).Bake();
         new LogoBaker(writer, emoji, fonts).Bake();
         new SkinPreviewBaker(writer, emoji).Bake();
+        new SkinShopBaker(writer, emoji).Bake();
 
         Console.WriteLine($"Wrote {writer.Written.Count} images under {options.Output}");
         if (options.ContactFolder is { } folder)
@@ -51,6 +52,7 @@ public static class Baker
             ContactSheet.Compose(options.Output, tiles.Where(p => p.EndsWith("/bg", StringComparison.Ordinal)),
                 Path.Combine(folder, "backgrounds.png"), 240, 7, fonts.Body);
             ContactSheet.Compose(options.Output, writer.Written.Skip(firstUi), Path.Combine(folder, "ui.png"), 180, 10, fonts.Body);
+            LookAlikes.Report(emoji, Path.Combine(folder, "lookalikes.txt"));
             for (var skin = 0; skin < Skins.SkinCatalog.All.Count; skin++)
             {
                 new BoardMock(options.Output, fonts.Title, fonts.Body).Compose(Path.Combine(folder, $"board_{skin}.png"), skin);

@@ -72,7 +72,9 @@ def ui_main():
             prop_button("btnPrompt", 0, "Image/UI/icon_prompt", "Image", "txtPromptNum", "imgLockPrompt"),
             prop_button("btnRefresh", 200, "Image/UI/icon_refresh", "Image", "txtRefreshNum", "imgLockRefresh"),
         ]),
-        node("BtnSpaceShip", (120, 90), (0, 380), [image(color="#FFFFFF00"), {"type": "Button"}], active=False),
+        # The ship waits just off the right edge and crosses between the level badge and the tiles.
+        node("BtnSpaceShip", (130, 98), (430, 486), [image("Image/UI/spaceship"), {"type": "Button", "pressScale": 0.92},
+                                                    {"type": "UISpaceShip"}]),
         # The cash bonus opener sits under the coin counter, clear of the card area.
         cash_bonus_button((300, 526), 64),
         node("ItemCardPoolPos", (80, 88), (0, -900), [
@@ -325,3 +327,5 @@ SCREENS = {
 
 from screens_rewards import REWARD_SCREENS, start_reward_buttons  # noqa: E402
 SCREENS.update(REWARD_SCREENS)
+from screens_skins import SCREENS as SKIN_SCREENS  # noqa: E402
+SCREENS.update(SKIN_SCREENS)

@@ -11,6 +11,11 @@ internal static class DialogAnswers
     [
         (UIName.UINoNetwork, "BG/btnTryAgain"),
         (UIName.UIFeedback, "BG/btnClose"),
+        // The board offers a try-out as it starts a level, over the rating dialog of the same level-up.
+        (UIName.UITryOutSkin, "BG/btnClose"),
+        (UIName.UISpaceShipPaypal, "BG/BtnFree"),
+        (UIName.UISpaceShipCoin, "BG/BtnClose"),
+        (UIName.UISkin, "BG/btnClose"),
         (UIName.UIRate, "BG/btnSubmit"),
         (UIName.UILevelUpTip, "Content/BG/BtnCollect"),
         (UIName.UILevelFailde, "BG/btnReturn"),

@@ -6,6 +6,7 @@ using TileTrio.Engine.Automation;
 using TileTrio.Engine.UI;
 using TileTrio.Game.Data;
 using TileTrio.Game.Framework;
+using TileTrio.Game.UI.Rewards;
 
 namespace TileTrio.Game.Board;
 
@@ -264,6 +265,11 @@ public sealed partial class UIMain : Component
         {
             GameSound.Button();
             UIManager.Instance.OpenUI(UIName.UIPause, false);
+        });
+        BtnSpaceShip.OnClick.AddListener(() =>
+        {
+            GameSound.Button();
+            BtnSpaceShip.Node.GetComponent<UISpaceShip>()!.StopSpaceShipMove();
         });
     }
 

@@ -11,7 +11,7 @@ public static class GameAds
     /// Asks for a rewarded video. When none is ready the tip "No Ads" shows, and the video is requested all the
     /// same; <paramref name="whenReady"/> runs first when one is. Only a reported reward sends the key's
     /// analytics event (unless <paramref name="reportReward"/> is false: a key that is no event name) and runs
-    /// <paramref name="onReward"/> (on the frame thread).
+    /// <paramref name="onReward"/> (on the frame thread), once for the request however often the SDK reports it.
     /// </summary>
     public static void RewardVideo(string key, Action onReward, Action? whenReady = null, bool reportReward = true)
     {
@@ -24,8 +24,15 @@ public static class GameAds
             UIManager.Instance.ShowTips(NoAdsTip);
         }
 
+        var paid = false;
         QuendaApp.ShowRewardVideoAd(key, new OnRewardListener(_ =>
         {
+            if (paid)
+            {
+                return;
+            }
+
+            paid = true;
             if (reportReward)
             {
                 QuendaApp.CustomEvent(key, "1");

@@ -98,9 +98,8 @@ public sealed class ScreenManagerTests
         Assert.Throws<InvalidOperationException>(() => game.Manager.OpenUI("UINoSuchScreen", false));
         Assert.False(game.Manager.GetUIIsOpened("UINoSuchScreen"));
 
-        var lines = Logged(() => Assert.False(game.Manager.TryOpenUI(UIName.UISkin)));
-        Assert.Contains(lines, l => l.Contains(UIName.UISkin));
-        Assert.False(game.Manager.GetUIIsOpened(UIName.UISkin));
+        var lines = Logged(() => Assert.False(game.Manager.TryOpenUI("UINoSuchScreen")));
+        Assert.Contains(lines, l => l.Contains("UINoSuchScreen"));
     }
 
     public static TheoryData<UIOpenUIAniType, Vector3, Vector3, float> OpenCases() => new()

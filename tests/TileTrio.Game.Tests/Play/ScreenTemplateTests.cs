@@ -89,8 +89,7 @@ public sealed class ScreenTemplateTests
     {
         var later = new[]
         {
-            UIName.UISpaceShip, UIName.UISpaceShipCoin, UIName.UISpaceShipPaypal, UIName.UIWithdarwCoin, UIName.UIWithdarwPaypal,
-            UIName.UIWithdrawalRecord, UIName.UISkin, UIName.UITryOutSkin, UIName.UIOffers,
+            UIName.UISpaceShip, UIName.UIWithdarwCoin, UIName.UIWithdarwPaypal, UIName.UIWithdrawalRecord, UIName.UIOffers,
         };
         var names = typeof(UIName).GetFields().Select(f => (string)f.GetValue(null)!).ToList();
         Assert.Equal(31, names.Count);

@@ -2,7 +2,7 @@ using static TileTrio.Tools.AssetBaker.Drawing.Draw;
 
 namespace TileTrio.Tools.AssetBaker.Skins;
 
-/// <summary>The seven tile skins. Skin 0 is the one every player starts with, so its pictures differ in outline as well as colour.</summary>
+/// <summary>The seven tile skins. Inside each skin the pictures differ in outline as well as colour, for players who see colours poorly.</summary>
 public static class SkinCatalog
 {
     public const int PicturesPerSkin = 30;
@@ -22,8 +22,8 @@ public static class SkinCatalog
         new(Hex("#F6FFF7"), Hex("#DDF6E2"), Hex("#5DBE7E"), Hex("#3E9E60"),
             Hex("#A8E6B8"), Hex("#FFF3B0"), Hex("#FFFFFF"),
         [
-            "cat-face", "dog-face", "panda", "fox", "frog", "pig-face", "lion", "tiger-face", "bear", "rabbit-face",
-            "mouse-face", "cow-face", "monkey-face", "koala", "hamster", "unicorn", "chicken", "penguin", "owl", "turtle",
+            "cat-face", "dog-face", "panda", "parrot", "frog", "flamingo", "lion", "kangaroo", "giraffe", "rabbit-face",
+            "bat", "zebra", "llama", "snake", "hedgehog", "unicorn", "chicken", "penguin", "owl", "turtle",
             "tropical-fish", "octopus", "spouting-whale", "butterfly", "lady-beetle", "honeybee", "snail", "crab",
             "dolphin", "elephant",
         ]),
@@ -31,8 +31,8 @@ public static class SkinCatalog
         new(Hex("#FFF8FA"), Hex("#FFE0EA"), Hex("#EE7F9C"), Hex("#D45F7E"),
             Hex("#FFC1D6"), Hex("#FFE9C2"), Hex("#FFFFFF"),
         [
-            "pizza", "hamburger", "french-fries", "hot-dog", "taco", "sushi", "birthday-cake", "cupcake", "croissant",
-            "pretzel", "cheese-wedge", "bread", "popcorn", "candy", "chocolate-bar", "shaved-ice", "pie", "honey-pot",
+            "pizza", "hamburger", "french-fries", "hot-dog", "taco", "sushi", "birthday-cake", "cupcake", "hot-pepper",
+            "pretzel", "custard", "ear-of-corn", "popcorn", "candy", "chocolate-bar", "shaved-ice", "lemon", "honey-pot",
             "bento-box", "dumpling", "fried-shrimp", "poultry-leg", "pancakes", "waffle", "sandwich", "burrito",
             "green-salad", "spaghetti", "rice-ball", "bubble-tea",
         ]),
@@ -40,18 +40,18 @@ public static class SkinCatalog
         new(Hex("#F5FBFF"), Hex("#DAEEFF"), Hex("#5B9FE3"), Hex("#3C7FC6"),
             Hex("#7EC8FF"), Hex("#C6F1FF"), Hex("#FFFFFF"),
         [
-            "soccer-ball", "basketball", "american-football", "baseball", "tennis", "volleyball", "bowling", "ping-pong",
-            "badminton", "ice-hockey", "flag-in-hole", "trophy", "sports-medal", "boxing-glove", "skateboard",
-            "roller-skate", "skis", "ice-skate", "kite", "flying-disc", "goal-net", "pool-8-ball", "rugby-football",
-            "cricket-game", "lacrosse", "sled", "softball", "running-shoe", "diving-mask", "fishing-pole",
+            "soccer-ball", "boomerang", "american-football", "bow-and-arrow", "tennis", "stopwatch", "bowling", "ping-pong",
+            "chess-pawn", "ice-hockey", "flag-in-hole", "trophy", "sports-medal", "boxing-glove", "skateboard",
+            "roller-skate", "chequered-flag", "stadium", "kite", "flying-disc", "goal-net", "parachute", "martial-arts-uniform",
+            "cricket-game", "yo-yo", "sled", "curling-stone", "running-shoe", "diving-mask", "fishing-pole",
         ]),
         // Nature
         new(Hex("#FAF7FF"), Hex("#E8DFFF"), Hex("#9A83DD"), Hex("#7B63C2"),
             Hex("#C9B8FF"), Hex("#FFD6EC"), Hex("#FFFFFF"),
         [
-            "sun", "cloud-with-lightning-and-rain", "rainbow", "high-voltage", "tornado", "tulip", "rose", "cherry-blossom", "hibiscus", "blossom",
-            "maple-leaf", "fallen-leaf", "deciduous-tree", "evergreen-tree", "palm-tree", "spiral-shell", "chestnut", "herb",
-            "seedling", "bouquet", "lotus", "water-wave", "droplet", "snowman", "shamrock", "potted-plant", "cactus",
+            "sun", "cloud-with-lightning-and-rain", "rainbow", "high-voltage", "tornado", "tulip", "volcano", "cherry-blossom", "crescent-moon", "blossom",
+            "maple-leaf", "fallen-leaf", "deciduous-tree", "evergreen-tree", "palm-tree", "spiral-shell", "chestnut", "national-park",
+            "seedling", "bouquet", "snowflake", "water-wave", "droplet", "snowman", "shamrock", "potted-plant", "cactus",
             "comet", "sun-behind-cloud", "mushroom",
         ]),
         // Music and toys
@@ -59,18 +59,18 @@ public static class SkinCatalog
             Hex("#FFD77A"), Hex("#FFB8A0"), Hex("#FFFFFF"),
         [
             "guitar", "drum", "trumpet", "violin", "musical-keyboard", "headphone", "microphone", "camera", "telephone",
-            "light-bulb", "magnifying-glass-tilted-left", "locked", "bell", "books", "pencil", "paintbrush", "scissors",
+            "light-bulb", "magnifying-glass-tilted-left", "locked", "nesting-dolls", "books", "pencil", "magnet", "scissors",
             "umbrella", "hourglass-done", "alarm-clock", "party-popper", "crystal-ball", "teddy-bear", "puzzle-piece",
-            "game-die", "joystick", "artist-palette", "saxophone", "banjo", "maracas",
+            "game-die", "joystick", "artist-palette", "saxophone", "balloon", "maracas",
         ]),
         // Travel and space
         new(Hex("#6A70C8"), Hex("#4C519E"), Hex("#2A2D6A"), Hex("#9DA3F0"),
             Hex("#28245E"), Hex("#5B3A8E"), Hex("#B7A8FF"),
         [
-            "ringed-planet", "flying-saucer", "satellite", "automobile", "bus", "locomotive", "airplane", "helicopter",
-            "sailboat", "bicycle", "ambulance", "racing-car", "fire-engine", "police-car", "tractor", "motor-scooter",
-            "rocket", "anchor", "globe-showing-americas", "milky-way", "shooting-star", "ferris-wheel", "roller-coaster",
-            "carousel-horse", "tent", "mountain", "volcano", "compass", "world-map", "canoe",
+            "ringed-planet", "moai", "satellite", "automobile", "bus", "locomotive", "airplane", "helicopter",
+            "sailboat", "bicycle", "ambulance", "fuel-pump", "fire-engine", "aerial-tramway", "tractor", "motor-scooter",
+            "rocket", "anchor", "globe-showing-americas", "statue-of-liberty", "shooting-star", "ferris-wheel", "roller-coaster",
+            "carousel-horse", "tent", "mountain", "volcano", "luggage", "world-map", "canoe",
         ]),
     ];
 }

@@ -96,13 +96,12 @@ public sealed class UICashBonus : Component
                 continue;
             }
 
-            resultMin = Cell(row, "MinBalance");
-            resultMax = Cell(row, "MaxBalance");
+            resultMin = CashBands.Cell(row, "MinBalance");
+            resultMax = CashBands.Cell(row, "MaxBalance");
             if (balance >= resultMin && balance < resultMax)
             {
-                temp_Paypal = Cell(row, "AvailableNumerical");
-                var draw = GameRandom.Range(0.8f * temp_Paypal, 1.2f * temp_Paypal);
-                return (float)Math.Round(draw, 2, MidpointRounding.ToEven) * 10f;
+                temp_Paypal = CashBands.Cell(row, "AvailableNumerical");
+                return CashBands.Offer(row);
             }
 
             CashId++;
@@ -110,9 +109,6 @@ public sealed class UICashBonus : Component
 
         return 0f;
     }
-
-    private static float Cell(IReadOnlyDictionary<string, string> row, string column) =>
-        row.TryGetValue(column, out var text) && float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : 0f;
 
     private void OnGetClick()
     {
