@@ -48,8 +48,7 @@ public sealed class ScreenTemplateTests
         var later = new[]
         {
             UIName.UIDailyTask, UIName.UISpaceShip, UIName.UISpaceShipCoin, UIName.UISpaceShipPaypal, UIName.UITurntable,
-            UIName.UITurntableGift, UIName.UITurntableProp, UIName.UIWithdarwCoin, UIName.UIWithdarwPaypal, UIName.UISignIn,
-            UIName.UIWithdrawalRecord, UIName.UISkin, UIName.UITryOutSkin, UIName.UIOffers,
+            UIName.UITurntableGift, UIName.UITurntableProp, UIName.UISignIn, UIName.UISkin, UIName.UITryOutSkin,
         };
         var names = typeof(UIName).GetFields().Select(f => (string)f.GetValue(null)!).ToList();
         Assert.Equal(31, names.Count);
