@@ -112,7 +112,7 @@ def good_item():
 
 
 def ui_withdarw_coin():
-    dropdown = node("Dropdown", (480, 76), (0, 250), [image("Image/UI/input_bg"),
+    dropdown = node("Dropdown", (480, 76), (0, 230), [image("Image/UI/input_bg"),
                                                      {"type": "Dropdown", "caption": "Label", "captionImage": "Flag"}], [
         node("Flag", (66, 44), (-190, 0), [image(raycast=False, preserveAspect=True)]),
         label("Label", "", 32, (330, 60), (20, 0), color=BODY, align="MiddleLeft"),
@@ -120,21 +120,21 @@ def ui_withdarw_coin():
     ])
     return node("UIWithdarwCoin", (720, 1280), None, [screen("UIWithdarwCoin")], [
         dim_button("BGClose"),
-        node("BG", (660, 1080), (0, 10), [image("Image/UI/panel")], [
-            ribbon("REDEEM COINS", width=480, y=526),
-            close_button("btnClose", (292, 496)),
-            coin_pill((-120, 400)),
-            cash_pill((120, 400)),
-            help_button("btnExplain", (250, 400)),
-            label("txtCountry", "Your country", 28, (480, 40), (0, 310), color=NOTE),
-            node("objGoods", (600, 600), (0, -80), [{"type": "ScrollView", "content": "Viewport/Content"}], [
-                node("Viewport", (600, 600), None, [{"type": "RectMask"}], [
-                    node("Content", (600, 600), (0, 300), None, [
+        node("BG", (660, 1000), (0, -30), [image("Image/UI/panel")], [
+            ribbon("REDEEM COINS", width=480, y=486),
+            close_button("btnClose", (292, 456)),
+            coin_pill((-120, 365)),
+            cash_pill((120, 365)),
+            help_button("btnExplain", (250, 365)),
+            label("txtCountry", "Your country", 28, (480, 40), (0, 290), color=NOTE),
+            node("objGoods", (600, 540), (0, -100), [{"type": "ScrollView", "content": "Viewport/Content"}], [
+                node("Viewport", (600, 540), None, [{"type": "RectMask"}], [
+                    node("Content", (600, 540), (0, 270), None, [
                         dict(template=ITEMS + "Good", name="Good1")])])]),
-            button("btnOffers", (250, 88), (-140, -430), ORANGE, "OFFERS", "txtOffers", 36, ORANGE_EDGE, [
+            button("btnOffers", (250, 88), (-140, -405), ORANGE, "OFFERS", "txtOffers", 36, ORANGE_EDGE, [
                 label("txtOffersTips", "Finish 1 offer first", 22, (240, 30), (0, -60), color=BODY, active=False)]),
-            button("btnWithdrawRecord", (250, 88), (140, -430), BLUE, "RECORDS", "txtRecords", 36, BLUE_EDGE),
-            note("txtSandbox", SANDBOX, -500),
+            button("btnWithdrawRecord", (250, 88), (140, -405), BLUE, "RECORDS", "txtRecords", 36, BLUE_EDGE),
+            note("txtSandbox", SANDBOX, -465),
             dropdown,
         ]),
         explain_panel("PanelExplain", "btnClose",

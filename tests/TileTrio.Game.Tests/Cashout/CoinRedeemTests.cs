@@ -26,7 +26,7 @@ public sealed class CoinRedeemTests
     // Opens the second Brazil option ($1 for 1000 coins) and types the address into both fields.
     private static void Fill(Tests.Play.GameHarness game, UIWithdarwCoin screen, string email = Email, string? confirm = null)
     {
-        game.Tap("UIWithdarwCoin/BG/objGoods/Viewport/Content/Good");
+        game.Tap("UIWithdarwCoin/BG/objGoods/Viewport/Content/Good2");
         screen.inputEmail.Text = email;
         screen.inputConfirmEmail.Text = confirm ?? email;
     }
@@ -44,7 +44,9 @@ public sealed class CoinRedeemTests
             .Select(c => (c.GetChild(0).GetChild(0).GetComponent<TileTrio.Engine.UI.Text>()!.Value, c.GetChild(1).GetChild(0).GetComponent<TileTrio.Engine.UI.Text>()!.Value));
         Assert.Equal([("$0.5", "600"), ("$1", "1000")], shown);
 
-        screen.Dropdown.Value = 1;
+        game.Tap("UIWithdarwCoin/BG/Dropdown");
+        game.Tap("UIWithdarwCoin/BG/Dropdown/DropdownList/Item 1");
+        Assert.Equal(1, screen.Dropdown.Value);
         Assert.Equal([("$1", "1100")], screen.Content.Children.Where(c => c.ActiveSelf)
             .Select(c => (c.GetChild(0).GetChild(0).GetComponent<TileTrio.Engine.UI.Text>()!.Value, c.GetChild(1).GetChild(0).GetComponent<TileTrio.Engine.UI.Text>()!.Value)));
         Assert.Equal(2, screen.Content.ChildCount);
@@ -87,6 +89,8 @@ public sealed class CoinRedeemTests
 
         game.SdkAnswers<CashoutCallbackListener>("CashOut", "onResult", true);
         Assert.Equal(0, game.Player.coin);
+        Assert.Equal(0, SaveFiles.LoadPlayer().coin);
+        Assert.Equal(UIWithdarwCoin.SentTip, game.Tip());
         var record = Assert.Single(SavedRecords());
         Assert.Equal((0, Email, 1.0, 0), (record.id, record.account, record.amount, record.state));
         Assert.True(Game.Board.UniversalTool.IsToday(record.time));

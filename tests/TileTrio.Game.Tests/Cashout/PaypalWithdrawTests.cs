@@ -26,17 +26,18 @@ public sealed class PaypalWithdrawTests
     }
 
     [Theory]
-    [InlineData(199.99f, true, false)]
-    [InlineData(200f, false, false)]
-    [InlineData(149.99f, true, true)]
-    [InlineData(150f, true, false)]
-    public void The_balance_chooses_the_page_and_whether_the_offers_button_shows(float paypal, bool defaultPage, bool offers)
+    [InlineData(199.99f, true, false, "$199.99")]
+    [InlineData(200f, false, false, "$200")]
+    [InlineData(149.99f, true, true, "$149.99")]
+    [InlineData(150f, true, false, "$150")]
+    [InlineData(12.5f, true, true, "$12.5")]
+    public void The_balance_chooses_the_page_and_whether_the_offers_button_shows(float paypal, bool defaultPage, bool offers, string shown)
     {
         var (game, screen) = Withdraw(paypal);
         using var _ = game;
         Assert.Equal((defaultPage, !defaultPage), (screen.goDefault.ActiveSelf, screen.goTab.ActiveSelf));
         Assert.Equal(offers, screen.btnOffers.Node.ActiveSelf);
-        Assert.Equal("$" + paypal.ToString(System.Globalization.CultureInfo.InvariantCulture), screen.txtCash.Value);
+        Assert.Equal(shown, screen.txtCash.Value);
     }
 
     [Fact]
@@ -86,7 +87,7 @@ public sealed class PaypalWithdrawTests
     [Fact]
     public void An_accepted_200_dollar_withdrawal_takes_the_gear_records_an_empty_account_and_closes_the_screen()
     {
-        var (game, screen) = Withdraw(250);
+        var (game, screen) = Withdraw(236.4f);
         using var _ = game;
         OpenGear(game, screen, 1);
         game.Tap("UIWithdarwPaypal/goTask/bgTask/btnTaskCashOut");
@@ -95,7 +96,8 @@ public sealed class PaypalWithdrawTests
         Assert.Equal([0, 7, 20, 200.0], call.Args.Skip(1).Take(4));
         game.SdkAnswers<CashoutCallbackListener>("CashOut", "onResult", true);
 
-        Assert.Equal(50f, game.Player.paypal, 3);
+        Assert.Equal(36.4f, game.Player.paypal, 3);
+        Assert.Equal(36.4f, SaveFiles.LoadPlayer().paypal, 3);
         var record = Assert.Single(SavedRecords());
         Assert.Equal((0, "", 200.0, 0), (record.id, record.account, record.amount, record.state));
         Assert.False(game.IsOpen(UIName.UIWithdarwPaypal));
@@ -103,6 +105,7 @@ public sealed class PaypalWithdrawTests
 
         game.Manager.OpenUI(UIName.UIWithdarwPaypal, false);
         Assert.True(screen.goDefault.ActiveSelf);
+        Assert.Equal("$36.4", screen.txtCash.Value);
     }
 
     [Fact]

@@ -19,6 +19,7 @@ public sealed class UIWithdarwCoin : Component
     public const string EmailErrorTip = "Email error";
     public const string NeedCoinsTip = "You need {0} coins to cash out";
     public const string NeedOffersTip = "Request to cash out after finshing 1 task in offers";
+    public const string SentTip = "Request recorded (desktop sandbox: nothing is paid)";
     public const string FlagPath = "Image/NationalFlag/";
     public const string ItemTemplate = "Prefabs/UI/Items/Good";
 
@@ -173,7 +174,7 @@ public sealed class UIWithdarwCoin : Component
         for (var k = 0; k < listCashOutData.Count; k++)
         {
             var record = listCashOutData[k];
-            var item = k < Content.ChildCount ? Content.GetChild(k) : Templates.Instantiate(ItemTemplate, Content)!;
+            var item = k < Content.ChildCount ? Content.GetChild(k) : NewItem(k);
             Log.Info(string.Format(CultureInfo.InvariantCulture, "amount = {0}  gold = {1}", record.amount, record.gold));
             item.GetChild(0).GetChild(0).GetComponent<Text>()!.Value = "$" + record.amount.ToString(CultureInfo.InvariantCulture);
             item.GetChild(1).GetChild(0).GetComponent<Text>()!.Value = record.gold.ToString(CultureInfo.InvariantCulture);
@@ -191,6 +192,14 @@ public sealed class UIWithdarwCoin : Component
         txtREDEEMPaypal.Value = string.Format(CultureInfo.InvariantCulture, "${0}", cashOutData.amount);
         txtRedeemCoin.Value = cashOutData.gold.ToString(CultureInfo.InvariantCulture);
         goREDEEM.SetActive(true);
+    }
+
+    // Copies are numbered after the first item, Good1, so each can be told apart.
+    private Node NewItem(int k)
+    {
+        var item = Templates.Instantiate(ItemTemplate, Content)!;
+        item.Name = "Good" + (k + 1).ToString(CultureInfo.InvariantCulture);
+        return item;
     }
 
     private void BuildCountries()
@@ -333,5 +342,10 @@ public sealed class UIWithdarwCoin : Component
         Log.Info("购买成功");
         player.coin -= option.gold;
         WithdrawalRecords.Add(email, option.amount);
+        // The balance is saved with the record, so a run that ends now cannot give the coins back; the counters
+        // show the new balance at once.
+        SaveData.SavePlayerData();
+        EventManager.MainThreadDispatchEvent(EventName.OnPlayerDataChange);
+        UIManager.Instance.ShowTips(SentTip);
     }
 }

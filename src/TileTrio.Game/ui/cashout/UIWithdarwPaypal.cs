@@ -139,7 +139,7 @@ public sealed class UIWithdarwPaypal : Component
         var balance = DataManager.Instance.playerData.paypal;
         goDefault.SetActive(balance < TabsFrom);
         goTab.SetActive(balance >= TabsFrom);
-        txtCash.Value = "$" + balance.ToString(CultureInfo.InvariantCulture);
+        txtCash.Value = "$" + CashText(balance);
         PlayerDataChange();
     }
 
@@ -164,6 +164,9 @@ public sealed class UIWithdarwPaypal : Component
         btnOffers.Node.SetActive(player.paypal < OffersBelow);
         SaveData.SavePlayerData();
     }
+
+    /// <summary>A balance in plain decimal to the cent ($12.5, $199.99): a float's own digits would show $36.399994.</summary>
+    public static string CashText(float dollars) => Math.Round((decimal)dollars, 2).ToString("0.##", CultureInfo.InvariantCulture);
 
     /// <summary>Rewarded videos that count for the video requirement.</summary>
     public int GetAllAdViews()
@@ -210,6 +213,7 @@ public sealed class UIWithdarwPaypal : Component
         {
             Log.Info("Gear = " + rows[k]["Gear"]);
             var tab = Templates.Instantiate(TabTemplate, trsTabItemGrid)!;
+            tab.Name = "btnTabItemPaypal" + (k + 1).ToString(CultureInfo.InvariantCulture);
             tab.LocalScale = Vector3.One;
             tab.LocalPosition = new Vector3((k - (rows.Count - 1) / 2f) * TabWidth, 0, 0);
             tab.SetActive(true);
@@ -335,6 +339,7 @@ public sealed class UIWithdarwPaypal : Component
 
         player.paypal -= gear;
         WithdrawalRecords.Add("", gear);
+        SaveData.SavePlayerData();
         EventManager.MainThreadDispatchEvent(EventName.OnPlayerDataChange);
         EventManager.MainThreadDispatchEvent(EventName.CashoutSuccess);
     }

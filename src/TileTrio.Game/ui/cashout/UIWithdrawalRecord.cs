@@ -68,6 +68,7 @@ public sealed class UIWithdrawalRecord : Component
     private void AddRow(WithdrawalRecordInfo record)
     {
         var row = Templates.Instantiate(RowTemplate, trsGrid)!;
+        row.Name = "ItemRecord" + (lstItemWithdrawalRecords.Count + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         row.LocalRotation = 0;
         row.LocalScale = Vector3.One;
         row.LocalPosition = new Vector3(0, -RowHeight * (lstItemWithdrawalRecords.Count + 0.5f), 0);
