@@ -262,8 +262,8 @@ def ui_withdrawal_record():
 def cash_out_entry():
     """BtnCashOut in the start screen's right column and the small choice it opens."""
     return node("CashOut", (720, 1280), None, [{"type": "CashOutEntry"}], [
-        icon_button("BtnCashOut", (110, 110), (290, 130), "Image/UI/icon_cashout", [
-            label("txtCashOut", "CASH OUT", 24, (140, 32), (0, -70), font=TITLE_FONT, outline="#3B2466",
+        icon_button("BtnCashOut", (104, 104), (290, 130), "Image/UI/icon_cashout", [
+            label("txtCashOut", "CASH OUT", 24, (140, 32), (0, -62), font=TITLE_FONT, outline="#3B2466",
                   outlineWidth=2)]),
         dim_button("CashOutChoice", [
             node("Panel", (580, 560), (0, 40), [image("Image/UI/panel")], [
