@@ -2,6 +2,7 @@ using TileTrio.Engine.Templates;
 using TileTrio.Engine.UI;
 using TileTrio.Game.Board;
 using TileTrio.Game.Framework;
+using TileTrio.Game.UI.Cashout;
 using TileTrio.Game.UI.Dialogs;
 using TileTrio.Game.UI.Rewards;
 
@@ -49,6 +50,13 @@ public static class GameComponents
         ComponentRegistry.Register<UISpaceShip>(nameof(UISpaceShip));
         ComponentRegistry.Register<UISpaceShipPaypal>(nameof(UISpaceShipPaypal));
         ComponentRegistry.Register<UISpaceShipCoin>(nameof(UISpaceShipCoin));
+        ComponentRegistry.Register<UIOffers>(nameof(UIOffers));
+        ComponentRegistry.Register<UIWithdarwCoin>(nameof(UIWithdarwCoin));
+        ComponentRegistry.Register<UIWithdarwCoinGoodItem>(nameof(UIWithdarwCoinGoodItem));
+        ComponentRegistry.Register<UIWithdarwPaypal>(nameof(UIWithdarwPaypal));
+        ComponentRegistry.Register<UIWithdrawalRecord>(nameof(UIWithdrawalRecord));
+        ComponentRegistry.Register<ItemWithdrawalRecord>(nameof(ItemWithdrawalRecord));
+        ComponentRegistry.Register<CashOutEntry>(nameof(CashOutEntry));
     }
 
     // Screens with an open and close animation read its kinds, time and animated part from their template.

@@ -23,6 +23,20 @@ public sealed class CashoutTests
         Assert.All(options, o => Assert.True(o.abbr.Length == 2 && o.gold > 0 && o.amount > 0 && o.days > 0 && o.watch > 0));
     }
 
+    [Fact]
+    public void The_option_list_is_the_one_the_settings_give()
+    {
+        using var sdk = new SandboxHarness(new SdkSettings { CashoutOptions = [new("Brazil", "BR", 0.5, 600, 0, 2)] });
+        List<CashOutData>? options = null;
+
+        QuendaApp.GetGoldCashOut(new GetGoldCashOutListener(list => options = list));
+        sdk.Frame();
+        sdk.Frame();
+
+        var option = Assert.Single(options!);
+        Assert.Equal(("Brazil", "BR", 0.5, 600, 0, 2), (option.country, option.abbr, option.amount, option.gold, option.days, option.watch));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

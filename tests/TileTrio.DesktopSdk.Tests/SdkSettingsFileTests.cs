@@ -28,6 +28,19 @@ public sealed class SdkSettingsFileTests
     }
 
     [Fact]
+    public void The_cash_out_options_are_read_in_order_with_days_and_watch_optional()
+    {
+        var ok = SdkSettingsFile.TryParse("""
+            { "cashoutOptions": [
+                { "country": "Brazil", "abbr": "BR", "amount": 0.5, "gold": 600 },
+                { "country": "Germany", "abbr": "DE", "amount": 1, "gold": 1100, "days": 2, "watch": 9 } ] }
+            """, out var settings, out var error);
+
+        Assert.True(ok, error);
+        Assert.Equal([new("Brazil", "BR", 0.5, 600, 0, 0), new SandboxCashoutOption("Germany", "DE", 1, 1100, 2, 9)], settings.CashoutOptions);
+    }
+
+    [Fact]
     public void An_empty_object_keeps_the_defaults()
     {
         Assert.True(SdkSettingsFile.TryParse("{}", out var settings, out _));
@@ -46,6 +59,15 @@ public sealed class SdkSettingsFileTests
     [InlineData("""{ "organic": "yes" }""", "key \"organic\": needs true or false")]
     [InlineData("""{ "autoWatch": 1 }""", "key \"autoWatch\"")]
     [InlineData("""{ "cashoutAccepts": null }""", "key \"cashoutAccepts\"")]
+    [InlineData("""{ "cashoutOptions": {} }""", "key \"cashoutOptions\": needs an array")]
+    [InlineData("""{ "cashoutOptions": [{ "country": "Brazil", "abbr": "../UI/panel", "amount": 1, "gold": 10 }] }""", "option 0 needs")]
+    [InlineData("""{ "cashoutOptions": [{ "country": "Brazil", "abbr": "br", "amount": 1, "gold": 10 }] }""", "option 0 needs")]
+    [InlineData("""{ "cashoutOptions": [{ "country": "Brazil", "abbr": "BR", "amount": 1, "gold": 10 }, { "country": "", "abbr": "DE", "amount": 1, "gold": 10 }] }""", "option 1 needs")]
+    [InlineData("""{ "cashoutOptions": [{ "country": "Brazil", "abbr": "BR", "amount": -1, "gold": 10 }] }""", "option 0 needs")]
+    [InlineData("""{ "cashoutOptions": [{ "country": "Brazil", "abbr": "BR", "amount": 1, "gold": 1.5 }] }""", "option 0 needs")]
+    [InlineData("""{ "cashoutOptions": [{ "country": "Brazil", "abbr": "BR", "amount": 1 }] }""", "option 0 needs")]
+    [InlineData("""{ "cashoutOptions": [{ "country": "Brazil", "abbr": "BR", "amount": 1, "gold": 10, "watch": -1 }] }""", "option 0 needs")]
+    [InlineData("""{ "cashoutOptions": [{ "country": "Brazil", "abbr": "BR", "amount": 1, "gold": 10, "price": 3 }] }""", "option 0 needs")]
     [InlineData("""[ "organic" ]""", "must be a JSON object")]
     [InlineData("""{ "organic": true """, "not valid JSON")]
     public void A_wrong_key_or_value_is_refused_with_a_message_naming_it(string json, string message)

@@ -41,6 +41,7 @@ public static class Baker
         new LogoBaker(writer, emoji, fonts).Bake();
         new SkinPreviewBaker(writer, emoji).Bake();
         new SkinShopBaker(writer, emoji).Bake();
+        new CashOutBaker(writer, emoji).Bake();
 
         Console.WriteLine($"Wrote {writer.Written.Count} images under {options.Output}");
         if (options.ContactFolder is { } folder)

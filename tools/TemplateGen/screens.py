@@ -1,6 +1,7 @@
 """The screen layouts of the game, on the 720 x 1280 design canvas (origin at the centre, y up)."""
 
 from parts import (BODY, TITLE_FONT, button, close_button, dialog, icon_button, image, label, node, ribbon, text)
+from screens_cashout import SCREENS as CASHOUT_SCREENS, cash_out_entry
 
 GREEN, ORANGE, BLUE, GREY = "Image/UI/btn_green", "Image/UI/btn_orange", "Image/UI/btn_blue", "Image/UI/btn_grey"
 GREEN_EDGE, ORANGE_EDGE, BLUE_EDGE, GREY_EDGE = "#2F7A1F", "#A3501A", "#2A4F9C", "#5F5F6F"
@@ -130,6 +131,7 @@ def ui_login():
                 label("txtOffers", "OFFERS", 26, (140, 34), (0, -74), font=TITLE_FONT, outline="#3B2466", outlineWidth=2)]),
         ]),
         start_reward_buttons(),
+        cash_out_entry(),
     ])
 
 
@@ -329,3 +331,4 @@ from screens_rewards import REWARD_SCREENS, start_reward_buttons  # noqa: E402
 SCREENS.update(REWARD_SCREENS)
 from screens_skins import SCREENS as SKIN_SCREENS  # noqa: E402
 SCREENS.update(SKIN_SCREENS)
+SCREENS.update(CASHOUT_SCREENS)

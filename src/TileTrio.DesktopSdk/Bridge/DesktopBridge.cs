@@ -100,7 +100,7 @@ public sealed class DesktopBridge : IJavaBridge, IDisposable
                 break;
             case "GetGoldCashOut":
                 a.Expect(1);
-                Answer(a.Listener(0, JavaInterfaces.CashoutOptions), "onResult", CashoutDesk.OptionsJson());
+                Answer(a.Listener(0, JavaInterfaces.CashoutOptions), "onResult", CashoutDesk.OptionsJson(Settings.CashoutOptions));
                 break;
             case "PostCashOut":
                 a.Expect(5);

@@ -1,49 +1,33 @@
 using System.Globalization;
 using System.Text.Json;
+using TileTrio.DesktopSdk.Settings;
 using TileTrio.Engine;
 
 namespace TileTrio.DesktopSdk.Services;
 
 /// <summary>
-/// The stand-in for the cash-out back end: it offers a fixed option list, answers requests as its settings
+/// The stand-in for the cash-out back end: it offers the option list of its settings, answers requests as its settings
 /// say and records every request in cashout-requests.jsonl. Nothing is ever paid out.
 /// </summary>
 internal sealed class CashoutDesk(string dataPath, bool accepts)
 {
     public const string FileName = "cashout-requests.jsonl";
 
-    private static readonly (string Country, string Abbr)[] countries =
-        [("United States", "US"), ("United Kingdom", "GB"), ("Brazil", "BR"), ("Philippines", "PH")];
-
-    private static readonly (double Amount, int Gold, int Days, int Watch)[] amounts =
-        [(1, 100000, 1, 10), (5, 450000, 3, 30), (10, 800000, 7, 60)];
-
     private readonly object gate = new();
 
     public string FilePath { get; } = Path.Combine(dataPath, FileName);
 
     /// <summary>The option list as the SDK sends it: a JSON array of option objects.</summary>
-    public static string OptionsJson()
-    {
-        var options = new List<Dictionary<string, object>>();
-        foreach (var (country, abbr) in countries)
+    public static string OptionsJson(IEnumerable<SandboxCashoutOption> options) =>
+        JsonSerializer.Serialize(options.Select(o => new Dictionary<string, object>
         {
-            foreach (var (amount, gold, days, watch) in amounts)
-            {
-                options.Add(new()
-                {
-                    ["country"] = country,
-                    ["abbr"] = abbr,
-                    ["amount"] = amount,
-                    ["gold"] = gold,
-                    ["days"] = days,
-                    ["watch"] = watch,
-                });
-            }
-        }
-
-        return JsonSerializer.Serialize(options);
-    }
+            ["country"] = o.Country,
+            ["abbr"] = o.Abbr,
+            ["amount"] = o.Amount,
+            ["gold"] = o.Gold,
+            ["days"] = o.Days,
+            ["watch"] = o.Watch,
+        }));
 
     /// <summary>A cash-out request; accepted when the settings accept and the option is a JSON object.</summary>
     public bool CashOut(string optionJson, int gold, int days, int watch, double amount)

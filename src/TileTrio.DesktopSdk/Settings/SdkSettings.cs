@@ -18,6 +18,9 @@ public sealed record SdkSettings
 
     public bool CashoutAccepts { get; init; } = true;
 
+    /// <summary>The coin redeem options answered to GetGoldCashOut, in this order.</summary>
+    public IReadOnlyList<SandboxCashoutOption> CashoutOptions { get; init; } = SandboxCashoutOption.Defaults;
+
     /// <summary>Overlays finish by themselves (videos are watched to the end), for scripted runs.</summary>
     public bool AutoWatch { get; init; }
 

@@ -4,13 +4,13 @@ namespace TileTrio.DesktopSdk.Settings;
 
 /// <summary>
 /// Reads the stand-in's settings file: a JSON object with the optional keys videoSeconds, rewardReady,
-/// interstitialReady, organic, initDelaySeconds, cashoutAccepts and autoWatch. Anything else is refused
-/// with a message that names the key.
+/// interstitialReady, organic, initDelaySeconds, cashoutAccepts, cashoutOptions and autoWatch. Anything else is
+/// refused with a message that names the key.
 /// </summary>
 public static class SdkSettingsFile
 {
     public static readonly IReadOnlyList<string> Keys =
-        ["videoSeconds", "rewardReady", "interstitialReady", "organic", "initDelaySeconds", "cashoutAccepts", "autoWatch"];
+        ["videoSeconds", "rewardReady", "interstitialReady", "organic", "initDelaySeconds", "cashoutAccepts", "cashoutOptions", "autoWatch"];
 
     /// <summary>Loads a settings file; false with a one-line message when it is missing or wrong.</summary>
     public static bool TryLoad(string path, out SdkSettings settings, out string error)
@@ -87,6 +87,7 @@ public static class SdkSettingsFile
             "organic" => Flag(value, out problem) is bool organic ? s with { Organic = organic } : null,
             "cashoutAccepts" => Flag(value, out problem) is bool accepts ? s with { CashoutAccepts = accepts } : null,
             "autoWatch" => Flag(value, out problem) is bool auto ? s with { AutoWatch = auto } : null,
+            "cashoutOptions" => CashoutOptions(value, out problem) is { } options ? s with { CashoutOptions = options } : null,
             _ => Unknown(out problem),
         };
     }
@@ -138,5 +139,62 @@ public static class SdkSettingsFile
 
         problem = $"needs true or false, not {value.GetRawText()}";
         return null;
+    }
+
+    // Each option: {"country": text, "abbr": two capital letters (it names a flag picture), "amount": dollars,
+    // "gold": coins, and optionally "days" and "watch"}.
+    private static List<SandboxCashoutOption>? CashoutOptions(JsonElement value, out string problem)
+    {
+        problem = "";
+        if (value.ValueKind != JsonValueKind.Array)
+        {
+            problem = "needs an array of options";
+            return null;
+        }
+
+        var options = new List<SandboxCashoutOption>();
+        var index = 0;
+        foreach (var item in value.EnumerateArray())
+        {
+            var option = item.ValueKind == JsonValueKind.Object ? CashoutOption(item) : null;
+            if (option is null)
+            {
+                problem = $"option {index} needs a country, an abbr of two capital letters, an amount of dollars from 0 "
+                    + "and whole numbers from 0 for gold (and days, watch if given), not " + item.GetRawText();
+                return null;
+            }
+
+            options.Add(option);
+            index++;
+        }
+
+        return options;
+    }
+
+    private static SandboxCashoutOption? CashoutOption(JsonElement item)
+    {
+        foreach (var member in item.EnumerateObject())
+        {
+            if (member.Name is not ("country" or "abbr" or "amount" or "gold" or "days" or "watch"))
+            {
+                return null;
+            }
+        }
+
+        string? Text(string name) => item.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
+        int? Count(string name, int? absent) =>
+            !item.TryGetProperty(name, out var v) ? absent : v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var n) && n >= 0 ? n : null;
+
+        var country = Text("country");
+        var abbr = Text("abbr");
+        var amount = item.TryGetProperty("amount", out var a) && a.ValueKind == JsonValueKind.Number ? a.GetDouble() : -1;
+        var (gold, days, watch) = (Count("gold", null), Count("days", 0), Count("watch", 0));
+        if (string.IsNullOrWhiteSpace(country) || abbr is not { Length: 2 } || !abbr.All(char.IsAsciiLetterUpper)
+            || !double.IsFinite(amount) || amount < 0 || gold is null || days is null || watch is null)
+        {
+            return null;
+        }
+
+        return new SandboxCashoutOption(country, abbr, amount, gold.Value, days.Value, watch.Value);
     }
 }

@@ -81,6 +81,7 @@ internal static class BuiltInComponents
             var options = p.Strings("options");
             var value = p.Int("value", 0);
             p.NodeRef("caption", n => c.Caption = n.GetComponent<Text>());
+            p.NodeRef("captionImage", n => c.CaptionImage = n.GetComponent<Image>());
             p.Context.AfterBuild(() =>
             {
                 c.SetOptions(options);

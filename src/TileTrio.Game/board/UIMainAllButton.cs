@@ -18,7 +18,7 @@ public sealed class UIMainAllButton : Component
 {
     public const string CountDownRoutine = nameof(CountDown);
 
-    private Tween? coinTween;
+    private CoinCounter coinCounter = null!;
 
     public Button btnCoinBg { get; private set; } = null!;
 
@@ -46,6 +46,7 @@ public sealed class UIMainAllButton : Component
     {
         btnCoinBg = Node.Find<Button>("btnCoinBg")!;
         txtCoin = Node.Find<Text>("btnCoinBg/txtCoin")!;
+        coinCounter = new CoinCounter(txtCoin);
         BtnDailyTask = Node.Find<Button>("BtnDailyTask")!;
         imgTaskTips = Node.Find("BtnDailyTask/ImgTaskTips")!;
         BtnTurntable = Node.Find<Button>("BtnTurntable")!;
@@ -91,10 +92,7 @@ public sealed class UIMainAllButton : Component
     /// <summary>Counts the coin text from what it shows to the balance, then saves the player record.</summary>
     public void PlayerDataChange()
     {
-        var shown = int.TryParse(txtCoin.Value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) ? n : 0;
-        coinTween?.Kill();
-        coinTween = Tweening.Value(shown, DataManager.Instance.playerData.coin, 0.4f,
-            v => txtCoin.Value = ((long)MathF.Floor(v)).ToString(CultureInfo.InvariantCulture), txtCoin.Node);
+        coinCounter.CountTo(DataManager.Instance.playerData.coin);
         SaveData.SavePlayerData();
     }
 

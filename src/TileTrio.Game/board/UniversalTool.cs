@@ -44,16 +44,31 @@ public static class UniversalTool
     /// <summary>True with probability 3 in 10.</summary>
     public static bool GetRandom() => GameRandom.Range(0, 10) < 3;
 
+    /// <summary>The longest e-mail address accepted (the limit of an address on the wire).</summary>
+    public const int MaxEmailLength = 254;
+
+    /// <summary>The address pattern. It nests repetitions, so it runs on the non-backtracking engine, which finds
+    /// the same matches in time linear in the text.</summary>
+    public static readonly Regex EmailPattern = new(
+        @"([a-zA-Z0-9_\.\-])+\@(([a-zA-Z0-9\-])+\.)+([a-zA-Z0-9]{2,5})+", RegexOptions.NonBacktracking);
+
+    /// <summary>Whether a text is an e-mail address: some match of the address pattern is the whole text.</summary>
+    public static bool CheckEmail(string? Email) =>
+        Email is { Length: <= MaxEmailLength } && GetPathPoint(Email, EmailPattern) is { } matches && matches.Contains(Email);
+
     /// <summary>The texts of all matches of <paramref name="regx"/> in <paramref name="value"/>, or null when there is none.</summary>
-    public static string[]? GetPathPoint(string? value, string regx)
+    public static string[]? GetPathPoint(string? value, string regx) =>
+        // Player-typed text meets a fixed pattern; the timeout keeps a pathological input from hanging a frame.
+        GetPathPoint(value, new Regex(regx, RegexOptions.None, TimeSpan.FromMilliseconds(200)));
+
+    public static string[]? GetPathPoint(string? value, Regex regx)
     {
         if (string.IsNullOrWhiteSpace(value))
         {
             return null;
         }
 
-        // Player-typed text meets a fixed pattern; the timeout keeps a pathological input from hanging a frame.
-        var matches = Regex.Matches(value, regx, RegexOptions.None, TimeSpan.FromMilliseconds(200));
+        var matches = regx.Matches(value);
         try
         {
             return matches.Count == 0 ? null : matches.Select(m => m.Value).ToArray();

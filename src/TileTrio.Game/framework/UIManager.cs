@@ -3,6 +3,7 @@ using TileTrio.Engine;
 using TileTrio.Engine.Templates;
 using TileTrio.Engine.UI;
 using TileTrio.Game.Data;
+using TileTrio.Game.UI.Cashout;
 using TileTrio.Game.UI.Dialogs;
 
 namespace TileTrio.Game.Framework;
@@ -54,6 +55,9 @@ public sealed class UIManager : Component, IScreenHost
     public float animatorTime { get; private set; } = 0.3f;
 
     public int credits { get; set; }
+
+    // The SDK is asked for the coin redeem options once, when it has reported that it is up.
+    private bool cashOutOptionsAsked;
 
     protected override void Awake()
     {
@@ -214,5 +218,10 @@ public sealed class UIManager : Component, IScreenHost
         DataManager.Instance.playerData.isOrganic = is_organic;
         Log.Info("Result");
         EventManager.MainThreadDispatchEvent(EventName.IsOrganic);
+        if (!cashOutOptionsAsked)
+        {
+            cashOutOptionsAsked = true;
+            CashOutOptions.Fetch();
+        }
     }
 }

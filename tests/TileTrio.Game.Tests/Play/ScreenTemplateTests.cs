@@ -89,7 +89,7 @@ public sealed class ScreenTemplateTests
     {
         var later = new[]
         {
-            UIName.UISpaceShip, UIName.UIWithdarwCoin, UIName.UIWithdarwPaypal, UIName.UIWithdrawalRecord, UIName.UIOffers,
+            UIName.UISpaceShip,
         };
         var names = typeof(UIName).GetFields().Select(f => (string)f.GetValue(null)!).ToList();
         Assert.Equal(31, names.Count);

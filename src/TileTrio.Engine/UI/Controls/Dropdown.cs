@@ -6,11 +6,15 @@ namespace TileTrio.Engine.UI;
 public sealed class Dropdown : Selectable, IPointerClickHandler
 {
     private readonly List<string> options = [];
+    private readonly List<Sprite?> sprites = [];
     private int value;
     private Node? list;
 
     /// <summary>The child text that shows the chosen option.</summary>
     public Text? Caption { get; set; }
+
+    /// <summary>The child image that shows the chosen option's picture, if options have pictures.</summary>
+    public Image? CaptionImage { get; set; }
 
     public Color ListColor { get; set; } = new(1, 1, 1, 0.97f);
 
@@ -41,10 +45,15 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         }
     }
 
-    public void SetOptions(IEnumerable<string> texts)
+    public void SetOptions(IEnumerable<string> texts) => SetOptions(texts, []);
+
+    /// <summary>Options with pictures: picture i belongs to option i; missing or null pictures show none.</summary>
+    public void SetOptions(IEnumerable<string> texts, IEnumerable<Sprite?> pictures)
     {
         options.Clear();
         options.AddRange(texts);
+        sprites.Clear();
+        sprites.AddRange(pictures);
         value = Math.Clamp(value, 0, Math.Max(0, options.Count - 1));
         ShowCaption();
     }
@@ -91,7 +100,26 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
                 Value = index;
                 Close();
             });
-            var label = new Node("Label", item) { Size = new Vector2(Node.Size.X - 24, ItemHeight) };
+            var picture = Picture(i);
+            var inset = picture is null ? 0 : ItemHeight;
+            if (picture is not null)
+            {
+                var icon = new Node("Image", item)
+                {
+                    Size = new Vector2(ItemHeight * 1.2f, ItemHeight * 0.8f),
+                    LocalPosition = new Vector3(-Node.Size.X / 2 + ItemHeight * 0.8f, 0, 0),
+                };
+                var image = icon.AddComponent<Image>();
+                image.Sprite = picture;
+                image.PreserveAspect = true;
+                image.RaycastTarget = false;
+            }
+
+            var label = new Node("Label", item)
+            {
+                Size = new Vector2(Node.Size.X - 24 - inset, ItemHeight),
+                LocalPosition = new Vector3(inset / 2, 0, 0),
+            };
             var text = label.AddComponent<Text>();
             text.Value = options[i];
             text.Color = ItemTextColor;
@@ -122,5 +150,13 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         {
             Caption.Value = options.Count > 0 ? options[value] : "";
         }
+
+        if (CaptionImage is not null)
+        {
+            CaptionImage.Sprite = options.Count > 0 ? Picture(value) : null;
+            CaptionImage.Enabled = CaptionImage.Sprite is not null;
+        }
     }
+
+    private Sprite? Picture(int index) => index < sprites.Count ? sprites[index] : null;
 }

@@ -1,0 +1,352 @@
+using System.Globalization;
+using System.Numerics;
+using QuendaSDK;
+using TileTrio.Engine;
+using TileTrio.Engine.Templates;
+using TileTrio.Engine.UI;
+using TileTrio.Game.Data;
+using TileTrio.Game.Framework;
+
+namespace TileTrio.Game.UI.Cashout;
+
+/// <summary>
+/// Withdraws the cash balance. Below $200 a default page only answers with a tip; from $200 on a tab per gear
+/// of the requirements table opens its three requirements, and when all are met the gear can be withdrawn.
+/// </summary>
+public sealed class UIWithdarwPaypal : Component
+{
+    public const float TabsFrom = 200f;
+    public const float OffersBelow = 150f;
+    public const string NotYetTip = "You can't withdraw money yet!";
+    public const string DefaultPageTip = "You can't withdraw money yet";
+    public const string TabTemplate = "Prefabs/UI/Items/TabItemPaypal";
+    public const float TabWidth = 145f;
+
+    private CoinCounter coinCounter = null!;
+    private bool requestPending;
+
+    public Button btnClose { get; private set; } = null!;
+
+    public Button btnExplain { get; private set; } = null!;
+
+    public Button btnWithdrawRecord { get; private set; } = null!;
+
+    public Node goDefault { get; private set; } = null!;
+
+    public Text txtBalance { get; private set; } = null!;
+
+    public Text txtCash { get; private set; } = null!;
+
+    public Text txtExplain { get; private set; } = null!;
+
+    public Button btnCashOut { get; private set; } = null!;
+
+    public Button btnOffers { get; private set; } = null!;
+
+    public Node goTab { get; private set; } = null!;
+
+    public Node trsTabItemGrid { get; private set; } = null!;
+
+    public Button btnTabItemPaypal { get; private set; } = null!;
+
+    public Button goPanelExplain { get; private set; } = null!;
+
+    public Button btnExplainClose { get; private set; } = null!;
+
+    public Node goTask { get; private set; } = null!;
+
+    public Button btnCloseTask { get; private set; } = null!;
+
+    public Button btnTaskExplain { get; private set; } = null!;
+
+    public Text txtTaskPaypal { get; private set; } = null!;
+
+    public Toggle toggleActiveDays { get; private set; } = null!;
+
+    public Text txtActiveDays { get; private set; } = null!;
+
+    public Toggle toggleReachLvs { get; private set; } = null!;
+
+    public Text txtReachLvs { get; private set; } = null!;
+
+    public Toggle toggleWatchAds { get; private set; } = null!;
+
+    public Text txtWatchAds { get; private set; } = null!;
+
+    public Button btnTaskCashOut { get; private set; } = null!;
+
+    public Text txtCoin { get; private set; } = null!;
+
+    public Text txtPaypal { get; private set; } = null!;
+
+    public List<Button> btnPaypals { get; } = [];
+
+    public List<Text> txtPaypals { get; } = [];
+
+    public int WithdrawalRequirementsId { get; private set; }
+
+    public float paypal { get; private set; }
+
+    public float lastPaypal { get; set; }
+
+    /// <summary>Whether a request has been sent and not answered yet; the withdraw button waits for it.</summary>
+    public bool IsRequestPending => requestPending;
+
+    protected override void Awake()
+    {
+        btnClose = Node.Find<Button>("BG/btnClose")!;
+        btnExplain = Node.Find<Button>("BG/btnExplain")!;
+        btnWithdrawRecord = Node.Find<Button>("BG/btnWithdrawRecord")!;
+        goDefault = Node.Find("BG/goDefault")!;
+        txtBalance = Node.Find<Text>("BG/goDefault/txtBalance")!;
+        txtCash = Node.Find<Text>("BG/goDefault/BgCash/txtCash")!;
+        txtExplain = Node.Find<Text>("BG/goDefault/txtExplain")!;
+        btnCashOut = Node.Find<Button>("BG/goDefault/btnCashOut")!;
+        btnOffers = Node.Find<Button>("BG/goDefault/btnOffers")!;
+        goTab = Node.Find("BG/goTab")!;
+        trsTabItemGrid = Node.Find("BG/goTab/TabScrollRect/trsTabItemGrid")!;
+        btnTabItemPaypal = Node.Find<Button>("BG/goTab/TabScrollRect/trsTabItemGrid/btnTabItemPaypal")!;
+        goPanelExplain = Node.Find<Button>("goPanelExplain")!;
+        btnExplainClose = Node.Find<Button>("goPanelExplain/Panel/btnExplainClose")!;
+        goTask = Node.Find("goTask")!;
+        btnCloseTask = Node.Find<Button>("goTask/bgTask/btnCloseTask")!;
+        btnTaskExplain = Node.Find<Button>("goTask/bgTask/btnTaskExplain")!;
+        txtTaskPaypal = Node.Find<Text>("goTask/bgTask/ImgPaypal/txtTaskPaypal")!;
+        toggleActiveDays = Node.Find<Toggle>("goTask/bgTask/toggleActiveDays")!;
+        txtActiveDays = Node.Find<Text>("goTask/bgTask/toggleActiveDays/txtActiveDays")!;
+        toggleReachLvs = Node.Find<Toggle>("goTask/bgTask/toggleReachLvs")!;
+        txtReachLvs = Node.Find<Text>("goTask/bgTask/toggleReachLvs/txtReachLvs")!;
+        toggleWatchAds = Node.Find<Toggle>("goTask/bgTask/toggleWatchAds")!;
+        txtWatchAds = Node.Find<Text>("goTask/bgTask/toggleWatchAds/txtWatchAds")!;
+        btnTaskCashOut = Node.Find<Button>("goTask/bgTask/btnTaskCashOut")!;
+        txtCoin = Node.Find<Text>("BG/CoinBg/txtCoin")!;
+        txtPaypal = Node.Find<Text>("BG/PaypalBg/txtPaypal")!;
+        coinCounter = new CoinCounter(txtCoin);
+
+        goTask.SetActive(false);
+        goPanelExplain.Node.SetActive(false);
+        IsOrganic();
+        EventManager.AddEvent(EventName.CashoutSuccess, CashoutSuccess);
+        btnTabItemPaypal.Node.SetActive(false);
+        MakeTabs();
+        AttachButtons();
+        EventManager.AddEvent(EventName.IsOrganic, IsOrganic);
+        EventManager.AddEvent(EventName.OnPlayerDataChange, PlayerDataChange);
+    }
+
+    protected override void OnEnable()
+    {
+        var balance = DataManager.Instance.playerData.paypal;
+        goDefault.SetActive(balance < TabsFrom);
+        goTab.SetActive(balance >= TabsFrom);
+        txtCash.Value = "$" + CashText(balance);
+        PlayerDataChange();
+    }
+
+    protected override void OnDestroy()
+    {
+        EventManager.RemoveEvent(EventName.CashoutSuccess, CashoutSuccess);
+        EventManager.RemoveEvent(EventName.IsOrganic, IsOrganic);
+        EventManager.RemoveEvent(EventName.OnPlayerDataChange, PlayerDataChange);
+    }
+
+    public void IsOrganic()
+    {
+        txtPaypal.Node.Parent!.SetActive(false);
+        btnOffers.Node.SetActive(false);
+        PlayerDataChange();
+    }
+
+    public void PlayerDataChange()
+    {
+        var player = DataManager.Instance.playerData;
+        coinCounter.CountTo(player.coin);
+        btnOffers.Node.SetActive(player.paypal < OffersBelow);
+        SaveData.SavePlayerData();
+    }
+
+    /// <summary>A balance in plain decimal to the cent ($12.5, $199.99): a float's own digits would show $36.399994.</summary>
+    public static string CashText(float dollars) => Math.Round((decimal)dollars, 2).ToString("0.##", CultureInfo.InvariantCulture);
+
+    /// <summary>Rewarded videos that count for the video requirement.</summary>
+    public int GetAllAdViews()
+    {
+        var p = DataManager.Instance.playerData;
+        return p.AdViewsCoin + p.AdViewsPaypal + p.refreshAdViews + p.turntableAdViews + p.promptAdViews;
+    }
+
+    public void OpenTask()
+    {
+        goTask.SetActive(true);
+        var row = Gear();
+        var player = DataManager.Instance.playerData;
+        var (days, level, videos) = Requirements(row);
+        txtTaskPaypal.Value = "$" + row["Gear"];
+        txtActiveDays.Value = string.Format(CultureInfo.InvariantCulture, "active {0}/{1} days", player.gameDays, days);
+        toggleActiveDays.IsOn = player.gameDays >= days;
+        txtReachLvs.Value = string.Format(CultureInfo.InvariantCulture, "Reach {0}/{1} levels", player.level, level);
+        toggleReachLvs.IsOn = player.level >= level;
+        var watched = GetAllAdViews();
+        txtWatchAds.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1} times watch ads", watched, videos);
+        toggleWatchAds.IsOn = watched >= videos;
+    }
+
+    public bool GetAllConditionsAreConsistent()
+    {
+        var (days, level, videos) = Requirements(Gear());
+        var player = DataManager.Instance.playerData;
+        return player.gameDays >= days && player.level >= level && GetAllAdViews() >= videos;
+    }
+
+    private Dictionary<string, string> Gear() =>
+        GameConfigData.Instance.GetWithdrawalRequirementsById(WithdrawalRequirementsId.ToString(CultureInfo.InvariantCulture))
+        ?? throw new InvalidOperationException($"the withdrawal requirements table has no gear {WithdrawalRequirementsId}");
+
+    private static (int Days, int Level, int Videos) Requirements(Dictionary<string, string> row) =>
+        (int.Parse(row["ActiveDays"], CultureInfo.InvariantCulture), int.Parse(row["grading"], CultureInfo.InvariantCulture),
+         int.Parse(row["AdViews"], CultureInfo.InvariantCulture));
+
+    private void MakeTabs()
+    {
+        var rows = GameConfigData.Instance.GetWithdrawalRequirementsLines();
+        for (var k = 0; k < rows.Count; k++)
+        {
+            Log.Info("Gear = " + rows[k]["Gear"]);
+            var tab = Templates.Instantiate(TabTemplate, trsTabItemGrid)!;
+            tab.Name = "btnTabItemPaypal" + (k + 1).ToString(CultureInfo.InvariantCulture);
+            tab.LocalScale = Vector3.One;
+            tab.LocalPosition = new Vector3((k - (rows.Count - 1) / 2f) * TabWidth, 0, 0);
+            tab.SetActive(true);
+            var button = tab.GetComponent<Button>()!;
+            var text = tab.Find<Text>("txtPaypal")!;
+            btnPaypals.Add(button);
+            txtPaypals.Add(text);
+
+            var id = k + 1;
+            var cell = GameConfigData.Instance.GetWithdrawalRequirementsById(id.ToString(CultureInfo.InvariantCulture))?["Gear"] ?? "";
+            text.Value = "$" + cell;
+            button.OnClick.AddListener(() => OnTab(id, cell));
+        }
+
+        trsTabItemGrid.Size = trsTabItemGrid.Size with { X = Math.Max(trsTabItemGrid.Size.X, rows.Count * TabWidth) };
+    }
+
+    private void OnTab(int id, string cell)
+    {
+        GameSound.Button();
+        WithdrawalRequirementsId = id;
+        Log.Info(Gear()["ID"]);
+        paypal = float.TryParse(cell, NumberStyles.Float, CultureInfo.InvariantCulture, out var amount) ? amount : 0;
+        OpenTask();
+    }
+
+    private void AttachButtons()
+    {
+        btnClose.OnClick.AddListener(() =>
+        {
+            GameSound.Button();
+            GameAds.InterstitialIfReady(CustomEventName.InterstitialWithdrawPaypal);
+            Node.SetActive(false);
+        });
+        btnExplain.OnClick.AddListener(() =>
+        {
+            GameSound.Button();
+            Log.Info("打开Explain面板");
+            goPanelExplain.Node.SetActive(true);
+        });
+        goPanelExplain.OnClick.AddListener(CloseExplain);
+        btnExplainClose.OnClick.AddListener(CloseExplain);
+        btnWithdrawRecord.OnClick.AddListener(() =>
+        {
+            GameSound.Button();
+            WithdrawalRecords.Open();
+        });
+        btnCashOut.OnClick.AddListener(() =>
+        {
+            GameSound.Button();
+            Log.Info("兑换paypal");
+            if (DataManager.Instance.playerData.paypal < TabsFrom)
+            {
+                UIManager.Instance.ShowTips(DefaultPageTip);
+            }
+        });
+        btnOffers.OnClick.AddListener(() =>
+        {
+            GameSound.Button();
+            QuendaApp.CustomEvent(CustomEventName.ClickWithdrawPaypalOffers, "1");
+            UIManager.Instance.OpenUI(UIName.UIOffers, false);
+        });
+        btnCloseTask.OnClick.AddListener(() =>
+        {
+            GameSound.Button();
+            goTask.SetActive(false);
+        });
+        btnTaskExplain.OnClick.AddListener(() =>
+        {
+            GameSound.Button();
+            goPanelExplain.Node.SetActive(true);
+        });
+        btnTaskCashOut.OnClick.AddListener(SendRequest);
+    }
+
+    private void CloseExplain()
+    {
+        GameSound.Button();
+        Log.Info("关闭Explain面板");
+        goPanelExplain.Node.SetActive(false);
+    }
+
+    private void SendRequest()
+    {
+        GameSound.Button();
+        if (requestPending)
+        {
+            return;
+        }
+
+        // A gear above the balance would leave it negative.
+        if (!GetAllConditionsAreConsistent() || DataManager.Instance.playerData.paypal < paypal)
+        {
+            UIManager.Instance.ShowTips(NotYetTip);
+            return;
+        }
+
+        Log.Info("符合所有提现条件，可以提现");
+        var player = DataManager.Instance.playerData;
+        var gear = paypal;
+        requestPending = true;
+        QuendaApp.Cashout(new CashOutData(), 0, player.gameDays, player.AdViewsPaypal, gear,
+            new CashoutCallbackListener(isok => OnCashoutResult(isok, gear)));
+    }
+
+    private void OnCashoutResult(bool isok, float gear)
+    {
+        requestPending = false;
+        Log.Info("CashoutResult: " + (isok ? "True" : "False"));
+        if (!isok)
+        {
+            return;
+        }
+
+        var player = DataManager.Instance.playerData;
+        if (player.paypal < gear)
+        {
+            Log.Warning(string.Format(CultureInfo.InvariantCulture,
+                "Cash withdrawal refused on the answer: the balance is ${0}, the gear is ${1}", player.paypal, gear));
+            UIManager.Instance.ShowTips(NotYetTip);
+            return;
+        }
+
+        player.paypal -= gear;
+        WithdrawalRecords.Add("", gear);
+        SaveData.SavePlayerData();
+        EventManager.MainThreadDispatchEvent(EventName.OnPlayerDataChange);
+        EventManager.MainThreadDispatchEvent(EventName.CashoutSuccess);
+    }
+
+    private void CashoutSuccess()
+    {
+        goTask.SetActive(false);
+        Node.SetActive(false);
+    }
+}

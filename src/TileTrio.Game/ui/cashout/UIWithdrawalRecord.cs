@@ -1,0 +1,81 @@
+using System.Numerics;
+using TileTrio.Engine;
+using TileTrio.Engine.Templates;
+using TileTrio.Engine.UI;
+using TileTrio.Game.Data;
+using TileTrio.Game.Framework;
+
+namespace TileTrio.Game.UI.Cashout;
+
+/// <summary>The list of accepted cash-out requests, one row per record; rows for new records join at the end.</summary>
+public sealed class UIWithdrawalRecord : Component
+{
+    public const float RowHeight = 120f;
+
+    /// <summary>The row's own template; the hidden row in the screen is built from it too.</summary>
+    public const string RowTemplate = "Prefabs/UI/Items/ItemRecord";
+
+    public Node BG { get; private set; } = null!;
+
+    public Button btnClose { get; private set; } = null!;
+
+    public Node trsGrid { get; private set; } = null!;
+
+    public ItemWithdrawalRecord itemWithdrawalRecord { get; private set; } = null!;
+
+    public List<ItemWithdrawalRecord> lstItemWithdrawalRecords { get; } = [];
+
+    protected override void Awake()
+    {
+        BG = Node.Find("BG")!;
+        btnClose = Node.Find<Button>("BG/btnClose")!;
+        trsGrid = Node.Find("BG/GridScroll/trsGrid")!;
+        itemWithdrawalRecord = Node.Find<ItemWithdrawalRecord>("BG/GridScroll/trsGrid/ItemRecord")!;
+        itemWithdrawalRecord.Node.SetActive(false);
+        btnClose.OnClick.AddListener(() =>
+        {
+            GameSound.Button();
+            StandardPop.Out(BG, () => Node.SetActive(false));
+        });
+        GetAllRecordItem();
+    }
+
+    protected override void OnEnable()
+    {
+        StandardPop.In(BG);
+        var records = DataManager.Instance.allWithdrawalRecordInfo;
+        for (var i = 0; i < records.Count; i++)
+        {
+            if (i < lstItemWithdrawalRecords.Count)
+            {
+                lstItemWithdrawalRecords[i].SetData(records[i]);
+            }
+            else
+            {
+                AddRow(records[i]);
+            }
+        }
+    }
+
+    public void GetAllRecordItem()
+    {
+        foreach (var record in DataManager.Instance.allWithdrawalRecordInfo)
+        {
+            AddRow(record);
+        }
+    }
+
+    private void AddRow(WithdrawalRecordInfo record)
+    {
+        var row = Templates.Instantiate(RowTemplate, trsGrid)!;
+        row.Name = "ItemRecord" + (lstItemWithdrawalRecords.Count + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        row.LocalRotation = 0;
+        row.LocalScale = Vector3.One;
+        row.LocalPosition = new Vector3(0, -RowHeight * (lstItemWithdrawalRecords.Count + 0.5f), 0);
+        row.SetActive(true);
+        var item = row.GetComponent<ItemWithdrawalRecord>()!;
+        item.SetData(record);
+        lstItemWithdrawalRecords.Add(item);
+        trsGrid.Size = trsGrid.Size with { Y = RowHeight * lstItemWithdrawalRecords.Count };
+    }
+}
