@@ -16,6 +16,7 @@ public static class GameBootstrap
         }
 
         registered = true;
+        RunGlobals.Add(GameState.Reset);
         GameComponents.RegisterAll();
         GameScriptCommands.RegisterAll();
         GameDump.RegisterAll();

@@ -70,7 +70,7 @@ namespace TileTrio
             Log.OpenFile(Path.Combine(App.DataPath, "log.txt"));
             try
             {
-                GameLoop.ResetGlobals(options.Seed);
+                RunGlobals.Reset(options.Seed);
                 Bootstrap.StartServices();
                 var settings = new RunSettings
                 {

@@ -53,17 +53,4 @@ public sealed class GameLoop
 
     /// <summary>The quit notice, as when the window closes.</summary>
     public void NotifyQuit() => Scene.Broadcast(c => c.OnApplicationQuit());
-
-    /// <summary>Clears the process-wide frame state for a new run (tests run many in one process).</summary>
-    public static void ResetGlobals(int? seed = null)
-    {
-        GameTime.Reset();
-        Input.Reset();
-        MainThread.Clear();
-        App.ResetQuit();
-        if (seed is int s)
-        {
-            GameRandom.Seed(s);
-        }
-    }
 }

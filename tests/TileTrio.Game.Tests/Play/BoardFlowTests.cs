@@ -76,7 +76,8 @@ public sealed class BoardFlowTests
     [InlineData(4, true, false)]
     public void The_rating_dialog_opens_only_on_the_way_into_level_5_for_a_player_who_has_not_rated(int from, bool rated, bool opens)
     {
-        using var game = Game(from, 6, p => p.isRated = rated).ToStartScreen();
+        // The level 5 skin try-out is another screen's business.
+        using var game = Game(from, 6, p => (p.isRated, p.isTryOutSkin) = (rated, true)).ToStartScreen();
         var board = game.EnterBoard();
         if (board.BeginnersGuide.Node.ActiveInHierarchy)
         {

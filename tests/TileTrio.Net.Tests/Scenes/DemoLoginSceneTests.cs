@@ -41,6 +41,8 @@ public sealed class DemoLoginSceneTests : IAsyncLifetime
         {
             await services.DisposeAsync();
         }
+
+        session?.Dispose();
     }
 
     private void Open() => session = new HeadlessSession(DemoLoginScene.Build);
