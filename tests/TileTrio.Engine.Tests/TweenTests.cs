@@ -27,6 +27,28 @@ public sealed class TweenTests
         Assert.Equal(30, steps);
     }
 
+    // A frame within a microsecond of the end is the end; one further short is not.
+    [Theory]
+    [InlineData(0.5f, 30)]
+    [InlineData(0.5000005f, 30)]
+    [InlineData(0.500002f, 31)]
+    public void A_tween_ends_on_the_frame_that_reaches_its_duration_and_not_on_the_frame_before(float duration, int frames)
+    {
+        using var session = new HeadlessSession(_ => { });
+        var node = new Node("n");
+        var completions = 0;
+        var tween = node.TweenLocalMoveX(100, duration).SetEase(Ease.Linear).OnComplete(() => completions++);
+
+        session.Step(frames - 1);
+        Assert.False(tween.IsComplete);
+        Assert.InRange(node.LocalPosition.X, 90f, 99.9999f);
+        Assert.Equal(0, completions);
+        session.Step();
+        Assert.True(tween.IsComplete);
+        Assert.Equal(100f, node.LocalPosition.X);
+        Assert.Equal(1, completions);
+    }
+
     [Fact]
     public void Delay_holds_the_start_value_until_it_passes()
     {
