@@ -1,5 +1,6 @@
 using TileTrio.Engine.Hosting;
 using TileTrio.Game.Automation;
+using TileTrio.Game.Browser;
 
 namespace TileTrio.Game;
 
@@ -21,5 +22,6 @@ public static class GameBootstrap
         GameScriptCommands.RegisterAll();
         GameDump.RegisterAll();
         Scenes.Register(GameScene.Name, GameScene.Build);
+        Scenes.Register(ScreenBrowserScene.Name, ScreenBrowserScene.Build);
     }
 }
