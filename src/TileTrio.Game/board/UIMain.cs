@@ -143,7 +143,7 @@ public sealed partial class UIMain : Component
         PlayerDataChange();
         itemPool = Node.Find<ItemPool>("ItemCardPoolPos")!;
         RestartGame();
-        QuendaApp.CustomEvent(string.Format("Level_{0}", Player.level), Player.level.ToString(CultureInfo.InvariantCulture));
+        QuendaApp.CustomEvent(string.Format(CultureInfo.InvariantCulture, "Level_{0}", Player.level), Player.level.ToString(CultureInfo.InvariantCulture));
         OnButtonClick();
         txtLevelLog.Node.SetActive(false);
         foreach (var (name, handler) in handlers)
