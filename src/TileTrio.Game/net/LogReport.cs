@@ -18,7 +18,7 @@ public static class LogReport
         _ => null,
     };
 
-    public static string DeviceBlock() => string.Format(CultureInfo.InvariantCulture, 
+    public static string DeviceBlock() => string.Format(CultureInfo.InvariantCulture,
         DeviceFormat,
         Environment.MachineName,
         RuntimeInformation.OSArchitecture + " desktop",

@@ -1,4 +1,3 @@
-using TileTrio.Game.Board;
 using TileTrio.Game.Data;
 using TileTrio.Game.Framework;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Json;
 using QuendaSDK;
 using TileTrio.Engine;
 using TileTrio.Engine.Hosting;

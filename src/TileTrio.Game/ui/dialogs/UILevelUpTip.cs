@@ -1,7 +1,6 @@
 using System.Numerics;
 using QuendaSDK;
 using TileTrio.Engine;
-using TileTrio.Engine.Tweens;
 using TileTrio.Engine.UI;
 using TileTrio.Game.Data;
 using TileTrio.Game.Framework;

@@ -1,7 +1,6 @@
 using QuendaSDK;
 using TileTrio.Engine;
 using TileTrio.Engine.UI;
-using TileTrio.Game.Board;
 using TileTrio.Game.Data;
 using TileTrio.Game.Framework;
 
