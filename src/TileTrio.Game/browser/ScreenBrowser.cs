@@ -86,7 +86,7 @@ public sealed class ScreenBrowser : Component
         var screen = Screens[index];
         var opened = manager.TryOpenUI(screen);
         caption.Value = string.Create(CultureInfo.InvariantCulture,
-            $"{screen} {index + 1}/{Screens.Count}{(opened ? "" : " (failed)")} · ← → · R reload · Tab list");
+            $"{screen} {index + 1}/{Screens.Count}{(opened ? "" : " (failed)")} · Left/Right · R reload · Tab list");
     }
 
     /// <summary>Reads every template from disk again and reopens the current screen.</summary>
@@ -100,7 +100,7 @@ public sealed class ScreenBrowser : Component
     private void ShowList()
     {
         list.SetActive(true);
-        caption.Value = string.Create(CultureInfo.InvariantCulture, $"{Screens.Count} screen templates · ← → · R reload · Tab list");
+        caption.Value = string.Create(CultureInfo.InvariantCulture, $"{Screens.Count} screen templates · Left/Right · R reload · Tab list");
     }
 
     private void FillList()
