@@ -91,6 +91,16 @@ public sealed class HeadlessHostTests
             null
         },
         { "a declared error that never came", session => session.ExpectLog("the save is gone"), "expected but not logged: the save is gone" },
+        {
+            "an error the test allowed",
+            session =>
+            {
+                session.AllowLog("the save is gone");
+                Log.Error("the save is gone");
+            },
+            null
+        },
+        { "an allowed error that never came", session => session.AllowLog("the save is gone"), null },
     };
 
     [Theory]

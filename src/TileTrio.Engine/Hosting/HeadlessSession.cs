@@ -34,6 +34,9 @@ public sealed class HeadlessSession : IDisposable
     /// <summary>What the last frame drew.</summary>
     public RecordingRenderer Renderer { get; } = new();
 
+    /// <summary>Whether each frame is drawn (on unless a test runs hours of frames and checks no drawing).</summary>
+    public bool DrawsFrames { get; set; } = true;
+
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++)
@@ -82,11 +85,17 @@ public sealed class HeadlessSession : IDisposable
     /// <summary>Declares that error lines containing the fragment belong to the behaviour under test; one must come.</summary>
     public void ExpectLog(string fragment) => log.Expect(fragment);
 
+    /// <summary>Tolerates error lines containing the fragment without requiring one.</summary>
+    public void AllowLog(string fragment) => log.Allow(fragment);
+
     public void Dispose() => log.Dispose();
 
     private void Frame()
     {
         Runner.Step();
-        Renderer.DrawFrame(Scene);
+        if (DrawsFrames)
+        {
+            Renderer.DrawFrame(Scene);
+        }
     }
 }

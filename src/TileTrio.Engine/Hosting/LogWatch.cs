@@ -9,6 +9,7 @@ public sealed class LogWatch : IDisposable
     private readonly object gate = new();
     private readonly List<string> lines = [];
     private readonly List<string> expected = [];
+    private readonly List<string> allowed = [];
     private bool watching = true;
 
     public LogWatch() => Log.MessageLogged += OnMessage;
@@ -21,12 +22,22 @@ public sealed class LogWatch : IDisposable
         }
     }
 
+    /// <summary>Lines containing the fragment are no failure, and need not come (what a test does not control).</summary>
+    public void Allow(string fragment)
+    {
+        lock (gate)
+        {
+            allowed.Add(fragment);
+        }
+    }
+
     /// <summary>The failures so far: lines nobody expected, and expected lines that never came.</summary>
     public IReadOnlyList<string> Problems()
     {
         lock (gate)
         {
-            var unexpected = lines.Where(l => !expected.Exists(f => l.Contains(f, StringComparison.Ordinal))).Select(l => "unexpected: " + l);
+            var unexpected = lines.Where(l => !expected.Exists(f => l.Contains(f, StringComparison.Ordinal)) && !allowed.Exists(f => l.Contains(f, StringComparison.Ordinal)))
+                .Select(l => "unexpected: " + l);
             var missing = expected.Where(f => !lines.Exists(l => l.Contains(f, StringComparison.Ordinal))).Select(f => "expected but not logged: " + f);
             return [.. unexpected, .. missing];
         }

@@ -6,7 +6,14 @@ namespace TileTrio.Engine.Hosting;
 /// </summary>
 public static class RunGlobals
 {
-    private static readonly List<Action> resets = [GameTime.Reset, Input.Reset, MainThread.Clear, App.ResetQuit];
+    private static readonly List<Action> resets =
+    [
+        GameTime.Reset,
+        Input.Reset,
+        MainThread.Clear,
+        App.ResetQuit,
+        () => (App.VSync, App.TargetFrameRate) = (true, 0),
+    ];
 
     public static void Add(Action reset)
     {

@@ -14,11 +14,11 @@ public sealed partial class DataManager
         }
     }
 
-    public List<int> GetLevelAllType(int typeCount) => LevelDeal.LevelTypes(allTypes, typeCount, new Random());
+    public List<int> GetLevelAllType(int typeCount) => LevelDeal.LevelTypes(allTypes, typeCount, GameRandom.Shuffles);
 
     public List<int> GetCubeSpecialType(int count) => LevelDeal.SpecialPositions(count, GameRandom.Range);
 
     /// <summary>The tiles of one play of <paramref name="levelData"/>, in the file's position order.</summary>
     public List<CubeInfo> GetLevelCubes(LevelData levelData) =>
-        cubes = LevelDeal.Deal(levelData, playerData.level, allTypes, new Random(), GameRandom.Range);
+        cubes = LevelDeal.Deal(levelData, playerData.level, allTypes, GameRandom.Shuffles, GameRandom.Range);
 }
