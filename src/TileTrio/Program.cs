@@ -57,7 +57,21 @@ namespace TileTrio
                 return ExitUsage;
             }
 
-            return RunGame(options, script);
+            DataFolder folder;
+            try
+            {
+                folder = DataFolder.Open(options.DataDir ?? App.DefaultDataPath());
+            }
+            catch (DataFolderException e)
+            {
+                Console.Error.WriteLine("TileTrio: " + e.Message);
+                return ExitUsage;
+            }
+
+            using (folder)
+            {
+                return RunGame(options, script, folder);
+            }
         }
 
         // The file's own error says only what failed, not which option named the file.
@@ -73,17 +87,14 @@ namespace TileTrio
             }
         }
 
-        private static int RunGame(CommandLine options, string? script)
+        private static int RunGame(CommandLine options, string? script, DataFolder folder)
         {
-            if (options.DataDir is not null)
-            {
-                App.DataPath = options.DataDir;
-            }
-
+            App.DataPath = folder.FullPath;
             Log.OpenFile(Path.Combine(App.DataPath, "log.txt"));
             try
             {
                 RunGlobals.Reset(options.Seed);
+                using var signals = QuitSignals.Listen();
                 Bootstrap.StartServices();
                 var settings = new RunSettings
                 {

@@ -53,4 +53,11 @@ public sealed class GameLoop
 
     /// <summary>The quit notice, as when the window closes.</summary>
     public void NotifyQuit() => Scene.Broadcast(c => c.OnApplicationQuit());
+
+    /// <summary>Ends the run: the quit notice, then the scene torn down.</summary>
+    public void End()
+    {
+        NotifyQuit();
+        Scene.DestroyAll();
+    }
 }

@@ -209,6 +209,7 @@ public sealed partial class UIMain : Component
         LevelAnalytics.Send(Player, EventValue.ENTER, CustomEventName.LevelEnter);
         UIManager.Instance.audioController?.RandomPlayBgm();
         SaveData.SaveLevelUseData();
+        SaveData.SavePlayerData();
     }
 
     /// <summary>Empties the board and the bar and sets the prop buttons for the level.</summary>

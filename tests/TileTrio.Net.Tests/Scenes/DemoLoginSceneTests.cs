@@ -90,10 +90,12 @@ public sealed class DemoLoginSceneTests : IAsyncLifetime
         var scene = new Scene(DemoLoginScene.Name);
         Scene.Active = scene;
         DemoLoginScene.Build(scene);
+        var demo = scene.FindComponent<demoLogin>()!;
 
         new HostRunner(scene, null, new RunSettings { Seconds = 40 }).Run();
 
-        Assert.Equal("done", scene.FindComponent<demoLogin>()!.Stage);
+        // The run's end tears the scene down; the component keeps the stage it reached.
+        Assert.Equal("done", demo.Stage);
         Assert.Equal(1, log.Count("Get use First build time total: "));
     }
 
