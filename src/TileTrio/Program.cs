@@ -93,7 +93,7 @@ namespace TileTrio
             Log.OpenFile(Path.Combine(App.DataPath, "log.txt"));
             try
             {
-                GameLoop.ResetGlobals(options.Seed);
+                RunGlobals.Reset(options.Seed);
                 using var signals = QuitSignals.Listen();
                 Bootstrap.StartServices();
                 var settings = new RunSettings

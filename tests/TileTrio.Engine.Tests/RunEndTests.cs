@@ -11,7 +11,7 @@ public sealed class RunEndTests
     [MemberData(nameof(Ends))]
     public void Every_end_of_a_run_sends_the_quit_notice_then_destroys_every_component_the_last_root_first(string end)
     {
-        GameLoop.ResetGlobals();
+        RunGlobals.Reset();
         var seen = new List<string>();
         var scene = new Scene();
         Scene.Active = scene;

@@ -60,19 +60,4 @@ public sealed class GameLoop
         NotifyQuit();
         Scene.DestroyAll();
     }
-
-    /// <summary>Clears the process-wide frame state for a new run (tests run many in one process).</summary>
-    public static void ResetGlobals(int? seed = null)
-    {
-        GameTime.Reset();
-        Input.Reset();
-        MainThread.Clear();
-        App.ResetQuit();
-        App.VSync = true;
-        App.TargetFrameRate = 0;
-        if (seed is int s)
-        {
-            GameRandom.Seed(s);
-        }
-    }
 }

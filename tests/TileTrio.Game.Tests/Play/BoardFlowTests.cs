@@ -1,4 +1,3 @@
-using TileTrio.Game.Board;
 using TileTrio.Game.Data;
 using TileTrio.Game.Framework;
 
@@ -76,7 +75,8 @@ public sealed class BoardFlowTests
     [InlineData(4, true, false)]
     public void The_rating_dialog_opens_only_on_the_way_into_level_5_for_a_player_who_has_not_rated(int from, bool rated, bool opens)
     {
-        using var game = Game(from, 6, p => p.isRated = rated).ToStartScreen();
+        // The level 5 skin try-out is another screen's business.
+        using var game = Game(from, more: p => (p.isRated, p.isTryOutSkin) = (rated, true)).ToStartScreen();
         var board = game.EnterBoard();
         if (board.BeginnersGuide.Node.ActiveInHierarchy)
         {
@@ -97,7 +97,8 @@ public sealed class BoardFlowTests
     [InlineData("infinite coins", 3, 3, float.PositiveInfinity)]
     public void A_save_with_impossible_values_still_gives_a_board(string what, int level, int realLv, float coin)
     {
-        using var game = new GameHarness(setUp: p => (p.level, p.realLv, p.coin, p.isFirstLogin) = (level, realLv, coin, false)).ToStartScreen();
+        // The skin try-out on every fifth level is another screen's business.
+        using var game = new GameHarness(setUp: p => (p.level, p.realLv, p.coin, p.isFirstLogin, p.isTryOutSkin) = (level, realLv, coin, false, true)).ToStartScreen();
         var board = game.EnterBoard();
 
         Assert.True(board.lstAllCubeItem.Count > 0, what);

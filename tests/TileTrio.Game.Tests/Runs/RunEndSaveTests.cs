@@ -1,6 +1,5 @@
 using System.Text;
 using TileTrio.Engine;
-using TileTrio.Game.Data;
 
 namespace TileTrio.Game.Tests.Runs;
 
