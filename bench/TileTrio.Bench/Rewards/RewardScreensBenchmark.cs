@@ -33,7 +33,7 @@ public class RewardScreensBenchmark
         Directory.CreateDirectory(App.DataPath);
         App.NetworkProbe = () => true;
         JavaBridge.Implementation = new NullJavaBridge();
-        GameState.ResetForTests();
+        RunGlobals.Reset();
         DataManager.Instance.playerData = new PlayerData { isFirstLogin = false, isRated = true };
         SaveData.SavePlayerData();
         session = new HeadlessSession(GameScene.Build, 7, GameScene.Name);

@@ -1,9 +1,7 @@
 using System.Collections;
-using System.Globalization;
 using TileTrio.Engine;
 using TileTrio.Engine.Routines;
 using TileTrio.Engine.Templates;
-using TileTrio.Engine.Tweens;
 using TileTrio.Engine.UI;
 using TileTrio.Game.Data;
 using TileTrio.Game.Framework;

@@ -1,7 +1,6 @@
 using QuendaSDK;
 using TileTrio.Engine.Native;
 using TileTrio.Game.Data;
-using TileTrio.Game.Framework;
 using TileTrio.Game.Tests.Play;
 
 namespace TileTrio.Game.Tests.Cashout;

@@ -240,9 +240,8 @@ public sealed class AutomationTests
         try
         {
             using var game = new GameHarness(seed: 6);
-            // Three hours of frames: drawing is checked elsewhere. The skin try-out every fifth level has no screen yet.
+            // Three hours of frames: drawing is checked elsewhere.
             game.Session.DrawsFrames = false;
-            game.Session.AllowLog("There is no template for the screen 'UITryOutSkin'");
             var levels = new List<int>();
             for (var halfHour = 0; halfHour < 6; halfHour++)
             {

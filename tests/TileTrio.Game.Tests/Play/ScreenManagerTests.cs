@@ -96,7 +96,7 @@ public sealed class ScreenManagerTests
     public void A_screen_without_a_template_fails_and_is_not_cached()
     {
         using var game = Game();
-        game.ExpectLog("There is no template for the screen 'UISkin'");
+        game.ExpectLog("There is no template for the screen 'UINoSuchScreen'");
         Assert.Throws<InvalidOperationException>(() => game.Manager.OpenUI("UINoSuchScreen", false));
         Assert.False(game.Manager.GetUIIsOpened("UINoSuchScreen"));
 

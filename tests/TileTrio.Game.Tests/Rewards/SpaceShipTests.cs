@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using TileTrio.Game.Framework;
 using TileTrio.Game.Tests.Play;
 using TileTrio.Game.UI.Cashout;

@@ -62,8 +62,12 @@ public sealed class RewardScreensBaker(SpriteWriter writer, EmojiSet emoji)
             using var tick = builder.Detach();
             Path(canvas, tick, new SKPaint
             {
-                IsAntialias = true, Color = SKColors.White, Style = SKPaintStyle.Stroke, StrokeWidth = 13,
-                StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round,
+                IsAntialias = true,
+                Color = SKColors.White,
+                Style = SKPaintStyle.Stroke,
+                StrokeWidth = 13,
+                StrokeCap = SKStrokeCap.Round,
+                StrokeJoin = SKStrokeJoin.Round,
             });
         });
 

@@ -1,6 +1,5 @@
 using QuendaSDK;
 using TileTrio.Engine;
-using TileTrio.Engine.Templates;
 using TileTrio.Engine.Tweens;
 using TileTrio.Engine.UI;
 using TileTrio.Game.Data;
