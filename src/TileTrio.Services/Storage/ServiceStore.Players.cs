@@ -40,8 +40,13 @@ public sealed partial class ServiceStore
             return null;
         }
 
-        Sql.Execute(c, t, "INSERT INTO players (server, username) VALUES (@server, @name) ON CONFLICT (server, username) DO NOTHING",
-            ("server", server), ("name", username));
+        // Looked up first: a conflicting insert would still use up a number, and the numbers are the players' ids.
+        if (Player(c, t, server, username, lockRow: false) is null)
+        {
+            Sql.Execute(c, t, "INSERT INTO players (server, username) VALUES (@server, @name) ON CONFLICT (server, username) DO NOTHING",
+                ("server", server), ("name", username));
+        }
+
         Sql.Execute(c, t, "UPDATE players SET secret = @secret WHERE server = @server AND username = @name",
             ("secret", secret), ("server", server), ("name", username));
         return Player(c, t, server, username, lockRow: false);
