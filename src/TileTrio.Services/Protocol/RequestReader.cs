@@ -15,7 +15,8 @@ public sealed class RequestReader(string key, ReplayWindow window)
     private static readonly FormOptions formLimits = new()
     {
         ValueCountLimit = RequestLimits.MaxFields,
-        ValueLengthLimit = RequestLimits.MaxSaveChars,
+        // The per-field caps are checked afterwards, so that an over-long field is told apart from a broken body.
+        ValueLengthLimit = (int)RequestLimits.MaxBodyBytes,
         KeyLengthLimit = 256,
         MultipartBodyLengthLimit = RequestLimits.MaxBodyBytes,
         MultipartHeadersLengthLimit = 4 * 1024,
