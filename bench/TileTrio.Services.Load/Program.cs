@@ -30,7 +30,8 @@ if (options.Flood > 0)
         async (i, token) => statuses[i] = await client.UploadAsync(data, token));
     foreach (var group in statuses.GroupBy(s => s).OrderBy(g => g.Key))
     {
-        Console.WriteLine($"{group.Count()} uploads of {options.FloodBytes} bytes answered {(int)group.Key} {group.Key}");
+        var answer = group.Key == 0 ? "had their connection closed by the server" : $"answered {(int)group.Key} {group.Key}";
+        Console.WriteLine($"{group.Count()} uploads of {options.FloodBytes} bytes {answer}");
     }
 
     return statuses.Any(s => s == HttpStatusCode.OK) ? 1 : 0;

@@ -107,7 +107,16 @@ public sealed partial class ServiceStore
         });
 
     /// <summary>The signed-in player for a load, given a save password on the first load; null for an old session.</summary>
-    public ServerPlayer? LoadPlayer(string server, string username, string secret, string newSavePassword) => Change((c, t) =>
+    public ServerPlayer? LoadPlayer(string server, string username, string secret, string newSavePassword)
+    {
+        // Only the first load writes: every later one is a plain read.
+        var found = FindPlayer(server, username);
+        return found is null || !Passwords.SameText(found.Secret, secret) ? null
+            : found.SavePassword.Length > 0 ? found
+            : GiveSavePassword(server, username, secret, newSavePassword);
+    }
+
+    private ServerPlayer? GiveSavePassword(string server, string username, string secret, string newSavePassword) => Change((c, t) =>
     {
         var player = Player(c, t, server, username, lockRow: true);
         if (player is null || !Passwords.SameText(player.Secret, secret))

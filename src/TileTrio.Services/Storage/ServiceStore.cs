@@ -53,6 +53,7 @@ public sealed partial class ServiceStore : IDisposable
 
     private T Change<T>(Func<DbConnection, DbTransaction, T> change)
     {
+        using var gate = dialect.EnterWrite();
         using var connection = dialect.Open();
         using var transaction = dialect.BeginWrite(connection);
         var result = change(connection, transaction);

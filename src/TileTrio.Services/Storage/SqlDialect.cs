@@ -18,6 +18,9 @@ public abstract class SqlDialect : IDisposable
 
     public abstract DbConnection Open();
 
+    /// <summary>Held around a write transaction; lets writers of this process queue up instead of polling a lock.</summary>
+    public virtual IDisposable? EnterWrite() => null;
+
     /// <summary>Begins a transaction that writers from other processes wait for rather than fail on.</summary>
     public abstract DbTransaction BeginWrite(DbConnection connection);
 

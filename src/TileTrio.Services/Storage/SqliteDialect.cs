@@ -11,6 +11,9 @@ public sealed class SqliteDialect : SqlDialect
 
     private readonly string connectionString;
 
+    // SQLite has one writer per file; waiting here costs nothing, while its busy handler sleeps and retries.
+    private readonly SemaphoreSlim writer = new(1, 1);
+
     public SqliteDialect(string dataDir)
     {
         File = Path.Combine(dataDir, FileName);
@@ -35,6 +38,12 @@ public sealed class SqliteDialect : SqlDialect
 
     public override string IdentityStart(string table, long start) =>
         $"INSERT INTO sqlite_sequence (name, seq) SELECT '{table}', {start - 1} WHERE NOT EXISTS (SELECT 1 FROM sqlite_sequence WHERE name = '{table}');";
+
+    public override IDisposable EnterWrite()
+    {
+        writer.Wait();
+        return new Release(writer);
+    }
 
     // One writer at a time holds the whole file: the transaction itself is the row lock.
     public override string ForUpdate => "";
@@ -63,6 +72,12 @@ public sealed class SqliteDialect : SqlDialect
     public override void Dispose()
     {
         SqliteConnection.ClearAllPools();
+        writer.Dispose();
         base.Dispose();
+    }
+
+    private sealed class Release(SemaphoreSlim semaphore) : IDisposable
+    {
+        public void Dispose() => semaphore.Release();
     }
 }
