@@ -12,7 +12,19 @@ catch (FormatException e)
     return 2;
 }
 
-await using var app = ServicesApp.Build(options);
+Microsoft.AspNetCore.Builder.WebApplication app;
+try
+{
+    app = ServicesApp.Build(options);
+}
+catch (Exception e) when (e is System.Data.Common.DbException or InvalidOperationException or IOException or ArgumentException)
+{
+    // A database that cannot be opened or is newer than this server: say so, without a stack trace.
+    Console.Error.WriteLine("TileTrio.Services: cannot open the database: " + e.Message);
+    return 1;
+}
+
+await using var _ = app;
 await app.StartAsync();
 Console.WriteLine($"TileTrio.Services listening on {string.Join(", ", app.Urls)} with data in {options.DataDir}");
 await app.WaitForShutdownAsync();

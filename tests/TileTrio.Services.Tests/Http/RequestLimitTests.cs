@@ -97,4 +97,18 @@ public sealed class RequestLimitTests : IAsyncLifetime
         Assert.Equal(HttpStatusCode.OK, reply.Status);
         Assert.Equal("coins & cash", (string)reply.Json!["list"]![0]!["name"]!);
     }
+
+    [Fact]
+    public async Task A_storage_failure_answers_a_plain_server_error()
+    {
+        using (var connection = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + Path.Combine(db.DataDir, "services.db")))
+        {
+            connection.Open();
+            TileTrio.Services.Storage.Sql.Execute(connection, null, "DROP TABLE ranks");
+        }
+
+        var reply = await server.PostAsync("zl.html?act=uploadpm2", new() { ["sid"] = "s110001", ["pmtype"] = "1" }, host: "s1.tm.tiletrio.test");
+
+        Assert.Equal((HttpStatusCode.InternalServerError, "server error"), (reply.Status, reply.Text));
+    }
 }
