@@ -40,10 +40,19 @@ start_server() {
 
 memory() { grep -E 'VmRSS|VmHWM' "/proc/$1/status" | tr -s ' \n' ' '; }
 
+# cpu PID...: user + system seconds each server process has used so far
+cpu() {
+  local p
+  for p in "$@"; do
+    awk -v tck="$(getconf CLK_TCK)" -v pid="$p" '{ printf "server %s: %.2f s CPU\n", pid, ($14 + $15) / tck }' "/proc/$p/stat"
+  done
+}
+
 echo "== SQLite, one server"
 p1=$(free_port)
 start_server "$p1" "$work/sqlite"
 dotnet "$load" --targets "127.0.0.1:$p1" --key "$key" --clients "$clients" --rounds "$rounds"
+cpu "${pids[0]}"
 
 echo "== oversized uploads against the SQLite server (pid ${pids[0]})"
 echo "before: $(memory "${pids[0]}")"
@@ -64,3 +73,7 @@ start_server "$p2" "$work/pg-a" "$db"
 p3=$(free_port)
 start_server "$p3" "$work/pg-b" "$db"
 dotnet "$load" --targets "127.0.0.1:$p2,127.0.0.1:$p3" --key "$key" --clients "$clients" --rounds "$rounds"
+cpu "${pids[1]}" "${pids[2]}"
+
+echo "== PostgreSQL, one of the two servers alone (to compare with SQLite)"
+dotnet "$load" --targets "127.0.0.1:$p2" --key "$key" --clients "$clients" --rounds "$rounds"
