@@ -20,7 +20,7 @@ public sealed class DownloadTests : IAsyncLifetime
         // A generous time-out: a loaded machine may serve loopback slowly, and no test here waits for one.
         NetSession.Use(server.Address, timeoutSeconds: 10);
         frames = new FrameDriver();
-        files = new RangeFileServer(server, DevServices.Services.TestFiles.Content(200_000));
+        files = new RangeFileServer(server, TileTrio.Services.Endpoints.TestFiles.Content(200_000));
         target = Path.Combine(Directory.CreateTempSubdirectory("net-download").FullName, "sub", "big.bin");
     }
 

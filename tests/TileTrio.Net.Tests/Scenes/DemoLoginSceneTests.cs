@@ -15,7 +15,7 @@ namespace TileTrio.Net.Tests.Scenes;
 public sealed class DemoLoginSceneTests : IAsyncLifetime
 {
     private readonly IJavaBridge previousBridge = JavaBridge.Implementation;
-    private DevServicesHost? services;
+    private ServicesHost? services;
     private DesktopBridge sdk = null!;
     private LogLines log = null!;
     private HeadlessSession session = null!;
@@ -24,7 +24,7 @@ public sealed class DemoLoginSceneTests : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        services = await DevServicesHost.StartAsync();
+        services = await ServicesHost.StartAsync();
         NetSession.Use(services.Address);
         App.DataPath = Directory.CreateTempSubdirectory("net-demo").FullName;
         sdk = DesktopSandbox.Install(App.DataPath, new SdkSettings { InitDelaySeconds = 0.1 });
@@ -128,7 +128,7 @@ public sealed class DemoLoginSceneTests : IAsyncLifetime
         Assert.True(RunUntil(() => log.Count("登录失败  isOkFalse") >= 2), "no failed attempts");
         Assert.Equal(nameof(demoLogin.LoginServer), Demo.Stage);
 
-        services = await DevServicesHost.StartAsync(dataDir, port);
+        services = await ServicesHost.StartAsync(dataDir, port);
 
         Assert.True(RunUntil(() => Demo.Stage == "done"), "the chain stopped at " + Demo.Stage);
     }

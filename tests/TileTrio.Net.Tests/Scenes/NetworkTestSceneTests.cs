@@ -1,5 +1,5 @@
 using QuendaFW;
-using TileTrio.DevServices.Services;
+using TileTrio.Services.Endpoints;
 using TileTrio.Engine;
 using TileTrio.Engine.Hosting;
 using TileTrio.Engine.UI;
@@ -10,13 +10,13 @@ namespace TileTrio.Net.Tests.Scenes;
 [Collection(NetCollection.Name)]
 public sealed class NetworkTestSceneTests : IAsyncLifetime
 {
-    private DevServicesHost services = null!;
+    private ServicesHost services = null!;
     private HeadlessSession session = null!;
     private LogLines log = null!;
 
     public async Task InitializeAsync()
     {
-        services = await DevServicesHost.StartAsync();
+        services = await ServicesHost.StartAsync();
         NetSession.Use(services.Address);
         App.DataPath = Directory.CreateTempSubdirectory("net-scene").FullName;
         NetModule.Register();

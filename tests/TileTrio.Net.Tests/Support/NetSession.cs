@@ -7,7 +7,10 @@ internal static class NetSession
 {
     public const string Key = "test-signing-key-0021";
 
-    public static QdxFWSettings Use(string address, int timeoutSeconds = 8, long timeOffset = 3600)
+    /// <summary>The offset the tests add to the request time, and tell the in-process server about.</summary>
+    public const long TimeOffset = 3600;
+
+    public static QdxFWSettings Use(string address, int timeoutSeconds = 8, long timeOffset = TimeOffset)
     {
         var settings = new QdxFWSettings
         {

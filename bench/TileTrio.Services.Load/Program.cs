@@ -1,0 +1,72 @@
+using System.Diagnostics;
+using System.Net;
+using TileTrio.Services.Load;
+
+LoadOptions options;
+try
+{
+    options = LoadOptions.Parse(args);
+}
+catch (FormatException e)
+{
+    Console.Error.WriteLine("TileTrio.Services.Load: " + e.Message);
+    Console.Error.WriteLine(LoadOptions.Usage);
+    return 2;
+}
+
+using var cancel = new CancellationTokenSource(TimeSpan.FromSeconds(options.Seconds));
+using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = Math.Max(options.Clients, 16), UseProxy = false })
+{
+    Timeout = TimeSpan.FromSeconds(30),
+};
+var latencies = new Latencies();
+var client = new ServiceClient(http, options, latencies);
+
+if (options.Flood > 0)
+{
+    var data = new string('A', options.FloodBytes);
+    var statuses = new HttpStatusCode[options.Flood];
+    await Parallel.ForAsync(0, options.Flood, new ParallelOptions { MaxDegreeOfParallelism = 16, CancellationToken = cancel.Token },
+        async (i, token) => statuses[i] = await client.UploadAsync(data, token));
+    foreach (var group in statuses.GroupBy(s => s).OrderBy(g => g.Key))
+    {
+        var answer = group.Key == 0 ? "had their connection closed by the server" : $"answered {(int)group.Key} {group.Key}";
+        Console.WriteLine($"{group.Count()} uploads of {options.FloodBytes} bytes {answer}");
+    }
+
+    return statuses.Any(s => s == HttpStatusCode.OK) ? 1 : 0;
+}
+
+if (options.Targets.Count < 2)
+{
+    // Races go to "both" servers; with one server they still race on the same database.
+    options = options with { Targets = [options.Targets[0], options.Targets[0]] };
+    client = new ServiceClient(http, options, latencies);
+}
+
+var run = Guid.NewGuid().ToString("N")[..8];
+var players = Enumerable.Range(0, options.Clients).Select(i => new SimulatedPlayer(client, $"load-{run}-{i}", options.Rounds)).ToList();
+var clock = Stopwatch.StartNew();
+try
+{
+    await Task.WhenAll(players.Select(p => p.RunAsync(cancel.Token)));
+    var elapsed = clock.Elapsed;
+    await Task.WhenAll(players.Select(p => p.VerifyAsync(cancel.Token)));
+    Console.WriteLine($"{options.Clients} clients × {options.Rounds} rounds against {string.Join(", ", options.Targets.Distinct())}");
+    Console.WriteLine(latencies.Report(elapsed));
+}
+catch (OperationCanceledException)
+{
+    Console.Error.WriteLine($"stopped at the time bound of {options.Seconds} s");
+    return 1;
+}
+
+var faults = players.SelectMany(p => p.Faults).ToList();
+var accepted = players.Count(p => p.LastAccepted is not null);
+Console.WriteLine($"read-back: {accepted} players' last accepted saves checked, {players.Sum(p => p.Races)} same-version races with one winner each, {faults.Count} faults");
+foreach (var fault in faults.Take(20))
+{
+    Console.WriteLine("  " + fault);
+}
+
+return faults.Count == 0 ? 0 : 1;

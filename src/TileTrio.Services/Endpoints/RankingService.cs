@@ -1,0 +1,113 @@
+using System.Text.Json.Nodes;
+using TileTrio.Services.Protocol;
+using TileTrio.Services.Storage;
+
+namespace TileTrio.Services.Endpoints;
+
+/// <summary>Rankings per game server (and one for the online API): upload a score, the list, past periods, matches.</summary>
+public sealed class RankingService(ServiceStore store)
+{
+    public const int MaxCount = 200;
+
+    public void Map(RouteTable routes)
+    {
+        routes.Add("zl.html", "uploadpm2", r => Upload(r, r.ServerCode));
+        routes.Add("zl.html", "getpm2", r => List(r, r.ServerCode, ServerClock.WeekEnd(ServerClock.Now)));
+        routes.Add("zl.html", "getpmhist2", r => List(r, r.ServerCode, r.Long("end")));
+        routes.Add("zl.html", "getmatch", r => Match(r, r.ServerCode));
+        routes.Add("api/gh.php", "uploadsjpm", r => Upload(r, "api"));
+        routes.Add("api/gh.php", "getsjpm", r => List(r, "api", ServerClock.WeekEnd(ServerClock.Now)));
+        routes.Add("api/gh.php", "getsjpmhist", r => List(r, "api", r.Long("end")));
+    }
+
+    private ServiceReply Upload(ServiceRequest request, string scope)
+    {
+        var sid = request.Text("sid");
+        if (sid.Length == 0)
+        {
+            return ServiceReply.Code(-1);
+        }
+
+        store.UpsertRank(new RankEntry
+        {
+            Scope = scope,
+            PmType = (int)request.Long("pmtype"),
+            End = request.Long("end"),
+            Sid = sid,
+            Nickname = request.Text("nickname"),
+            Country = request.Text("country"),
+            Continent = request.Text("continent"),
+            Ceng = request.Long("ceng"),
+            Icon = (int)request.Long("icon"),
+            Iconk = (int)request.Long("iconk"),
+            Ext1 = request.Text("ext1"),
+            Ext2 = request.Text("ext2"),
+            UpdatedAt = ServerClock.Now,
+        });
+        return ServiceReply.Code(1);
+    }
+
+    private ServiceReply List(ServiceRequest request, string scope, long end)
+    {
+        var query = Query(request, scope, end);
+        var reply = new JsonObject
+        {
+            ["code"] = 1,
+            ["end"] = end,
+            ["myrank"] = store.RankOf(query, request.Text("sid")),
+            ["list"] = Rows(store.TopRanks(query, Count(request, 100)), 1),
+        };
+        if (request.Text("needsum") == "1")
+        {
+            reply["sum"] = store.CountRanks(query);
+        }
+
+        return new ServiceReply(reply);
+    }
+
+    private ServiceReply Match(ServiceRequest request, string scope)
+    {
+        var query = Query(request, scope, ServerClock.WeekEnd(ServerClock.Now));
+        var near = store.NearestRanks(query, request.Long("ceng"), request.Text("sid"), Count(request, 10));
+        return new ServiceReply(new JsonObject { ["code"] = 1, ["list"] = Rows(near, 0) });
+    }
+
+    private static RankQuery Query(ServiceRequest request, string scope, long end) =>
+        new(scope, (int)request.Long("pmtype"), end, request.Text("country"), request.Text("continent"));
+
+    private static int Count(ServiceRequest request, int fallback)
+    {
+        var count = request.Long("count");
+        return count <= 0 ? fallback : (int)Math.Min(count, MaxCount);
+    }
+
+    // firstRank 0 leaves the rank out (a match list is no ranking).
+    private static JsonArray Rows(IEnumerable<RankEntry> entries, int firstRank)
+    {
+        var rows = new JsonArray();
+        var rank = firstRank;
+        foreach (var e in entries)
+        {
+            var row = new JsonObject
+            {
+                ["sid"] = e.Sid,
+                ["nickname"] = e.Nickname,
+                ["country"] = e.Country,
+                ["continent"] = e.Continent,
+                ["ceng"] = e.Ceng,
+                ["icon"] = e.Icon,
+                ["iconk"] = e.Iconk,
+                ["ext1"] = e.Ext1,
+                ["ext2"] = e.Ext2,
+            };
+            if (firstRank > 0)
+            {
+                row["rank"] = rank++;
+            }
+
+            rows.Add(row);
+        }
+
+        return rows;
+    }
+}

@@ -1,0 +1,31 @@
+using TileTrio.Services;
+
+ServicesOptions options;
+try
+{
+    options = ServicesOptions.Load(args);
+}
+catch (FormatException e)
+{
+    Console.Error.WriteLine("TileTrio.Services: " + e.Message);
+    Console.Error.WriteLine(ServicesOptions.Usage);
+    return 2;
+}
+
+Microsoft.AspNetCore.Builder.WebApplication app;
+try
+{
+    app = ServicesApp.Build(options);
+}
+catch (Exception e) when (e is System.Data.Common.DbException or InvalidOperationException or IOException or ArgumentException)
+{
+    // A database that cannot be opened or is newer than this server: say so, without a stack trace.
+    Console.Error.WriteLine("TileTrio.Services: cannot open the database: " + e.Message);
+    return 1;
+}
+
+await using var _ = app;
+await app.StartAsync();
+Console.WriteLine($"TileTrio.Services listening on {string.Join(", ", app.Urls)} with data in {options.DataDir}");
+await app.WaitForShutdownAsync();
+return 0;

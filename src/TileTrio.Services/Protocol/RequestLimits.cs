@@ -1,0 +1,17 @@
+namespace TileTrio.Services.Protocol;
+
+/// <summary>Size caps, so that no single request can make the server hold or store much.</summary>
+public static class RequestLimits
+{
+    /// <summary>A whole request body; larger ones are cut off while they arrive.</summary>
+    public const long MaxBodyBytes = 512 * 1024;
+
+    /// <summary>The save document (Base64 of the compressed record): a player record is a few kilobytes.</summary>
+    public const int MaxSaveChars = 256 * 1024;
+
+    public const int MaxFieldChars = 16 * 1024;
+
+    public const int MaxFields = 32;
+
+    public static int MaxCharsOf(string field) => field == "gamedata_data" ? MaxSaveChars : MaxFieldChars;
+}

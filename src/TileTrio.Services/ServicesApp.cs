@@ -1,0 +1,82 @@
+using System.Net;
+using TileTrio.Services.Endpoints;
+using TileTrio.Services.Protocol;
+using TileTrio.Services.Storage;
+using TileTrio.Services.Storage.Import;
+
+namespace TileTrio.Services;
+
+/// <summary>
+/// The game-services server: every service on one loopback port, told apart by path and "act"; the game
+/// server by the request's host. Every call must be signed with the shared key; every reply is an envelope.
+/// </summary>
+public static class ServicesApp
+{
+    public static WebApplication Build(ServicesOptions options)
+    {
+        var builder = WebApplication.CreateSlimBuilder();
+        // Request lines carry passwords in their queries: the hosting logs that would print them stay quiet.
+        builder.Logging.ClearProviders().AddSimpleConsole().SetMinimumLevel(LogLevel.Warning);
+        builder.WebHost.ConfigureKestrel(k =>
+        {
+            k.Listen(IPAddress.Loopback, options.Port);
+            k.Limits.MaxRequestBodySize = RequestLimits.MaxBodyBytes;
+        });
+
+        var app = builder.Build();
+        var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("TileTrio.Services");
+        var store = ServiceStore.Open(options.DataDir, options.Database, options.LogsKept);
+        app.Lifetime.ApplicationStopped.Register(store.Dispose);
+        if (store.Backend == "SQLite")
+        {
+            StateFileImport.Run(store, options.DataDir, log);
+        }
+
+        var files = new TestFiles(options.DataDir);
+        var routes = new RouteTable();
+        new AccountService(store).Map(routes);
+        new GameServerService(store).Map(routes);
+        new RankingService(store).Map(routes);
+        new OnlineService(store).Map(routes);
+        new OrderService(store).Map(routes);
+        var reader = new RequestReader(options.Key, new ReplayWindow(options.TimeOffsetSeconds, options.ReplayWindowSeconds));
+
+        app.Use(async (context, next) =>
+        {
+            try
+            {
+                await next(context);
+            }
+            catch (Exception e) when (!context.Response.HasStarted && !context.RequestAborted.IsCancellationRequested)
+            {
+                // The client gets a plain status line; the details stay in the server's log.
+                log.LogError(e, "{Method} {Path} failed", context.Request.Method, context.Request.Path);
+                context.Response.Clear();
+                context.Response.StatusCode = StatusCodes.Status500InternalServerError;
+                await context.Response.WriteAsync("server error");
+            }
+        });
+        app.MapMethods("/files/{name}", [HttpMethods.Get, HttpMethods.Head], (string name) =>
+            files.Find(name) is { } path ? Results.File(path, "application/octet-stream", enableRangeProcessing: true) : Results.NotFound());
+        app.MapPost("/{**path}", (HttpContext context, string? path) => Serve(context, path ?? "", routes, reader, options.Key));
+        return app;
+    }
+
+    private static async Task<IResult> Serve(HttpContext context, string path, RouteTable routes, RequestReader reader, string key)
+    {
+        var route = routes.Find(path, context.Request.Query["act"].ToString());
+        if (route is null)
+        {
+            return Results.Text("unknown service", statusCode: StatusCodes.Status404NotFound);
+        }
+
+        var (request, problem) = await reader.ReadAsync(context.Request, route.TimeChecked);
+        if (request is null)
+        {
+            return Results.Text(problem!.Reason, statusCode: problem.Status);
+        }
+
+        var reply = route.Handler(request);
+        return Results.Text(Signing.Envelope(reply.PayloadText(), request.Time, key), "text/plain; charset=utf-8");
+    }
+}

@@ -1,0 +1,8 @@
+namespace TileTrio.Services.Storage;
+
+public enum NicknameOutcome
+{
+    Set,
+    NoPlayer,
+    Taken,
+}

@@ -1,0 +1,73 @@
+namespace TileTrio.Services.Storage;
+
+/// <summary>
+/// The database schema as numbered steps. A server applies, in order, each step newer than the database and
+/// never changes a step once released: a change to the schema is a new step at the end.
+/// </summary>
+public static class Schema
+{
+    public static readonly IReadOnlyList<(int Version, Func<SqlDialect, string> Statements)> Steps =
+    [
+        (1, d => $"""
+            CREATE TABLE accounts (
+                username TEXT PRIMARY KEY,
+                password_salt TEXT NOT NULL,
+                password_hash TEXT NOT NULL,
+                token TEXT NOT NULL,
+                country TEXT NOT NULL,
+                continent TEXT NOT NULL);
+            CREATE TABLE players (
+                uid {d.IdentityColumn("players", 10001)},
+                server TEXT NOT NULL,
+                username TEXT NOT NULL REFERENCES accounts (username),
+                nickname TEXT NOT NULL DEFAULT '',
+                secret TEXT NOT NULL DEFAULT '',
+                save_password TEXT NOT NULL DEFAULT '',
+                save_version INTEGER NOT NULL DEFAULT 0,
+                save_data TEXT,
+                UNIQUE (server, username));
+            {d.IdentityStart("players", 10001)}
+            CREATE UNIQUE INDEX players_nickname ON players (server, lower(nickname)) WHERE nickname <> '';
+            CREATE TABLE ranks (
+                scope TEXT NOT NULL,
+                pmtype INTEGER NOT NULL,
+                end_time BIGINT NOT NULL,
+                sid TEXT NOT NULL,
+                nickname TEXT NOT NULL,
+                country TEXT NOT NULL,
+                continent TEXT NOT NULL,
+                ceng BIGINT NOT NULL,
+                icon INTEGER NOT NULL,
+                iconk INTEGER NOT NULL,
+                ext1 TEXT NOT NULL,
+                ext2 TEXT NOT NULL,
+                updated_at BIGINT NOT NULL,
+                PRIMARY KEY (scope, pmtype, end_time, sid));
+            CREATE INDEX ranks_by_score ON ranks (scope, pmtype, end_time, ceng DESC);
+            CREATE TABLE redeemed_cards (
+                code TEXT NOT NULL,
+                userid TEXT NOT NULL,
+                PRIMARY KEY (code, userid));
+            CREATE TABLE orders (
+                order_id TEXT PRIMARY KEY,
+                username TEXT NOT NULL,
+                fields TEXT NOT NULL,
+                created_at BIGINT NOT NULL);
+            CREATE TABLE settings (
+                name TEXT PRIMARY KEY,
+                value TEXT NOT NULL);
+            """),
+        (2, d => $"""
+            CREATE INDEX orders_by_user ON orders (username);
+            CREATE TABLE client_logs (
+                id {d.IdentityColumn("client_logs", 1)},
+                received_at BIGINT NOT NULL,
+                pid TEXT NOT NULL,
+                pname TEXT NOT NULL,
+                ver TEXT NOT NULL,
+                text TEXT NOT NULL);
+            """),
+    ];
+
+    public static int Latest => Steps[^1].Version;
+}

@@ -1,0 +1,33 @@
+using System.Data.Common;
+
+namespace TileTrio.Services.Storage;
+
+/// <summary>What differs between the two database backends; the statements themselves are shared.</summary>
+public abstract class SqlDialect : IDisposable
+{
+    public abstract string Name { get; }
+
+    /// <summary>Column definition of a generated 64-bit key that starts at the given number.</summary>
+    public abstract string IdentityColumn(string table, long start);
+
+    /// <summary>Statements that make a new identity column start where <see cref="IdentityColumn"/> asked.</summary>
+    public abstract string IdentityStart(string table, long start);
+
+    /// <summary>Appended to a SELECT that reads a row the transaction is about to change.</summary>
+    public abstract string ForUpdate { get; }
+
+    public abstract DbConnection Open();
+
+    /// <summary>Held around a write transaction; lets writers of this process queue up instead of polling a lock.</summary>
+    public virtual IDisposable? EnterWrite() => null;
+
+    /// <summary>Begins a transaction that writers from other processes wait for rather than fail on.</summary>
+    public abstract DbTransaction BeginWrite(DbConnection connection);
+
+    /// <summary>Holds back other processes that migrate the same database until the transaction ends.</summary>
+    public abstract void LockForMigration(DbConnection connection, DbTransaction transaction);
+
+    public abstract bool IsUniqueViolation(DbException exception);
+
+    public virtual void Dispose() => GC.SuppressFinalize(this);
+}
