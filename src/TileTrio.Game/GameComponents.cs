@@ -1,6 +1,7 @@
 using TileTrio.Engine.Templates;
 using TileTrio.Engine.UI;
 using TileTrio.Game.Board;
+using TileTrio.Game.Desktop;
 using TileTrio.Game.Framework;
 using TileTrio.Game.UI.Dialogs;
 using TileTrio.Game.UI.Rewards;
@@ -35,6 +36,9 @@ public static class GameComponents
         Screen<UIRate>(nameof(UIRate));
         Screen<UIFeedback>(nameof(UIFeedback));
         Screen<UINoNetwork>(nameof(UINoNetwork));
+
+        // The desktop edition's additions.
+        ComponentRegistry.Register<EveryDealToggle>(nameof(EveryDealToggle));
     }
 
     // Screens with an open and close animation read its kinds, time and animated part from their template.

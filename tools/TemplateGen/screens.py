@@ -1,6 +1,7 @@
 """The screen layouts of the game, on the 720 x 1280 design canvas (origin at the centre, y up)."""
 
 from parts import (BODY, TITLE_FONT, button, close_button, dialog, icon_button, image, label, node, ribbon, text)
+from screens_desktop import DESKTOP_SCREENS, setting_desktop_rows
 
 GREEN, ORANGE, BLUE, GREY = "Image/UI/btn_green", "Image/UI/btn_orange", "Image/UI/btn_blue", "Image/UI/btn_grey"
 GREEN_EDGE, ORANGE_EDGE, BLUE_EDGE, GREY_EDGE = "#2F7A1F", "#A3501A", "#2A4F9C", "#5F5F6F"
@@ -177,15 +178,16 @@ def toggle(name, caption, y):
 
 
 def ui_setting():
-    return dialog("UISetting", screen("UISetting"), (600, 640), [
-        ribbon("SETTINGS", y=310),
-        close_button("BtnClose", (262, 280)),
-        toggle("ToggleSound", "Sound", 150),
-        toggle("ToggleMusic", "Music", 40),
-        label("txtUserCaption", "Your ID", 28, (500, 40), (0, -110), color="#9A8472"),
-        node("UserBox", (520, 70), (0, -170), [image("Image/UI/input_bg", raycast=False)]),
-        label("txtUserID", "", 26, (490, 50), (0, -170), color=BODY),
-    ])
+    return dialog("UISetting", screen("UISetting"), (600, 840), [
+        ribbon("SETTINGS", y=390),
+        close_button("BtnClose", (262, 360)),
+        toggle("ToggleSound", "Sound", 250),
+        toggle("ToggleMusic", "Music", 140),
+        *setting_desktop_rows(66),
+        label("txtUserCaption", "Your ID", 28, (500, 40), (0, -225), color="#9A8472"),
+        node("UserBox", (520, 70), (0, -285), [image("Image/UI/input_bg", raycast=False)]),
+        label("txtUserID", "", 26, (490, 50), (0, -285), color=BODY),
+    ], panel_y=0)
 
 
 def ui_rate():
@@ -317,3 +319,4 @@ SCREENS = {
     "Prefabs/UI/UINoNetwork": ui_no_network,
     "Prefabs/UI/UIPropTips": ui_prop_tips,
 }
+SCREENS.update(DESKTOP_SCREENS)

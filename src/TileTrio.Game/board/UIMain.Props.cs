@@ -1,6 +1,7 @@
 using TileTrio.Engine;
 using TileTrio.Engine.Tweens;
 using TileTrio.Game.Data;
+using TileTrio.Game.Desktop;
 using TileTrio.Game.Framework;
 
 namespace TileTrio.Game.Board;
@@ -80,7 +81,11 @@ public sealed partial class UIMain
 
     public void RefreshAnimator()
     {
-        var sizes = UniversalTool.RandomSortList(lstAllCubeItem.Select(c => c.ci.size).ToList());
+        List<int> Shuffle() => UniversalTool.RandomSortList(lstAllCubeItem.Select(c => c.ci.size).ToList());
+        var bar = lstEliminateItems.Select(c => c.ci.size).ToList();
+        var sizes = DesktopSettings.Current.EveryDealWinnable
+            ? WinnableDeal.Draw(Shuffle, s => WinnableDeal.CanWin(BoardWith(s), bar), "reshuffle").Deal
+            : Shuffle();
         for (var i = 0; i < lstAllCubeItem.Count; i++)
         {
             var cube = lstAllCubeItem[i];
@@ -89,6 +94,10 @@ public sealed partial class UIMain
             OnCreateItemDoAni(cube);
         }
     }
+
+    // The board's tiles as they would be with these pictures, for the solver.
+    private List<CubeInfo> BoardWith(List<int> sizes) =>
+        lstAllCubeItem.Select((c, i) => new CubeInfo { size = sizes[i], cd = c.cd }).ToList();
 
     /// <summary>Covers the board tiles that lie under a returned tile.</summary>
     public void ReturnCheckCubeIntersect(ItemCube card)
