@@ -39,6 +39,8 @@ public static class GameComponents
 
         // The desktop edition's additions.
         ComponentRegistry.Register<EveryDealToggle>(nameof(EveryDealToggle));
+        ComponentRegistry.Register<UIStatistics>(nameof(UIStatistics));
+        ComponentRegistry.Register<StatisticsOpener>(nameof(StatisticsOpener));
     }
 
     // Screens with an open and close animation read its kinds, time and animated part from their template.

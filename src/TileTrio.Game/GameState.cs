@@ -25,5 +25,6 @@ internal static class GameState
         data.dtCDTime = default;
         LevelManager.Instance.dicLevel = [];
         LevelManager.Instance.LevelId = 1;
+        Desktop.DataFolderFile.ForgetAll();
     }
 }

@@ -39,6 +39,7 @@ public static class Baker
         new WheelBaker(writer, fonts).Bake();
         new LogoBaker(writer, emoji, fonts).Bake();
         new SkinPreviewBaker(writer, emoji).Bake();
+        new DesktopIconBaker(writer, emoji).Bake();
 
         Console.WriteLine($"Wrote {writer.Written.Count} images under {options.Output}");
         if (options.ContactFolder is { } folder)

@@ -1,7 +1,7 @@
 """The screen layouts of the game, on the 720 x 1280 design canvas (origin at the centre, y up)."""
 
 from parts import (BODY, TITLE_FONT, button, close_button, dialog, icon_button, image, label, node, ribbon, text)
-from screens_desktop import DESKTOP_SCREENS, setting_desktop_rows
+from screens_desktop import DESKTOP_SCREENS, setting_desktop_rows, statistics_button
 
 GREEN, ORANGE, BLUE, GREY = "Image/UI/btn_green", "Image/UI/btn_orange", "Image/UI/btn_blue", "Image/UI/btn_grey"
 GREEN_EDGE, ORANGE_EDGE, BLUE_EDGE, GREY_EDGE = "#2F7A1F", "#A3501A", "#2A4F9C", "#5F5F6F"
@@ -112,6 +112,7 @@ def ui_login():
         node("BG", (720, 1280), None, [image("Image/Skins/0/bg")]),
         node("Logo", (560, 220), (0, 300), [image("Image/UI/logo", raycast=False, preserveAspect=True)]),
         icon_button("BtnSetting", (78, 78), (-305, 590), "Image/UI/icon_settings"),
+        statistics_button("BtnStatistics", (120, 120), (290, 0)),
         # A wandering cash bubble drifts in the open space between the title and Play.
         node("CashBonusHome", (10, 10), (0, 60), None, [cash_bonus_button((0, 0), 96, bubble=True)]),
         node("Bottom", (720, 400), (0, -330), None, [
@@ -167,6 +168,7 @@ def ui_pause():
         button("btnContinue", (400, 108), (0, 90), GREEN, "CONTINUE", "txtContinue", 44, GREEN_EDGE),
         button("BtnRestart", (400, 108), (0, -40), ORANGE, "RESTART", "txtRestart", 44, ORANGE_EDGE),
         button("BtnReturn", (400, 108), (0, -170), BLUE, "HOME", "txtReturn", 44, BLUE_EDGE),
+        statistics_button("BtnStatistics", (96, 96), (-230, 230)),
     ])
 
 

@@ -98,6 +98,13 @@ internal static class BuiltInComponents
             c.BlocksRaycasts = p.Bool("blocksRaycasts", true);
             c.Interactable = p.Bool("interactable", true);
         });
+        ComponentRegistry.Register<BarChart>("BarChart", (c, p) =>
+        {
+            c.BarColor = p.Color("barColor", c.BarColor);
+            c.Max = p.Float("max", c.Max);
+            c.Gap = p.Float("gap", c.Gap);
+            c.RaycastTarget = p.Bool("raycast", false);
+        });
         ComponentRegistry.Register<RectMask>("RectMask");
         ComponentRegistry.Register<KeepOnTop>("KeepOnTop");
         ComponentRegistry.Register<AudioSource>("AudioSource", (c, p) =>

@@ -1,5 +1,6 @@
 using QuendaSDK;
 using TileTrio.Engine.Tweens;
+using TileTrio.Game.Desktop;
 using TileTrio.Game.Framework;
 
 namespace TileTrio.Game.Board;
@@ -163,12 +164,14 @@ public sealed partial class UIMain
         else if (lstEliminateItems.Count >= SlotCount)
         {
             QuendaApp.CustomEvent(string.Format("Level_Faild_{0}", level), level);
+            LevelStatistics.Failed();
             UIManager.Instance.OpenUI(UIName.UILevelFailde, false);
         }
 
         if (lstAllCubeItem.Count == 0)
         {
             QuendaApp.CustomEvent(string.Format("Level_Suc_{0}", level), level);
+            LevelStatistics.Won();
             UIManager.Instance.OpenUI(UIName.UILevelUpTip, false);
         }
     }

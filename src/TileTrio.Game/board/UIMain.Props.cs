@@ -40,6 +40,7 @@ public sealed partial class UIMain
         }
 
         SpendProp(() => Player.returnNum -= 1);
+        LevelStatistics.PropUsed("undo");
         ReturnToBoard(lstEliminateItems[^1], null);
     }
 
@@ -60,6 +61,7 @@ public sealed partial class UIMain
         }
 
         SpendProp(() => Player.promptNum -= 1);
+        LevelStatistics.PropUsed("hint");
         foreach (var cube in tiles)
         {
             cube.SetBackActive(false);
@@ -76,6 +78,7 @@ public sealed partial class UIMain
         }
 
         SpendProp(() => Player.refreshNum -= 1);
+        LevelStatistics.PropUsed("reshuffle");
         RefreshAnimator();
     }
 
@@ -115,6 +118,7 @@ public sealed partial class UIMain
     /// <summary>The revive: three rightmost bar tiles back to their places, then a reshuffle; no prop is spent.</summary>
     public void LevelFaildRevive()
     {
+        LevelStatistics.Revived();
         var count = Math.Min(3, lstEliminateItems.Count);
         for (var i = 1; i <= count; i++)
         {
