@@ -41,6 +41,7 @@ public static class GameComponents
         ComponentRegistry.Register<EveryDealToggle>(nameof(EveryDealToggle));
         ComponentRegistry.Register<UIStatistics>(nameof(UIStatistics));
         ComponentRegistry.Register<StatisticsOpener>(nameof(StatisticsOpener));
+        DesktopKeys.Install();
     }
 
     // Screens with an open and close animation read its kinds, time and animated part from their template.

@@ -18,7 +18,7 @@ def video_icon():
 def cube():
     return node("Cube", (80, 88), None, [{"type": "ItemCube"}], [
         node("BtnPositive", (80, 88), None, [image("Image/Skins/0/cube_1"),
-                                             {"type": "Button", "pressedTint": "#FFFFFF", "disabledTint": "#FFFFFF"}]),
+                                             {"type": "Button", "pressedTint": "#FFFFFF", "disabledTint": "#FFFFFF", "tabStop": False}]),
         node("ImgBack", (80, 88), None, [image("Image/UI/cube_cover", raycast=False)]),
         node("imgRewadCoin", (36, 36), (27, 31), [image("Image/UI/marker_coin", raycast=False)]),
         node("imgRewadPaypal", (36, 36), (27, 31), [image("Image/UI/marker_paypal", raycast=False)], active=False),

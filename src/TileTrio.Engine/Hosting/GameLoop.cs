@@ -42,6 +42,7 @@ public sealed class GameLoop
         Input.BeginFrame(device);
         MainThread.Drain();
         Pointer.Process(Scene);
+        UI.Keyboard.KeyboardNavigation.Process(Scene);
         Scene.Step();
         AudioSystem.Backend?.Update();
         Input.EndFrame();
@@ -59,6 +60,7 @@ public sealed class GameLoop
     {
         GameTime.Reset();
         Input.Reset();
+        UI.Keyboard.KeyboardNavigation.Reset();
         MainThread.Clear();
         App.ResetQuit();
         if (seed is int s)

@@ -123,6 +123,7 @@ internal static class BuiltInComponents
         c.PressScale = p.Float("pressScale", 1f);
         c.PressedTint = p.Color("pressedTint", c.PressedTint);
         c.DisabledTint = p.Color("disabledTint", c.DisabledTint);
+        c.TabStop = p.Bool("tabStop", true);
         p.Context.AfterBuild(() => c.Interactable = interactable);
     }
 }
