@@ -29,11 +29,19 @@ namespace TileTrio
                 return ExitUsage;
             }
 
-            if (options.Help)
+            if (options.Version)
             {
-                Console.WriteLine(CommandLine.Usage);
+                Console.WriteLine(DesktopInfo.VersionLine);
                 return ExitOk;
             }
+
+            if (options.Help)
+            {
+                Console.WriteLine(DesktopInfo.Help(options));
+                return ExitOk;
+            }
+
+            Log.ConsoleThreshold = options.Verbose ? LogType.Log : LogType.Warning;
 
             Bootstrap.RegisterAll();
             string? script = null;
@@ -65,9 +73,12 @@ namespace TileTrio
             if (options.DataDir is not null)
             {
                 App.DataPath = options.DataDir;
+                Log.OpenFile(Path.Combine(App.DataPath, DataLocations.LogFile));
             }
-
-            Log.OpenFile(Path.Combine(App.DataPath, "log.txt"));
+            else
+            {
+                DataLocations.ForThisUser().Apply();
+            }
             try
             {
                 GameLoop.ResetGlobals(options.Seed);
@@ -79,9 +90,13 @@ namespace TileTrio
                     Script = script,
                     Screenshot = options.Screenshot,
                 };
-                using var window = options.Headless ? null : new RaylibWindow(options.WindowWidth, options.WindowHeight, options.Fullscreen, options.Mute);
+                using var window = options.Headless ? null : WindowMemory.Open(options);
                 var scene = Scenes.Load(options.Scene);
                 new HostRunner(scene, window, settings).Run();
+                if (window is not null)
+                {
+                    WindowMemory.Remember(window);
+                }
                 return ExitOk;
             }
             catch (ScriptException e)
