@@ -7,6 +7,8 @@ internal static class RaylibKeys
 {
     public static readonly (Key Ours, KeyboardKey Theirs)[] Map = Build();
 
+    public static readonly Dictionary<KeyboardKey, Key> Ours = Map.ToDictionary(m => m.Theirs, m => m.Ours);
+
     private static (Key, KeyboardKey)[] Build()
     {
         var map = new List<(Key, KeyboardKey)>

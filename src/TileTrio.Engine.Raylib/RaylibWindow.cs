@@ -19,11 +19,13 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
     private readonly bool[] keys = new bool[Enum.GetValues<Key>().Length];
     private readonly Stack<Rect> clips = new();
     private ViewTransform view;
+    private bool vsync;
+    private int targetFrameRate;
 
     public RaylibWindow(int width, int height, bool fullscreen, bool mute)
     {
         RaylibLog.Install();
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         RL.InitWindow(width, height, "TileTrio");
         RL.SetWindowMinSize(270, 480);
         RL.SetExitKey(KeyboardKey.Null);
@@ -38,18 +40,20 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
         AudioSystem.Muted = mute;
         Text.Measure = (font, text, size) => fonts.Measure(font, text, size);
         UpdateView();
+        ApplyPacing();
     }
 
     public bool CloseRequested => RL.WindowShouldClose();
 
     public bool IsFocused => RL.IsWindowFocused();
 
-    public bool IsMinimized => RL.IsWindowMinimized();
+    public bool IsMinimized => RL.IsWindowMinimized() || RL.IsWindowHidden();
 
     public float FrameSeconds => RL.GetFrameTime();
 
     public DeviceInput Poll()
     {
+        ApplyPacing();
         if (RL.IsKeyPressed(KeyboardKey.F11))
         {
             RL.ToggleBorderlessWindowed();
@@ -61,6 +65,15 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
             keys[(int)ours] = RL.IsKeyDown(theirs);
         }
 
+        var pressed = new List<Key>();
+        for (var key = RL.GetKeyPressed(); key != 0; key = RL.GetKeyPressed())
+        {
+            if (RaylibKeys.Ours.TryGetValue((KeyboardKey)key, out var ours))
+            {
+                pressed.Add(ours);
+            }
+        }
+
         var typed = "";
         for (var c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
         {
@@ -70,6 +83,7 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
         return new DeviceInput
         {
             Keys = keys,
+            Pressed = pressed,
             Typed = typed,
             PointerPosition = view.ToWorld(RL.GetMousePosition()),
             PointerDown = RL.IsMouseButtonDown(MouseButton.Left),
@@ -102,6 +116,35 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
         }
 
         RL.EndDrawing();
+    }
+
+    public void Idle()
+    {
+        // The frame's end usually takes the window's events; without a frame they are taken here.
+        Thread.Sleep(50);
+        RL.PollInputEvents();
+    }
+
+    private void ApplyPacing()
+    {
+        if (App.VSync != vsync)
+        {
+            vsync = App.VSync;
+            if (vsync)
+            {
+                RL.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                RL.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+        }
+
+        if (App.TargetFrameRate != targetFrameRate)
+        {
+            targetFrameRate = App.TargetFrameRate;
+            RL.SetTargetFPS(targetFrameRate);
+        }
     }
 
     public void DrawQuad(Sprite? sprite, ReadOnlySpan<Vector2> corners, Rect uv, Engine.Color color)

@@ -49,7 +49,7 @@ namespace TileTrio
             {
                 if (options.ScriptFile is not null)
                 {
-                    script = File.ReadAllText(options.ScriptFile);
+                    script = ReadOptionFile("--script", options.ScriptFile);
                 }
 
                 if (!Scenes.Exists(options.Scene))
@@ -68,6 +68,19 @@ namespace TileTrio
             return RunGame(options, script);
         }
 
+        // The file's own error says only what failed, not which option named the file.
+        private static string ReadOptionFile(string option, string file)
+        {
+            try
+            {
+                return File.ReadAllText(file);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new IOException($"{option} {file}: {e.Message}", e);
+            }
+        }
+
         private static int RunGame(CommandLine options, string? script)
         {
             if (options.DataDir is not null)
@@ -79,6 +92,7 @@ namespace TileTrio
             {
                 DataLocations.ForThisUser().Apply();
             }
+
             try
             {
                 GameLoop.ResetGlobals(options.Seed);
@@ -97,6 +111,7 @@ namespace TileTrio
                 {
                     WindowMemory.Remember(window);
                 }
+
                 return ExitOk;
             }
             catch (ScriptException e)

@@ -48,4 +48,30 @@ public sealed class CommandLineTests
             Directory.Delete(dir, true);
         }
     }
+
+    [Fact]
+    public void A_dump_into_a_folder_is_a_script_error_and_a_missing_script_file_names_its_option()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "tt-cli-" + Guid.NewGuid().ToString("N"));
+        var script = Path.Combine(dir, "s.txt");
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(script, $"dump {dir}\n");
+        var errors = new StringWriter();
+        var stderr = Console.Error;
+        Console.SetError(errors);
+        try
+        {
+            Assert.Equal(GameProgram.ExitScript, GameProgram.Run(["--headless", "--scene", "engine-demo", "--data-dir", dir, "--script", script]));
+            Assert.Contains("script line 1", errors.ToString());
+
+            var missing = Path.Combine(dir, "missing.txt");
+            Assert.Equal(GameProgram.ExitUsage, GameProgram.Run(["--headless", "--data-dir", dir, "--script", missing]));
+            Assert.Contains("--script " + missing, errors.ToString());
+        }
+        finally
+        {
+            Console.SetError(stderr);
+            Directory.Delete(dir, true);
+        }
+    }
 }

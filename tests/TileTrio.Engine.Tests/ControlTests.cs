@@ -55,6 +55,30 @@ public sealed class ControlTests
         Assert.False(field.IsFocused);
     }
 
+    // The caret blinks, but it is on whenever the field was just focused or typed into, at any moment.
+    [Fact]
+    public void The_caret_shows_at_once_on_focus_and_after_each_keystroke_then_blinks()
+    {
+        var session = new HeadlessSession(_ => { });
+        var node = Control("input", new Vector2(400, 80), new Vector3(360, 640, 0));
+        var field = node.AddComponent<InputField>();
+        var label = field.TextComponent = new Node("Text", node) { Size = new Vector2(380, 60) }.AddComponent<Text>();
+        session.Step(36);
+
+        session.TapAt(new Vector2(360, 640));
+        Assert.Equal("|", label.Value);
+        for (var wait = 0; wait < 60; wait += 7)
+        {
+            session.Step(wait);
+            Input.Inject(InputEvent.Type("a"));
+            session.Step();
+            Assert.EndsWith("a|", label.Value);
+        }
+
+        session.Step(40);
+        Assert.DoesNotContain("|", label.Value);
+    }
+
     [Fact]
     public void A_dropdown_opens_its_list_and_a_tap_on_an_item_chooses_it()
     {

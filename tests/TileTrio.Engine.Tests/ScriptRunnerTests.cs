@@ -19,6 +19,9 @@ public sealed class ScriptRunnerTests
             play.AddComponent<Image>();
             play.AddComponent<Button>().OnClick.AddListener(() => clicks++);
             new Node("Hidden", screen) { Size = new Vector2(10, 10) }.SetActive(false);
+            var item = new Node("Item 1", new Node("Scroll View", screen) { LocalPosition = new Vector3(0, 300, 0) }) { Size = new Vector2(100, 50) };
+            item.AddComponent<Image>();
+            item.AddComponent<Button>().OnClick.AddListener(() => clicks += 10);
         });
         return (session, () => clicks);
     }
@@ -37,8 +40,8 @@ public sealed class ScriptRunnerTests
     public void Tap_goes_through_hit_testing_and_wait_advances_game_time()
     {
         var (session, clicks) = Screen();
-        RunToEnd(session, "# a comment\nwait 0.5\ntap UILogin/Bottom/BtnPlay   # press Play\ntap-at 360 240\nframes 3\n");
-        Assert.Equal(2, clicks());
+        RunToEnd(session, "# a comment\nwait 0.5\ntap UILogin/Bottom/BtnPlay   # press Play\ntap-at 360 240\nframes 3\ntap UILogin/Scroll View/Item 1\n");
+        Assert.Equal(12, clicks());
         Assert.True(GameTime.Time >= 0.5);
     }
 
@@ -73,5 +76,12 @@ public sealed class ScriptRunnerTests
         Assert.Contains("UILogin/Bottom/BtnPlay/txtLevel", json);
         Assert.Contains("PLAY LEVEL:1", json);
         Assert.DoesNotContain("Hidden", json);
+
+        var nodes = System.Text.Json.JsonDocument.Parse(json).RootElement.GetProperty("screens")[0].GetProperty("nodes")
+            .EnumerateArray().ToDictionary(n => n.GetProperty("path").GetString()!);
+        var play = nodes["UILogin/Bottom/BtnPlay"];
+        Assert.Equal([260f, 195f, 200f, 90f], play.GetProperty("rect").EnumerateArray().Select(v => v.GetSingle()));
+        Assert.True(play.GetProperty("presses").GetBoolean());
+        Assert.False(nodes["UILogin/Bottom"].GetProperty("presses").GetBoolean());
     }
 }

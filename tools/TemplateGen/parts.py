@@ -51,11 +51,11 @@ def label(name, value, size, box, pos=(0, 0), active=True, **style):
 
 
 def button(name, box, pos, sprite, caption=None, caption_name="Label", caption_size=40,
-           outline="#2F7A1F", children=None, press=0.95, active=True):
+           outline="#2F7A1F", children=None, press=0.95, active=True, caption_x=0):
     kids = []
     if caption is not None:
-        kids.append(label(caption_name, caption, caption_size, (box[0] - 40, box[1] - 24), (0, 4),
-                          font=TITLE_FONT, outline=outline))
+        kids.append(label(caption_name, caption, caption_size, (box[0] - 40 - 2 * abs(caption_x), box[1] - 24),
+                          (caption_x, 4), font=TITLE_FONT, outline=outline))
     kids += children or []
     return node(name, box, pos, [image(sprite), {"type": "Button", "pressScale": press}], kids, active=active)
 

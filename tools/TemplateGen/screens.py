@@ -11,8 +11,14 @@ def screen(name, **props):
     return dict({"type": name}, **props)
 
 
-def video_icon():
-    return node("imgVideo", (52, 52), (-96, 4), [image("Image/UI/icon_video", raycast=False)])
+def video_icon(x=-96):
+    return node("imgVideo", (52, 52), (x, 4), [image("Image/UI/icon_video", raycast=False)])
+
+
+def video_button(name, pos, caption, caption_name, extra=()):
+    # The caption moves right so that the video mark sits clear of its first letter.
+    return button(name, (400, 112), pos, GREEN, caption, caption_name, 46, GREEN_EDGE, [video_icon(-142), *extra],
+                  caption_x=26)
 
 
 def cube():
@@ -154,7 +160,7 @@ def ui_level_failde():
             label("txtLevel", "LEVEL: 1", 36, (240, 54), font=TITLE_FONT, outline="#5B3A8E")]),
         node("Icon", (160, 160), (0, 70), [image("Image/UI/icon_revive", raycast=False, preserveAspect=True)]),
         label("txtTips", "Watch a video to take three tiles back and keep playing!", 32, (520, 100), (0, -50), color=BODY),
-        button("btnRevive", (400, 112), (0, -160), GREEN, "REVIVE", "txtRevive", 46, GREEN_EDGE, [video_icon()]),
+        video_button("btnRevive", (0, -160), "REVIVE", "txtRevive"),
         button("btnReturn", (280, 80), (0, -270), GREY, "Give up", "txtReturn", 34, GREY_EDGE),
     ])
 
@@ -238,8 +244,7 @@ def ui_coin_bonus():
             node("imgCoin", (170, 170), None, [image("Image/RewardIcon/Coin", raycast=False)])]),
         label("txtCoin", "300", 64, (300, 80), (0, -40), font=TITLE_FONT, color="#F5A623", outline="#7A4A10"),
         label("txtTip", "Come back later for more coins", 28, (500, 40), (0, -90), color=BODY),
-        button("BtnGet", (400, 112), (0, -160), GREEN, "CLAIM", "txtGet", 46, GREEN_EDGE, [
-            video_icon(),
+        video_button("BtnGet", (0, -160), "CLAIM", "txtGet", [
             node("imgCannotGet", (400, 112), None, [image("Image/UI/btn_grey", raycast=False)], active=False)]),
         button("BtnCollect", (260, 76), (0, -270), GREY, "No, thanks", "txtCollect", 32, GREY_EDGE),
     ], extra=[node("trsStartPos", (10, 10), (0, 560))])
@@ -252,8 +257,7 @@ def ui_cash_bonus():
             node("imgCash", (170, 170), None, [image("Image/RewardIcon/Paypal", raycast=False)])]),
         label("txtCash", "$0.00 USD", 60, (500, 80), (0, -40), font=TITLE_FONT, color="#3DAA4A", outline="#1E5A22"),
         label("txtSandbox", "Desktop edition: cash is play money.", 26, (500, 36), (0, -92), color="#9A8472"),
-        button("BtnGet", (400, 112), (0, -160), GREEN, "CLAIM", "txtGet", 46, GREEN_EDGE, [
-            video_icon(),
+        video_button("BtnGet", (0, -160), "CLAIM", "txtGet", [
             node("imgCannotGet", (400, 112), None, [image("Image/UI/btn_grey", raycast=False)], active=False)]),
         button("BtnCollect", (260, 76), (0, -270), GREY, "No, thanks", "txtCollect", 32, GREY_EDGE),
     ], extra=[node("trsStartPos", (10, 10), (200, 500))])

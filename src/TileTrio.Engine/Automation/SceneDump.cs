@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json;
 using TileTrio.Engine.UI;
 
@@ -5,7 +6,8 @@ namespace TileTrio.Engine.Automation;
 
 /// <summary>
 /// A JSON picture of what is on screen: "screens" are the active top-level UI objects in draw order, each with
-/// its visible descendants' paths and texts; the game's own sections follow.
+/// its visible descendants' paths, texts, rectangles on the design canvas and whether they take presses; the
+/// game's own sections follow.
 /// </summary>
 public static class SceneDump
 {
@@ -86,6 +88,18 @@ public static class SceneDump
         }
     }
 
+    // x, y (bottom-left), width and height on the design canvas, in its units.
+    private static float[] CanvasRect(Node node)
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        node.GetWorldCorners(corners);
+        var min = Vector2.Min(Vector2.Min(corners[0], corners[1]), Vector2.Min(corners[2], corners[3]));
+        var max = Vector2.Max(Vector2.Max(corners[0], corners[1]), Vector2.Max(corners[2], corners[3]));
+        return [Round(min.X), Round(min.Y), Round(max.X - min.X), Round(max.Y - min.Y)];
+    }
+
+    private static float Round(float v) => MathF.Round(v, 1);
+
     private static void Collect(Node node, string path, List<object> into)
     {
         foreach (var child in node.Children)
@@ -96,7 +110,12 @@ public static class SceneDump
             }
 
             var childPath = path + "/" + child.Name;
-            var entry = new Dictionary<string, object> { ["path"] = childPath };
+            var entry = new Dictionary<string, object>
+            {
+                ["path"] = childPath,
+                ["rect"] = CanvasRect(child),
+                ["presses"] = HitTester.TakesPresses(child),
+            };
             if (child.GetComponent<Text>() is { } text)
             {
                 entry["text"] = text.Value;

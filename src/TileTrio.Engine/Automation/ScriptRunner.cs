@@ -4,7 +4,7 @@ using System.Numerics;
 namespace TileTrio.Engine.Automation;
 
 /// <summary>
-/// Runs an automation script, one command a line ("#" starts a comment): wait S, frames N, tap PATH,
+/// Runs an automation script, one command a line ("#" starts a comment): wait S, frames N, tap PATH (the rest of the line),
 /// tap-at X Y, key NAME, type TEXT, screenshot FILE, dump FILE, quit, and the game's own commands.
 /// Call <see cref="Tick"/> once per frame, after the frame ran.
 /// </summary>
@@ -74,7 +74,7 @@ public sealed class ScriptRunner
             {
                 throw;
             }
-            catch (Exception e) when (e is ArgumentException or FormatException or IOException or InvalidOperationException)
+            catch (Exception e) when (e is ArgumentException or FormatException or IOException or UnauthorizedAccessException or InvalidOperationException)
             {
                 throw new ScriptException(line, e.Message);
             }
@@ -107,11 +107,17 @@ public sealed class ScriptRunner
 
             case "tap":
                 {
-                    Expect(args, 1, "tap PATH");
-                    var node = context.FindPath(args[0]) ?? throw new ArgumentException($"no node '{args[0]}'");
+                    // Node names hold spaces ("Scroll View"), so the path is the rest of the line.
+                    var path = raw[3..].Trim();
+                    if (path.Length == 0)
+                    {
+                        throw new ArgumentException("usage: tap PATH");
+                    }
+
+                    var node = context.FindPath(path) ?? throw new ArgumentException($"no node '{path}'");
                     if (!node.ActiveInHierarchy)
                     {
-                        throw new ArgumentException($"node '{args[0]}' is not active");
+                        throw new ArgumentException($"node '{path}' is not active");
                     }
 
                     ScriptContext.Tap(node);

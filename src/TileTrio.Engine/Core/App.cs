@@ -28,6 +28,12 @@ public static class App
 
     public static bool IsHeadless { get; internal set; } = true;
 
+    /// <summary>Whether the window waits for the display's vertical sync; the window host applies changes.</summary>
+    public static bool VSync { get; set; } = true;
+
+    /// <summary>Frames per second the window host aims at; 0 for as many as it can. Headless runs ignore it.</summary>
+    public static int TargetFrameRate { get; set; }
+
     public static bool QuitRequested { get; private set; }
 
     /// <summary>Tests and scripts may replace the network probe; the default looks for a working non-loopback interface.</summary>

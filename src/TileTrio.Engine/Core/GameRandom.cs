@@ -5,7 +5,17 @@ public static class GameRandom
 {
     private static Random random = new();
 
-    public static void Seed(int seed) => random = new Random(seed);
+    /// <summary>
+    /// A second generator, kept apart so that shuffles do not shift the draws of the main one; seeded along
+    /// with it, so a seeded run repeats its shuffles too.
+    /// </summary>
+    public static Random Shuffles { get; private set; } = new();
+
+    public static void Seed(int seed)
+    {
+        random = new Random(seed);
+        Shuffles = new Random(unchecked(seed * -1640531535));
+    }
 
     /// <summary>An integer from <paramref name="min"/> inclusive to <paramref name="maxExclusive"/> exclusive; min when the range is empty.</summary>
     public static int Range(int min, int maxExclusive) => maxExclusive <= min ? min : random.Next(min, maxExclusive);

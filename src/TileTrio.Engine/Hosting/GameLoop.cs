@@ -63,6 +63,8 @@ public sealed class GameLoop
         UI.Keyboard.KeyboardNavigation.Reset();
         MainThread.Clear();
         App.ResetQuit();
+        App.VSync = true;
+        App.TargetFrameRate = 0;
         if (seed is int s)
         {
             GameRandom.Seed(s);

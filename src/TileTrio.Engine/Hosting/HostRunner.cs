@@ -4,7 +4,8 @@ namespace TileTrio.Engine.Hosting;
 
 /// <summary>
 /// Runs a scene to its end in a window or headless. Headless runs take fixed 60 Hz steps on the virtual clock,
-/// as fast as the processor allows; window runs follow the wall clock.
+/// as fast as the processor allows, but no faster than the wall clock while a web transfer is in flight;
+/// window runs follow the wall clock.
 /// </summary>
 public sealed class HostRunner : IScriptHost
 {
@@ -15,6 +16,8 @@ public sealed class HostRunner : IScriptHost
     private readonly List<string> pendingShots = [];
     private bool focused = true;
     private bool paused;
+    private readonly System.Diagnostics.Stopwatch wall = System.Diagnostics.Stopwatch.StartNew();
+    private double lastFrameAt;
 
     public HostRunner(Scene scene, IHostWindow? window, RunSettings settings)
     {
@@ -57,6 +60,19 @@ public sealed class HostRunner : IScriptHost
         var device = window?.Poll() ?? default;
         var step = window is null ? settings.HeadlessStep : Math.Clamp(window.FrameSeconds, 0f, 0.1f);
         Notices();
+
+        // A minimised or hidden window runs no frames and draws nothing: the game stays paused until it is back.
+        if (window is not null && paused)
+        {
+            window.Idle();
+            return !(App.QuitRequested || window.CloseRequested);
+        }
+
+        if (window is null)
+        {
+            KeepToWallClockWhileTransferring(step);
+        }
+
         loop.Frame(step, step, device);
         script?.Tick();
         if (window is not null)
@@ -75,6 +91,24 @@ public sealed class HostRunner : IScriptHost
             || window?.CloseRequested == true
             || (settings.Seconds is double s && GameTime.Time >= s - 1e-6)
             || (settings.Frames is long f && GameTime.FrameCount >= f));
+    }
+
+    // The virtual clock runs as fast as it can, but a reply takes wall time: with a transfer in flight a frame
+    // waits out its own length, so time-outs and waits measured in game time still mean seconds.
+    private void KeepToWallClockWhileTransferring(float step)
+    {
+        var now = wall.Elapsed.TotalSeconds;
+        if (Web.WebClient.InFlight > 0)
+        {
+            var wait = lastFrameAt + step - now;
+            if (wait > 0)
+            {
+                Thread.Sleep(TimeSpan.FromSeconds(wait));
+                now = wall.Elapsed.TotalSeconds;
+            }
+        }
+
+        lastFrameAt = now;
     }
 
     public bool RequestScreenshot(string file)

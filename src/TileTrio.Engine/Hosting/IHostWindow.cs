@@ -7,6 +7,7 @@ public interface IHostWindow : IDisposable
 
     bool IsFocused { get; }
 
+    /// <summary>Minimised or hidden: nothing of the window can be seen.</summary>
     bool IsMinimized { get; }
 
     /// <summary>Seconds the last frame took on the wall clock.</summary>
@@ -16,4 +17,7 @@ public interface IHostWindow : IDisposable
 
     /// <summary>Draws the scene; with a file, also writes that frame as a PNG.</summary>
     void Draw(Scene scene, string? screenshotFile);
+
+    /// <summary>While nothing can be seen: waits a little and takes the window's events, drawing nothing.</summary>
+    void Idle();
 }

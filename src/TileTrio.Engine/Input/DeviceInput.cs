@@ -7,6 +7,9 @@ public struct DeviceInput
 {
     /// <summary>Held keys indexed by <see cref="Key"/>; null when the host has no keyboard.</summary>
     public bool[]? Keys;
+
+    /// <summary>Keys pressed since the last frame, in order, even those already released again.</summary>
+    public IReadOnlyList<Key>? Pressed;
     public string Typed;
     public Vector2 PointerPosition;
     public bool PointerDown;

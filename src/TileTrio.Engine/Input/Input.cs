@@ -71,6 +71,14 @@ public static class Input
             down[i] = now;
         }
 
+        // A press and its release between two frames leave no held state; the press still counts, and the
+        // key reads as held for this one frame so that its release comes next frame.
+        foreach (var key in device.Pressed ?? [])
+        {
+            pressed[(int)key] = true;
+            down[(int)key] = true;
+        }
+
         typed.Append(device.Typed);
         PointerPosition = device.PointerPosition;
         PointerDown = device.PointerDown;

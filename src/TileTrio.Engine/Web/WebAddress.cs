@@ -20,7 +20,7 @@ internal static class WebAddress
         $"HTTP/{response.Version} {(int)response.StatusCode} {response.ReasonPhrase}";
 
     public static string NetworkError(Exception e) =>
-        e.InnerException is { } inner && inner.Message != e.Message ? e.Message + " (" + inner.Message + ")" : e.Message;
+        e.InnerException is { } inner && !e.Message.Contains(inner.Message, StringComparison.Ordinal) ? e.Message + " (" + inner.Message + ")" : e.Message;
 
     private static void Add(Dictionary<string, string> headers, HttpHeaders source)
     {

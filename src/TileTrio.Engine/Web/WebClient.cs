@@ -15,6 +15,31 @@ public static class WebClient
     private static DnsEndPoint? resolveTo;
     private static string? resolveToText;
 
+    private static int inFlight;
+
+    /// <summary>Transfers started and not yet ended; headless runs keep to the wall clock while there are any.</summary>
+    public static int InFlight => Volatile.Read(ref inFlight);
+
+    /// <summary>Counts a transfer as in flight until the returned object is disposed.</summary>
+    internal static IDisposable Track()
+    {
+        Interlocked.Increment(ref inFlight);
+        return new Transfer();
+    }
+
+    private sealed class Transfer : IDisposable
+    {
+        private int ended;
+
+        public void Dispose()
+        {
+            if (Interlocked.Exchange(ref ended, 1) == 0)
+            {
+                Interlocked.Decrement(ref inFlight);
+            }
+        }
+    }
+
     /// <summary>The "HOST:PORT" every connection goes to, or null for the URL's own host.</summary>
     public static string? ResolveTo
     {
@@ -100,6 +125,13 @@ public static class WebClient
         {
             await socket.ConnectAsync(target, cancel).ConfigureAwait(false);
             return new NetworkStream(socket, ownsSocket: true);
+        }
+        catch (SocketException e)
+        {
+            socket.Dispose();
+
+            // The failure would name only the URL's host; the connection went elsewhere.
+            throw new IOException($"{e.Message} at {target.Host}:{target.Port}", e);
         }
         catch
         {

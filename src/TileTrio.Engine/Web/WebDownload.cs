@@ -90,6 +90,7 @@ public sealed class WebDownload : IDisposable
     private async Task RunAsync(HttpRequestMessage message, TimeSpan timeout)
     {
         using var _ = message;
+        using var transfer = WebClient.Track();
         using var timer = CancellationTokenSource.CreateLinkedTokenSource(cancel.Token);
         timer.CancelAfter(timeout);
         try

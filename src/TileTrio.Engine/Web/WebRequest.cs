@@ -65,6 +65,7 @@ public sealed class WebRequest : IDisposable
     private async Task RunAsync(HttpRequestMessage message, TimeSpan timeout, long maxReplyBytes)
     {
         using var _ = message;
+        using var transfer = WebClient.Track();
         using var timer = CancellationTokenSource.CreateLinkedTokenSource(cancel.Token);
         timer.CancelAfter(timeout);
         try

@@ -72,12 +72,19 @@ public sealed class LevelChoice(LevelManager levels, DataManager data)
             return 1;
         }
 
-        // Raising the tier one step at a time until a file qualifies ends at the smallest use count.
+        // The first 36 collected are never drawn, so the tier rises until more than 36 files qualify; only a
+        // table of 36 files or fewer, where no tier gets past that, draws among all of them.
         usedTimes = Math.Max(usedTimes, levels.dicLevel.Values.Min(u => u.lvUsedTimes));
-        var collected = levels.dicLevel.Where(e => e.Value.lvUsedTimes <= usedTimes).Select(e => e.Key).ToList();
+        var collected = Collected();
+        while (collected.Count <= SkippedPositions && collected.Count < levels.dicLevel.Count)
+        {
+            usedTimes++;
+            collected = Collected();
+        }
 
-        // With 36 or fewer candidates the skipped range would leave nothing to draw: draw among all of them.
         var first = collected.Count > SkippedPositions ? SkippedPositions : 0;
         return collected[GameRandom.Range(first, collected.Count)];
     }
+
+    private List<int> Collected() => levels.dicLevel.Where(e => e.Value.lvUsedTimes <= usedTimes).Select(e => e.Key).ToList();
 }

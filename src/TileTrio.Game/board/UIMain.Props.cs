@@ -15,6 +15,10 @@ public sealed partial class UIMain
     public const string NoRoomForHint = "No room in the box for a hint";
 
     /// <summary>Handler of the prop event: 1 reshuffle, 2 hint, 3 undo.</summary>
+    /// <remarks>
+    /// Every use needs a prop in hand: a purchase queues its use, and a key press in the frame the purchase
+    /// is paid may have spent the new prop already, so the queued use must then do nothing.
+    /// </remarks>
     public void UseProp(int id)
     {
         switch (id)
@@ -34,7 +38,7 @@ public sealed partial class UIMain
     /// <summary>Undo: the rightmost bar tile goes back to its place on the board.</summary>
     public void OnReturnPropClick()
     {
-        if (lstEliminateItems.Count == 0)
+        if (Player.returnNum <= 0 || lstEliminateItems.Count == 0)
         {
             return;
         }
@@ -47,6 +51,11 @@ public sealed partial class UIMain
     /// <summary>Hint: moves the tiles that complete a match into the bar, taking covered tiles as well.</summary>
     public void OnPromptPropClick()
     {
+        if (Player.promptNum <= 0)
+        {
+            return;
+        }
+
         var tiles = HintTiles();
         if (tiles.Count == 0)
         {
@@ -72,7 +81,7 @@ public sealed partial class UIMain
     /// <summary>Reshuffle: the pictures of the board tiles are dealt anew.</summary>
     public void OnRefreshPropClick()
     {
-        if (lstAllCubeItem.Count == 0)
+        if (Player.refreshNum <= 0 || lstAllCubeItem.Count == 0)
         {
             return;
         }

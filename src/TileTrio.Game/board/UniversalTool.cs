@@ -10,7 +10,7 @@ public static class UniversalTool
     public const string DateFormat = "yyyy-MM-dd-HH:mm:ss";
 
     /// <summary>A new list with the same elements in random order; the input is left alone.</summary>
-    public static List<T> RandomSortList<T>(IReadOnlyList<T> list) => RandomSortList(list, new Random());
+    public static List<T> RandomSortList<T>(IReadOnlyList<T> list) => RandomSortList(list, GameRandom.Shuffles);
 
     /// <summary>The same shuffle on a given generator: each element is inserted at a uniform place of the result.</summary>
     public static List<T> RandomSortList<T>(IReadOnlyList<T> list, Random random)

@@ -15,14 +15,14 @@ public sealed partial class DataManager
         }
     }
 
-    public List<int> GetLevelAllType(int typeCount) => LevelDeal.LevelTypes(allTypes, typeCount, new Random());
+    public List<int> GetLevelAllType(int typeCount) => LevelDeal.LevelTypes(allTypes, typeCount, GameRandom.Shuffles);
 
     public List<int> GetCubeSpecialType(int count) => LevelDeal.SpecialPositions(count, GameRandom.Range);
 
     /// <summary>The tiles of one play of <paramref name="levelData"/>, in the file's position order.</summary>
     public List<CubeInfo> GetLevelCubes(LevelData levelData)
     {
-        List<CubeInfo> Draw() => LevelDeal.Deal(levelData, playerData.level, allTypes, new Random(), GameRandom.Range);
+        List<CubeInfo> Draw() => LevelDeal.Deal(levelData, playerData.level, allTypes, GameRandom.Shuffles, GameRandom.Range);
         return cubes = DesktopSettings.Current.EveryDealWinnable
             ? WinnableDeal.Draw(Draw, deal => WinnableDeal.CanWin(deal), $"level {levelData.id}").Deal
             : Draw();

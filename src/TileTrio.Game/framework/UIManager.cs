@@ -33,6 +33,9 @@ public sealed class UIManager : Component, IScreenHost
         }
     }
 
+    // Screens that fill the whole canvas; every other screen is a dialog shown over them.
+    private static readonly HashSet<string> fullScreens = [UIName.UILoading, UIName.UILogin, UIName.UIMain];
+
     public Dictionary<string, Component> uis { get; private set; } = [];
 
     public AudioController? audioController { get; set; }
@@ -83,7 +86,7 @@ public sealed class UIManager : Component, IScreenHost
         if (uis.TryGetValue(name, out var cached) && !cached.IsDestroyed)
         {
             cached.Node.SetActive(true);
-            cached.Node.SetAsLastSibling();
+            BringToFront(name, cached.Node);
             return;
         }
 
@@ -99,7 +102,24 @@ public sealed class UIManager : Component, IScreenHost
 
         uis[name] = screen;
         root.SetActive(true);
-        root.SetAsLastSibling();
+        BringToFront(name, root);
+    }
+
+    // A full screen comes to the front but never covers a dialog still open: a dialog left open over the
+    // board and then covered by the start screen must be in front again when the board returns.
+    private void BringToFront(string name, Node screen)
+    {
+        screen.SetAsLastSibling();
+        if (!fullScreens.Contains(name))
+        {
+            return;
+        }
+
+        var fullScreenNodes = fullScreens.Select(n => uis.GetValueOrDefault(n)?.Node).ToHashSet();
+        foreach (var node in Node.Children.Where(n => n.ActiveSelf && !fullScreenNodes.Contains(n)).ToList())
+        {
+            node.SetAsLastSibling();
+        }
     }
 
     /// <summary>Opens a screen that may not exist in this build; a missing one is logged and false.</summary>

@@ -113,7 +113,9 @@ public sealed class FPSCounter : Component
 
     protected override void Start()
     {
-        // The engine has no frame-pacing control yet: vertical sync and the target rate (Rate) stay the host's.
+        // Every build: the window paces itself at Rate instead of drawing as fast as it can.
+        App.VSync = false;
+        App.TargetFrameRate = (int)Rate;
         if (!DebugOverlay)
         {
             return;

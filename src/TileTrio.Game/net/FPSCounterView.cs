@@ -11,6 +11,9 @@ namespace QuendaFW;
 internal sealed class FPSCounterView
 {
     private const float Scale = 2f;
+
+    // The running view starts below the ad banner's strip at the top (margin 10, height 50), which it would cover.
+    private const float BelowBanner = 64f;
     private readonly Node running;
     private readonly Node results;
 
@@ -82,7 +85,7 @@ internal sealed class FPSCounterView
         {
             Size = size,
             Pivot = new Vector2(1, 1),
-            LocalPosition = new Vector3(parent.Size.X / 2 + fromTopRight.X, parent.Size.Y / 2 + fromTopRight.Y, 0),
+            LocalPosition = new Vector3(parent.Size.X / 2 + fromTopRight.X, parent.Size.Y / 2 + fromTopRight.Y - BelowBanner, 0),
         };
         var text = node.AddComponent<Text>();
         text.Value = value;

@@ -25,10 +25,8 @@ public static class NetModule
         Scenes.Register(NetworkTestScene.Name, NetworkTestScene.Build);
         Scenes.Register(DemoLoginScene.Name, DemoLoginScene.Build);
         WaitLogCommand.Register();
-        if (FPSCounter.IsDebugBuild)
-        {
-            StartupHooks.AfterFirstSceneLoad(() => AddFrameRateCounter());
-        }
+        // Every build carries the counter: it sets the frame pacing; only debug builds show it.
+        StartupHooks.AfterFirstSceneLoad(() => AddFrameRateCounter());
     }
 
     /// <summary>The counter as a root of its own over the canvas, added after the scene's own roots so it draws on top.</summary>

@@ -1,3 +1,5 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using TileTrio.Engine;
 using TileTrio.Engine.UI;
@@ -60,7 +62,12 @@ public sealed class NetworkTest : Component
         btnGetMail.OnClick.AddListener(ReadMailAndNotices);
     }
 
-    private static void LogReply(bool ok, JsonObject? reply) => Network.DBLog(reply?.ToJsonString() ?? "");
+    // Log lines are read by people: non-ASCII text is kept as it is rather than escaped.
+    private static readonly JsonSerializerOptions readable = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    internal static string Readable(JsonNode? reply) => reply?.ToJsonString(readable) ?? "";
+
+    private static void LogReply(bool ok, JsonObject? reply) => Network.DBLog(Readable(reply));
 
     private void StartDownload() => net.DownloadFile(Url, DownloadPath, (received, total) =>
     {
@@ -166,12 +173,12 @@ public sealed class NetworkTest : Component
                 return;
             }
 
-            Network.DBLog("存档成功:" + answer?.ToJsonString());
+            Network.DBLog("存档成功:" + Readable(answer));
             net.SetNickname(inNickname.Text, (named, result) =>
             {
                 if (named)
                 {
-                    Network.DBLog("创角成功: " + result?.ToJsonString());
+                    Network.DBLog("创角成功: " + Readable(result));
                 }
                 else
                 {

@@ -157,7 +157,7 @@ public sealed class demoLogin : Component
         {
             if (!ok)
             {
-                Network.DBLog("get data fail ..." + reply?.ToJsonString());
+                Network.DBLog("get data fail ..." + NetworkTest.Readable(reply));
                 Again(SetServer);
                 return;
             }

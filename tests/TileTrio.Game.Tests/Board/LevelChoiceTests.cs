@@ -96,13 +96,29 @@ public sealed class LevelChoiceTests : IDisposable
             drawn.Add(choice.RandomLvId());
         }
 
-        // At tier 0 only files 40 and 45 qualify: two collected, fewer than 37, so both are drawn.
-        Assert.Equal([40, 45], drawn.Order());
-        Assert.Equal(0, choice.usedTimes);
+        // At tier 0 only files 40 and 45 qualify, too few to get past the skipped 36: the tier rises to 1.
+        Assert.Equal(1, choice.usedTimes);
+        Assert.Subset(Enumerable.Range(37, 14).ToHashSet(), drawn);
 
         choice.AdvanceAfterLevelUp();
         Assert.Equal(1, levels.dicLevel[40].lvUsedTimes);
         Assert.Equal(levels.LevelId, data.playerData.realLv);
+    }
+
+    // 37 files at the tier leave one position to draw; 36 would leave none, so the tier rises and every file
+    // qualifies. A table of 36 files or fewer never gets past the skipped positions and draws among all.
+    [Theory]
+    [InlineData(60, 37, 0, 37, 37)]
+    [InlineData(60, 36, 1, 37, 60)]
+    [InlineData(30, 2, 1, 1, 30)]
+    public void TheTierRisesUntilMoreThan36FilesQualify(int files, int unused, int tier, int lowest, int highest)
+    {
+        Table(files, k => k <= unused ? 0 : 1);
+
+        var drawn = Enumerable.Range(0, 400).Select(_ => choice.RandomLvId()).ToHashSet();
+
+        Assert.Equal(tier, choice.usedTimes);
+        Assert.Equal(Enumerable.Range(lowest, highest - lowest + 1), drawn.Order());
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using TileTrio.Engine;
 using TileTrio.Engine.Automation;
 using TileTrio.Game.Automation;
@@ -186,5 +187,54 @@ public sealed class AutomationTests
         Assert.Contains(UIName.UIPause, dialogs);
         Assert.Contains(UIName.UIMain, dialogs);
         Assert.DoesNotContain(UIName.UILogin, dialogs);
+    }
+
+    [Fact]
+    public void Two_runs_of_one_script_with_one_seed_give_identical_dumps()
+    {
+        string RunOnce(int seed)
+        {
+            using var game = new GameHarness(setUp: p =>
+            {
+                p.level = 6;
+                p.realLv = 6;
+                p.isFirstLogin = false;
+                p.isRated = true;
+            }, seed: seed);
+            var file = Path.Combine(Path.GetTempPath(), $"seeded-dump-{Guid.NewGuid():N}.json");
+            Run(game, $"wait 5.2\ntap UILogin/Bottom/BtnPlay\nwait 1.5\nautoplay 8\ndump {file}\n");
+            var text = File.ReadAllText(file);
+            File.Delete(file);
+
+            // The date of the day's first start is the wall clock's, which no seed repeats.
+            return Regex.Replace(text, @"""\d{4}-\d\d-\d\d-\d\d:\d\d:\d\d""", "\"(date)\"");
+        }
+
+        var first = RunOnce(21);
+        Assert.Equal(first, RunOnce(21));
+        Assert.NotEqual(first, RunOnce(22));
+    }
+
+    // Hours of the demo on the shipped levels: every dialog it meets on the way must let it play on.
+    [Fact]
+    public void The_demo_plays_on_for_hours_of_game_time_with_the_level_still_rising()
+    {
+        GameScene.AutoplayDemo = true;
+        try
+        {
+            using var game = new GameHarness(seed: 6);
+            var levels = new List<int>();
+            for (var halfHour = 0; halfHour < 6; halfHour++)
+            {
+                game.Advance(1800);
+                levels.Add(game.Player.level);
+            }
+
+            Assert.True(levels.Zip(levels.Skip(1)).All(p => p.Second > p.First), "levels each half hour: " + string.Join(", ", levels));
+        }
+        finally
+        {
+            GameScene.AutoplayDemo = false;
+        }
     }
 }

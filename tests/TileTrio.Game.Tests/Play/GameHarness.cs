@@ -98,13 +98,13 @@ public sealed class GameHarness : IDisposable
     public void TapTile(ItemCube cube) => Session.TapAt(cube.BtnPositive.Node.LocalToWorld(Vector2.Zero));
 
     /// <summary>The SDK reports that the last requested rewarded video earned its reward.</summary>
-    public void Reward(double revenue = 0.01)
+    public void Reward(double revenue = 0.01, int frames = 2)
     {
         var listener = Bridge.Calls.Last(c => c.MethodName == "ShowRewardVideoAd").Proxy<OnRewardListener>()!;
         var worker = new Thread(() => listener.Invoke("onReward", revenue));
         worker.Start();
         worker.Join();
-        Session.Step(2);
+        Session.Step(frames);
     }
 
     public IEnumerable<string> CustomEvents() =>

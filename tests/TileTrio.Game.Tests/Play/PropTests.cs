@@ -173,4 +173,56 @@ public sealed class PropTests
         var field = typeof(PlayerData).GetField(count)!;
         Assert.Equal(2, (int)field.GetValue(game.Player)!);
     }
+
+    // The video's reward is handled in some frame; the key's click may land in that very frame, after the
+    // reward's hand-over and before the purchase's queued use. At no offset may the prop be spent twice.
+    [Theory]
+    [InlineData(Key.R, "refreshNum")]
+    [InlineData(Key.H, "promptNum")]
+    [InlineData(Key.Z, "returnNum")]
+    public void A_key_press_racing_a_bought_prop_spends_it_once_at_every_frame_offset(Key key, string count)
+    {
+        var field = typeof(PlayerData).GetField(count)!;
+        for (var offset = 0; offset <= 4; offset++)
+        {
+            using var game = Game(more: p => field.SetValue(p, 0)).ToStartScreen();
+            var board = game.EnterBoard();
+            foreach (var picture in BoardFixture.Pictures(board).Skip(2).Take(2))
+            {
+                game.TapTile(BoardFixture.Open(board, picture)[0]);
+            }
+
+            game.Advance(0.6);
+            PressPropKey(key);
+            game.Session.Step(4);
+            Assert.True(game.IsOpen(UIName.UIPropTips));
+            game.Advance(0.35);
+            game.Tap("UIPropTips/BG/BtnGrid/btnPlay");
+            PressPropKey(key);
+            var lowest = int.MaxValue;
+            for (var frame = 0; frame < 12; frame++)
+            {
+                if (frame == offset)
+                {
+                    game.Reward(frames: 0);
+                }
+
+                game.Session.Step();
+                lowest = Math.Min(lowest, (int)field.GetValue(game.Player)!);
+            }
+
+            Assert.True(lowest >= 0, $"{count} went to {lowest} with the reward {offset} frames after the key");
+            Assert.Equal(0, (int)field.GetValue(game.Player)!);
+        }
+    }
+
+    private static void PressPropKey(Key key)
+    {
+        if (key == Key.Z)
+        {
+            Input.Inject(InputEvent.Press(Key.LeftControl));
+        }
+
+        Input.Inject(InputEvent.Press(key));
+    }
 }

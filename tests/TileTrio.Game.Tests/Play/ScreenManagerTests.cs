@@ -1,5 +1,6 @@
 using System.Numerics;
 using TileTrio.Engine;
+using TileTrio.Engine.UI;
 using TileTrio.Game.Framework;
 using TileTrio.Game.UI.Dialogs;
 
@@ -186,5 +187,46 @@ public sealed class ScreenManagerTests
         Assert.Equal(0, calls);
         Assert.Equal(Vector3.One, screen.Node.LocalScale);
         Assert.True(group.Interactable);
+    }
+
+    // A bonus dialog opens with the tile that fills the bar, so the level failed dialog opens over it. Its close
+    // shows the start screen and leaves the board in place; Play shows the board again. At every step the
+    // bonus dialog must stay in front and take the presses.
+    [Theory]
+    [InlineData(UIName.UICoinBonus, "ClickCoinBonus")]
+    [InlineData(UIName.UICashBonus, "ClickCashBonus")]
+    public void A_bonus_dialog_open_when_the_level_fails_stays_in_front_of_the_start_screen_and_the_board(string dialog, string videoKey)
+    {
+        using var game = Game();
+        game.EnterBoard();
+        game.Manager.OpenUI(dialog, false);
+        game.Manager.OpenUI(UIName.UILevelFailde, false);
+        game.Advance(0.35);
+        game.Tap("UILevelFailde/BG/btnClose");
+        game.Advance(0.35);
+        var shown = game.Manager.uis[dialog].Node;
+        Assert.True(PressReaches(game, shown), $"the start screen covers {dialog}");
+
+        game.Tap("UILogin/Bottom/BtnPlay");
+        game.Advance(2.1);
+        Assert.True(PressReaches(game, shown), $"the board covers {dialog}");
+        game.Tap(dialog + "/BG/BtnGet");
+        Assert.Contains(game.Bridge.Calls, c => c.MethodName == "ShowRewardVideoAd" && (string)c.Args[0]! == videoKey);
+    }
+
+    private static bool PressReaches(GameHarness game, Node dialog) =>
+        Within(HitTester.Raycast(game.Session.Scene, dialog.Find("BG")!.LocalToWorld(Vector2.Zero)), dialog);
+
+    private static bool Within(Node? node, Node root)
+    {
+        for (; node is not null; node = node.Parent)
+        {
+            if (node == root)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

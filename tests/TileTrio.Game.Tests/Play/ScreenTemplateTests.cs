@@ -27,6 +27,48 @@ public sealed class ScreenTemplateTests
         Assert.True(component.Node.ActiveInHierarchy);
     }
 
+    // A video mark beside a centred caption must end before the caption's first letter.
+    [Fact]
+    public void Every_video_mark_on_a_button_stays_clear_of_the_caption()
+    {
+        GameBootstrap.RegisterAll();
+        var checkedMarks = new List<string>();
+        foreach (var screen in ScreenNames())
+        {
+            var marks = new List<Node>();
+            Collect(Templates.BuildDetached(DataPath.UIPath + screen), "imgVideo", marks);
+            foreach (var mark in marks)
+            {
+                var caption = mark.Parent!.Children.Select(c => c.GetComponent<Engine.UI.Text>()).FirstOrDefault(t => t is not null);
+                if (caption is null)
+                {
+                    continue;
+                }
+
+                var width = Math.Min(Engine.UI.Text.Measure(caption.Font, caption.Value, caption.FontSize).X, caption.Node.Size.X);
+                var captionStart = caption.Node.LocalPosition.X - width / 2;
+                var markEnd = mark.LocalPosition.X + mark.LocalRect.XMax;
+                Assert.True(markEnd <= captionStart, $"{screen}/{mark.Parent.Name}: the mark ends at {markEnd}, '{caption.Value}' starts at {captionStart}");
+                checkedMarks.Add(mark.Parent.Name);
+            }
+        }
+
+        Assert.Contains("btnRevive", checkedMarks);
+    }
+
+    private static void Collect(Node node, string name, List<Node> into)
+    {
+        foreach (var child in node.Children)
+        {
+            if (child.Name == name)
+            {
+                into.Add(child);
+            }
+
+            Collect(child, name, into);
+        }
+    }
+
     [Fact]
     public void Every_template_builds_and_every_screen_template_carries_its_screen_component()
     {

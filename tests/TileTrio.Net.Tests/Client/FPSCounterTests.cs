@@ -51,6 +51,20 @@ public sealed class FPSCounterTests : IDisposable
         Assert.Equal(1f, counter.View.Big.Color.G, 0.01f);
     }
 
+    // The ad banner is a strip of height 50 at the top of the canvas, 10 below its edge; the counter sits below it.
+    [Fact]
+    public void The_running_view_stays_below_the_top_banner()
+    {
+        var view = counter.View!;
+        var bannerBottom = TileTrio.Engine.UI.UiRoot.DesignHeight - 10 - 50;
+        var corners = new System.Numerics.Vector2[4];
+        foreach (var text in new[] { view.Big, view.AvgLabel, view.MinLabel, view.MaxLabel, view.Avg, view.Min, view.Max })
+        {
+            text.Node.GetWorldCorners(corners);
+            Assert.True(corners[1].Y <= bannerBottom, $"{text.Node.Name} reaches up to {corners[1].Y}, the banner down to {bannerBottom}");
+        }
+    }
+
     [Fact]
     public void Backspace_hides_and_shows_the_running_view_but_not_the_results()
     {
@@ -86,10 +100,11 @@ public sealed class FPSCounterTests : IDisposable
     }
 
     [Fact]
-    public void Without_the_debug_overlay_nothing_is_shown_or_sampled()
+    public void Without_the_debug_overlay_nothing_is_shown_or_sampled_but_the_frame_pacing_is_set()
     {
         frames.Dispose();
         using var release = new FrameDriver();
+        (App.VSync, App.TargetFrameRate) = (true, 0);
         var node = new Node("FPS");
         var quiet = new FPSCounter { DebugOverlay = false };
         node.AddComponent(quiet);
@@ -101,5 +116,8 @@ public sealed class FPSCounterTests : IDisposable
 
         Assert.Null(quiet.View);
         Assert.Equal(0, quiet.totalFrameCount);
+
+        // The pacing is set in every build.
+        Assert.Equal((false, 60), (App.VSync, App.TargetFrameRate));
     }
 }

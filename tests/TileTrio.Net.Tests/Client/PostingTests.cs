@@ -222,4 +222,19 @@ public sealed class PostingTests : IAsyncLifetime
         Assert.Equal("H4sI+/=", server.Requests.Single().Form["gamedata_data"]);
         Assert.StartsWith("api.tm.", server.Requests.Single().Host);
     }
+
+    [Fact]
+    public void A_refused_connection_names_the_address_it_was_sent_to_as_well_as_the_url_host()
+    {
+        var closed = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        closed.Start();
+        var port = ((System.Net.IPEndPoint)closed.LocalEndpoint).Port;
+        closed.Stop();
+        TileTrio.Engine.Web.WebClient.SetResolveTo($"127.0.0.1:{port}");
+
+        using var request = TileTrio.Engine.Web.WebRequest.PostForm("http://services.example/api", [], TimeSpan.FromSeconds(2));
+        Assert.True(SpinWait.SpinUntil(() => request.IsDone, TimeSpan.FromSeconds(5)));
+        Assert.Contains("services.example:80", request.Error);
+        Assert.Contains($"127.0.0.1:{port}", request.Error);
+    }
 }

@@ -80,6 +80,21 @@ public sealed class DemoLoginSceneTests : IAsyncLifetime
         Assert.True(Network.instance.week_end > 0);
     }
 
+    // As "--scene demo-login --headless --seconds 40" runs it: frames back to back, with no pause between them.
+    [Fact]
+    public void The_chain_completes_in_a_headless_run_of_40_seconds_of_game_time()
+    {
+        GameLoop.ResetGlobals(1);
+        var scene = new Scene(DemoLoginScene.Name);
+        Scene.Active = scene;
+        DemoLoginScene.Build(scene);
+
+        new HostRunner(scene, null, new RunSettings { Seconds = 40 }).Run();
+
+        Assert.Equal("done", scene.FindComponent<demoLogin>()!.Stage);
+        Assert.Equal(1, log.Count("Get use First build time total: "));
+    }
+
     [Fact]
     public void Guest_with_saved_data_stops_after_loading_it()
     {

@@ -60,9 +60,10 @@ public sealed class NetworkTestSceneTests : IAsyncLifetime
         Press("btnGetTime", "\"isDayReset\":true");
         Press("btnuploadpm", "{\"code\":1}");
         Press("btngetpm", "查询国家排行榜", "查询七大州排行榜", "查询全球排行榜", "\"myrank\":1");
-        Type("inNickname", "Tess");
+        Type("inNickname", "Tess 您好");
         Press("btnNickname", "当前区服没有档案", "存档成功:", "创角成功: ");
         Press("btnNickname", "\"gamedata_data\":");
+        Press("btnlogser", "\"nickname\":\"Tess 您好\"");
         Press("btncheckversion", "1");
         Type("inLibaoCard", "TILETRIO100");
         Press("btnLibaoCard", "\"reward\":");
@@ -74,7 +75,7 @@ public sealed class NetworkTestSceneTests : IAsyncLifetime
         Assert.Equal("100%", session.Find("NetworkTest/SliderValue").GetComponent<Text>()!.Value);
         Assert.Equal(1f, session.Find("NetworkTest/ProgressBar").GetComponent<Slider>()!.Value);
         Assert.Equal(TestFiles.Content(TestFiles.TestFileLength), File.ReadAllBytes(Path.Combine(App.DataPath, "test.bin")));
-        Assert.Equal("Tess", Network.instance.userdata.nickname);
+        Assert.Equal("Tess 您好", Network.instance.userdata.nickname);
         Assert.DoesNotContain(log.All, l => l.Contains("tess-pw") || l.Contains(Network.instance.userdata.secret));
     }
 

@@ -4,6 +4,7 @@ namespace TileTrio.Engine.UI;
 public sealed class InputField : Selectable, IFocusable
 {
     private string text = "";
+    private double caretSince;
 
     /// <summary>The child text that shows the value (or the masked value).</summary>
     public Text? TextComponent { get; set; }
@@ -38,6 +39,7 @@ public sealed class InputField : Selectable, IFocusable
             }
 
             text = v;
+            caretSince = GameTime.RealTime;
             Show();
             OnValueChanged.Invoke(v);
         }
@@ -48,6 +50,7 @@ public sealed class InputField : Selectable, IFocusable
         if (IsInteractable())
         {
             IsFocused = true;
+            caretSince = GameTime.RealTime;
             Show();
         }
     }
@@ -103,7 +106,9 @@ public sealed class InputField : Selectable, IFocusable
         if (TextComponent is not null)
         {
             var shown = ContentType == InputContentType.Password ? new string('*', text.Length) : text;
-            TextComponent.Value = IsFocused && (GameTime.RealTime % 1.0) < 0.5 ? shown + "|" : shown;
+            // The blink restarts with every change, so the caret is there while the player types.
+            var caretOn = (GameTime.RealTime - caretSince) % 1.0 < 0.5;
+            TextComponent.Value = IsFocused && caretOn ? shown + "|" : shown;
         }
 
         Placeholder?.SetActive(text.Length == 0 && !IsFocused);

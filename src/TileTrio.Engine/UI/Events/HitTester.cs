@@ -20,6 +20,25 @@ public static class HitTester
         return null;
     }
 
+    /// <summary>Whether the node itself takes presses: a live press target under no group that lets presses through.</summary>
+    public static bool TakesPresses(Node node)
+    {
+        if (!node.ActiveInHierarchy || node.Graphic is not { RaycastTarget: true, IsEnabledNow: true })
+        {
+            return false;
+        }
+
+        for (var n = node; n is not null; n = n.Parent)
+        {
+            if (n.Components.Any(c => c is CanvasGroup { BlocksRaycasts: false }))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     private static Node? Test(Node node, Vector2 world, in Matrix3x2 parentWorld)
     {
         if (!node.ActiveInHierarchy)
