@@ -14,7 +14,11 @@ public static class WinnableDeal
     public const long NodeBudget = 20000;
     public const string LastDrawStands = "{0}: no draw in {1} was proven winnable; the last one stands";
 
-    public static readonly TimeSpan TimeBudget = TimeSpan.FromMilliseconds(5);
+    /// <summary>
+    /// The node budget decides (20000 positions take 0.3 ms in the median and under 7 ms at worst), so a seeded
+    /// run draws the same deals; the clock only caps a machine far slower than that.
+    /// </summary>
+    public static readonly TimeSpan TimeBudget = TimeSpan.FromMilliseconds(50);
 
     /// <summary>The first draw the solver wins, with how many draws it took; or the last draw, not proven.</summary>
     public static (T Deal, int Draws, bool Proven) Draw<T>(Func<T> draw, Func<T, bool> canWin, string what)

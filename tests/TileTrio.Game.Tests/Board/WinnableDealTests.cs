@@ -103,6 +103,23 @@ public sealed class WinnableDealTests : IDisposable
     }
 
     [Fact]
+    public void ASeededRunDrawsTheSameWinnableDeals()
+    {
+        var data = new DataManager();
+        data.GetAllTypes();
+        data.playerData.level = 5;
+        List<int> Pictures(int seed)
+        {
+            GameRandom.Seed(seed);
+            return Enumerable.Range(0, 10).SelectMany(_ => data.GetLevelCubes(Pile(12, 4)).Select(c => c.size)).ToList();
+        }
+
+        Assert.Equal(Pictures(3), Pictures(3));
+        Assert.NotEqual(Pictures(3), Pictures(4));
+        Assert.Contains(sandbox.Logged, l => l.Text.StartsWith("level 7: drawn ", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void AThousandSeededDealsOfTheShippedLevelsAreAllWinnable()
     {
         var levels = Enumerable.Range(1, LevelManagerFiles()).Select(n => LevelJson.Load(n)!).ToList();
