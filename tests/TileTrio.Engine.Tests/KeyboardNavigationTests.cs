@@ -164,4 +164,22 @@ public sealed class KeyboardNavigationTests : IDisposable
         Assert.Null(KeyboardNavigation.Hovered);
         Assert.False(ring.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(new[] { "other", "ok" }, "ok")]
+    [InlineData(new[] { "lonely" }, "lonely")]
+    [InlineData(new[] { "one", "two" }, null)]
+    public void EnterWithNothingFocusedPressesTheMainButtonOrTheOnlyOne(string[] names, string? expected)
+    {
+        for (var i = 0; i < names.Length; i++)
+        {
+            Control(names[i], 200 + 200 * i, 600);
+        }
+
+        Control("tile", 360, 900, tabStop: false);
+        session.Step();
+        Press(Key.Enter);
+
+        Assert.Equal(expected is null ? [] : [expected], pressed);
+    }
 }

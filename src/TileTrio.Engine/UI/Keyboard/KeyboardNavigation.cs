@@ -8,7 +8,7 @@ namespace TileTrio.Engine.UI.Keyboard;
 /// or anything else in front), so the open dialog's buttons are the ones in play. Arrow keys move the focus to the
 /// nearest control in that direction among the controls that <see cref="Selectable.TabStop"/> leaves out (board
 /// tiles) while any are in play, else among all; Tab moves among the tab stops in reading order (Shift+Tab back);
-/// Enter or Space taps the focused control (or, with none, the screen's main one) through the ordinary input path; Escape taps the cancel control in
+/// Enter or Space taps the focused control (or, with none, the screen's main or only button) through the ordinary input path; Escape taps the cancel control in
 /// play, if any, and is then used up. A ring is drawn around the focused control and a lighter one around the
 /// control under the pointer.
 /// </summary>
@@ -75,7 +75,7 @@ public static class KeyboardNavigation
             Tab(scene, shift ? -1 : 1);
         }
         else if ((Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space))
-                 && (Focused ?? Reachable(scene).FirstOrDefault(s => IsDefault(s.Node))) is { } target)
+                 && (Focused ?? MainControl(Reachable(scene))) is { } target)
         {
             Input.Consume(Key.Enter);
             Input.Consume(Key.Space);
@@ -91,6 +91,10 @@ public static class KeyboardNavigation
         Place(scene, ref focusRing, "KeyboardFocus", Focused, FocusColour, 6);
         Place(scene, ref hoverRing, "PointerHover", Hovered == Focused ? null : Hovered, HoverColour, 4);
     }
+
+    // The screen's main button, or its only one.
+    private static Selectable? MainControl(List<Selectable> reachable) =>
+        reachable.FirstOrDefault(s => IsDefault(s.Node)) ?? (reachable.Count(s => s.TabStop) == 1 ? reachable.First(s => s.TabStop) : null);
 
     private static Vector2? Direction() =>
         Input.GetKeyDown(Key.Left) ? new Vector2(-1, 0)
