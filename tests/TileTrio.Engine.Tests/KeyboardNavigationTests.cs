@@ -182,4 +182,23 @@ public sealed class KeyboardNavigationTests : IDisposable
 
         Assert.Equal(expected is null ? [] : [expected], pressed);
     }
+
+    [Fact]
+    public void WhileATextFieldHasTheKeyboardEnterAndSpaceAreItsOwn()
+    {
+        Control("ok", 360, 300);
+        var node = new Node("field") { Size = new Vector2(400, 80), LocalPosition = new Vector3(360, 640, 0) };
+        node.AddComponent<Image>();
+        var field = node.AddComponent<InputField>();
+        field.TextComponent = new Node("Text", node) { Size = new Vector2(380, 60) }.AddComponent<Text>();
+        session.Step();
+
+        session.TapAt(new Vector2(360, 640));
+        Press(Key.Space);
+        Assert.Empty(pressed);
+
+        session.TapAt(new Vector2(100, 1200));
+        Press(Key.Space);
+        Assert.Equal(["ok"], pressed);
+    }
 }

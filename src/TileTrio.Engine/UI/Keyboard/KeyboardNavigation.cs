@@ -29,8 +29,6 @@ public static class KeyboardNavigation
     /// <summary>Which controls are their screen's main action: the first focus of Tab, and Enter's when nothing is focused.</summary>
     public static Func<Node, bool> IsDefault { get; set; } = _ => false;
 
-    public static bool Enabled { get; set; } = true;
-
     public static Selectable? Focused => focused is not null && IsReachable(focused) ? focused : null;
 
     /// <summary>The control under the pointer, if the pointer has moved.</summary>
@@ -44,14 +42,9 @@ public static class KeyboardNavigation
         focusRing = hoverRing = null;
     }
 
-    internal static void Process(Scene scene)
+    /// <param name="typing">A text field has the keyboard: its keys are its own, only Escape still closes.</param>
+    internal static void Process(Scene scene, bool typing)
     {
-        if (!Enabled)
-        {
-            return;
-        }
-
-        var shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
         if (Input.GetKeyDown(Key.Escape) && Reachable(scene).FirstOrDefault(s => IsCancel(s.Node)) is { } cancel)
         {
             Input.Consume(Key.Escape);
@@ -66,6 +59,24 @@ public static class KeyboardNavigation
             focused = Nearest(Reachable(scene).Where(s => s.TabStop == kind), lastFocusCentre) ?? focused;
         }
 
+        if (!typing)
+        {
+            MoveOrPress(scene);
+        }
+
+        if (Focused is { } now)
+        {
+            lastFocusCentre = Centre(now.Node);
+        }
+
+        UpdateHover(scene);
+        Place(scene, ref focusRing, "KeyboardFocus", Focused, FocusColour, 6);
+        Place(scene, ref hoverRing, "PointerHover", Hovered == Focused ? null : Hovered, HoverColour, 4);
+    }
+
+    private static void MoveOrPress(Scene scene)
+    {
+        var shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
         if (Direction() is { } direction && !Input.Control)
         {
             Move(scene, direction);
@@ -81,15 +92,6 @@ public static class KeyboardNavigation
             Input.Consume(Key.Space);
             ScriptContext.Tap(target.Node);
         }
-
-        if (Focused is { } now)
-        {
-            lastFocusCentre = Centre(now.Node);
-        }
-
-        UpdateHover(scene);
-        Place(scene, ref focusRing, "KeyboardFocus", Focused, FocusColour, 6);
-        Place(scene, ref hoverRing, "PointerHover", Hovered == Focused ? null : Hovered, HoverColour, 4);
     }
 
     // The screen's main button, or its only one.
