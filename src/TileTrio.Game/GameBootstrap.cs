@@ -1,5 +1,6 @@
 using TileTrio.Engine.Hosting;
 using TileTrio.Game.Automation;
+using TileTrio.Game.Browser;
 
 namespace TileTrio.Game;
 
@@ -16,9 +17,11 @@ public static class GameBootstrap
         }
 
         registered = true;
+        RunGlobals.Add(GameState.Reset);
         GameComponents.RegisterAll();
         GameScriptCommands.RegisterAll();
         GameDump.RegisterAll();
         Scenes.Register(GameScene.Name, GameScene.Build);
+        Scenes.Register(ScreenBrowserScene.Name, ScreenBrowserScene.Build);
     }
 }

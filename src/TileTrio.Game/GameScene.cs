@@ -22,6 +22,19 @@ public static class GameScene
 
     public static void Build(Scene scene)
     {
+        var manager = BuildServices(scene);
+        Templates.Instantiate(DataPath.UIPath + UIName.UILoading, manager);
+
+        if (AutoplayDemo)
+        {
+            var player = new Node(nameof(AutoPlayer)).AddComponent<AutoPlayer>();
+            player.Demo = true;
+        }
+    }
+
+    /// <summary>The sound player, the save component and the screen manager, without a first screen; returns the manager's node.</summary>
+    public static Node BuildServices(Scene scene)
+    {
         var sound = new Node(nameof(AudioController));
         var music = sound.AddComponent<AudioSource>();
         music.Loop = true;
@@ -33,12 +46,6 @@ public static class GameScene
 
         var manager = new Node(nameof(UIManager), UiRoot.Get(scene)) { Size = UiRoot.DesignSize };
         manager.AddComponent<UIManager>();
-        Templates.Instantiate(DataPath.UIPath + UIName.UILoading, manager);
-
-        if (AutoplayDemo)
-        {
-            var player = new Node(nameof(AutoPlayer)).AddComponent<AutoPlayer>();
-            player.Demo = true;
-        }
+        return manager;
     }
 }

@@ -4,10 +4,10 @@ using TileTrio.Game.Framework;
 
 namespace TileTrio.Game;
 
-/// <summary>The game's process-wide state, put back to a first start (tests run many games in one process).</summary>
+/// <summary>The game's process-wide state, put back to a first start; one entry of the run's reset list.</summary>
 internal static class GameState
 {
-    internal static void ResetForTests()
+    internal static void Reset()
     {
         EventManager.RemoveAllEvents();
         EventManager.ClearQueue();
@@ -25,6 +25,7 @@ internal static class GameState
         data.dtCDTime = default;
         LevelManager.Instance.dicLevel = [];
         LevelManager.Instance.LevelId = 1;
+        SaveFiles.ResetForTests();
         Desktop.DataFolderFile.ForgetAll();
     }
 }

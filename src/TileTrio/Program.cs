@@ -2,7 +2,6 @@ using TileTrio;
 using TileTrio.Engine;
 using TileTrio.Engine.Automation;
 using TileTrio.Engine.Hosting;
-using TileTrio.Engine.Raylib;
 
 return GameProgram.Run(args);
 
@@ -65,7 +64,23 @@ namespace TileTrio
                 return ExitUsage;
             }
 
-            return RunGame(options, script);
+            // Without --data-dir the platform's folders hold the files, old ones moved in once the folder is ours.
+            var locations = options.DataDir is null ? DataLocations.ForThisUser() : null;
+            DataFolder folder;
+            try
+            {
+                folder = DataFolder.Open(options.DataDir ?? locations!.Data);
+            }
+            catch (DataFolderException e)
+            {
+                Console.Error.WriteLine("TileTrio: " + e.Message);
+                return ExitUsage;
+            }
+
+            using (folder)
+            {
+                return RunGame(options, script, folder, locations);
+            }
         }
 
         // The file's own error says only what failed, not which option named the file.
@@ -81,21 +96,22 @@ namespace TileTrio
             }
         }
 
-        private static int RunGame(CommandLine options, string? script)
+        private static int RunGame(CommandLine options, string? script, DataFolder folder, DataLocations? locations)
         {
-            if (options.DataDir is not null)
+            App.DataPath = folder.FullPath;
+            if (locations is null)
             {
-                App.DataPath = options.DataDir;
                 Log.OpenFile(Path.Combine(App.DataPath, DataLocations.LogFile));
             }
             else
             {
-                DataLocations.ForThisUser().Apply();
+                locations.Apply();
             }
 
             try
             {
-                GameLoop.ResetGlobals(options.Seed);
+                RunGlobals.Reset(options.Seed);
+                using var signals = QuitSignals.Listen();
                 Bootstrap.StartServices();
                 var settings = new RunSettings
                 {

@@ -62,6 +62,7 @@ public sealed class OfferwallTests
     public void A_damaged_credits_file_is_left_alone_and_nothing_is_reported()
     {
         using var sdk = new SandboxHarness();
+        sdk.Session.ExpectLog("offerwall-credits.json is damaged");
         var path = Path.Combine(sdk.DataPath, "offerwall-credits.json");
         File.WriteAllText(path, "{ \"0\": 12");
         var credited = new List<int>();

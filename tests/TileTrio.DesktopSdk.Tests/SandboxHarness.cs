@@ -67,11 +67,12 @@ public sealed class SandboxHarness : IDisposable
         Log.ConsoleEnabled = true;
         JavaBridge.Implementation = previousBridge;
         Bridge.Dispose();
-        GameLoop.ResetGlobals();
         if (ownsData)
         {
             Directory.Delete(DataPath, true);
         }
+
+        Session.Dispose();
     }
 
     private void Capture(string condition, string stackTrace, LogType type) => Lines.Enqueue(condition);

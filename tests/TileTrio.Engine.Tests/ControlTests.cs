@@ -16,7 +16,7 @@ public sealed class ControlTests
     [Fact]
     public void A_toggle_flips_on_tap_and_shows_its_check_node_while_on()
     {
-        var session = new HeadlessSession(_ => { });
+        using var session = new HeadlessSession(_ => { });
         var node = Control("toggle", new Vector2(100, 100), new Vector3(360, 640, 0));
         var check = new Node("ON", node);
         var toggle = node.AddComponent<Toggle>();
@@ -34,7 +34,7 @@ public sealed class ControlTests
     [Fact]
     public void A_focused_input_field_takes_typed_text_and_backspace_and_a_tap_elsewhere_ends_the_edit()
     {
-        var session = new HeadlessSession(_ => { });
+        using var session = new HeadlessSession(_ => { });
         var node = Control("input", new Vector2(400, 80), new Vector3(360, 640, 0));
         var label = new Node("Text", node) { Size = new Vector2(380, 60) };
         var field = node.AddComponent<InputField>();
@@ -82,7 +82,7 @@ public sealed class ControlTests
     [Fact]
     public void A_dropdown_opens_its_list_and_a_tap_on_an_item_chooses_it()
     {
-        var session = new HeadlessSession(_ => { });
+        using var session = new HeadlessSession(_ => { });
         var node = Control("drop", new Vector2(300, 60), new Vector3(360, 640, 0));
         var caption = new Node("Label", node).AddComponent<Text>();
         var dropdown = node.AddComponent<Dropdown>();
@@ -101,7 +101,7 @@ public sealed class ControlTests
     [Fact]
     public void A_scroll_view_scrolls_within_its_content_and_clips_taps_outside_the_view()
     {
-        var session = new HeadlessSession(_ => { });
+        using var session = new HeadlessSession(_ => { });
         var view = Control("list", new Vector2(400, 300), new Vector3(360, 640, 0));
         var content = new Node("Content", view) { Size = new Vector2(400, 1000) };
         var hidden = Control("row", new Vector2(400, 100), Vector3.Zero);
@@ -130,7 +130,7 @@ public sealed class ControlTests
     [Fact]
     public void A_slider_sets_its_fill_from_its_value()
     {
-        _ = new HeadlessSession(_ => { });
+        using var session = new HeadlessSession(_ => { });
         var node = Control("progress", new Vector2(500, 40), Vector3.Zero);
         var fill = new Node("Fill", node) { Size = new Vector2(0, 40) };
         var slider = node.AddComponent<Slider>();

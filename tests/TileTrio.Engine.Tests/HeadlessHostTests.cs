@@ -1,4 +1,6 @@
+using System.Numerics;
 using TileTrio.Engine.Hosting;
+using TileTrio.Engine.UI;
 
 namespace TileTrio.Engine.Tests;
 
@@ -10,7 +12,7 @@ public sealed class HeadlessHostTests
         static List<int> Run()
         {
             var draws = new List<int>();
-            var session = new HeadlessSession(_ => new Node("dice").AddComponent(new Dice(draws)), seed: 42);
+            using var session = new HeadlessSession(_ => new Node("dice").AddComponent(new Dice(draws)), seed: 42);
             session.Step(120);
             Assert.Equal(2.0, GameTime.Time, 6);
             Assert.Equal(120, GameTime.FrameCount);
@@ -38,7 +40,7 @@ public sealed class HeadlessHostTests
     [Fact]
     public void Work_posted_from_other_threads_runs_on_the_frame_thread_at_the_next_frame_in_order()
     {
-        var session = new HeadlessSession(_ => { });
+        using var session = new HeadlessSession(_ => { });
         var seen = new List<(int Value, bool OnFrameThread)>();
         var threads = Enumerable.Range(0, 4).Select(t => new Thread(() =>
         {
@@ -59,6 +61,69 @@ public sealed class HeadlessHostTests
         {
             Assert.Equal(group.Select(s => s.Value).Order(), group.Select(s => s.Value));
         }
+    }
+
+    public static TheoryData<string, Action<HeadlessSession>, string?> LogCases() => new()
+    {
+        { "an exception in a start", _ => new Node("screen").AddComponent<ThrowsOnStart>(), "unexpected: [Exception] System.InvalidOperationException: start failed" },
+        {
+            "an exception in a button handler",
+            session =>
+            {
+                var node = new Node("button") { Size = new Vector2(100, 100), LocalPosition = new Vector3(50, 50, 0) };
+                node.AddComponent<Image>();
+                node.AddComponent<Button>().OnClick.AddListener(() => throw new InvalidOperationException("handler failed"));
+                session.Step();
+                session.Tap("button");
+            },
+            "unexpected: [Exception] System.InvalidOperationException: handler failed"
+        },
+        { "an error line", _ => Log.Error("the save is gone"), "unexpected: [Error] the save is gone" },
+        { "an assert line", _ => Log.Assert("never here"), "unexpected: [Assert] never here" },
+        { "a warning", _ => Log.Warning("slow frame"), null },
+        {
+            "an error the test declared",
+            session =>
+            {
+                session.ExpectLog("the save is gone");
+                Log.Error("the save is gone");
+            },
+            null
+        },
+        { "a declared error that never came", session => session.ExpectLog("the save is gone"), "expected but not logged: the save is gone" },
+        {
+            "an error the test allowed",
+            session =>
+            {
+                session.AllowLog("the save is gone");
+                Log.Error("the save is gone");
+            },
+            null
+        },
+        { "an allowed error that never came", session => session.AllowLog("the save is gone"), null },
+    };
+
+    [Theory]
+    [MemberData(nameof(LogCases))]
+    public void A_session_fails_at_its_end_on_error_lines_it_was_not_told_to_expect(string @case, Action<HeadlessSession> run, string? failure)
+    {
+        var session = new HeadlessSession(_ => { });
+        run(session);
+        session.Step(2);
+        var thrown = Record.Exception(session.Dispose);
+        if (failure is null)
+        {
+            Assert.True(thrown is null, $"{@case}: {thrown?.Message}");
+        }
+        else
+        {
+            Assert.Contains(failure, Assert.IsType<UnexpectedLogException>(thrown).Message);
+        }
+    }
+
+    private sealed class ThrowsOnStart : Component
+    {
+        protected override void Start() => throw new InvalidOperationException("start failed");
     }
 
     private sealed class Dice(List<int> draws) : Component

@@ -8,7 +8,7 @@ public sealed class HitTestTests
 {
     private static (HeadlessSession Session, Node Root) Board()
     {
-        var session = new HeadlessSession(_ => { });
+        using var session = new HeadlessSession(_ => { });
         var root = new Node("root") { Size = new Vector2(720, 1280), LocalPosition = new Vector3(360, 640, 0) };
         return (session, root);
     }

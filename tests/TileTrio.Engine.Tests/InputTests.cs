@@ -17,7 +17,7 @@ public sealed class InputTests
     [Fact]
     public void A_press_released_before_the_frame_still_counts_once_and_its_release_follows()
     {
-        GameLoop.ResetGlobals();
+        RunGlobals.Reset();
         var loop = new GameLoop(new Scene("input"));
 
         Assert.Equal((true, true, false), Frame(loop, held: false, Key.H));
@@ -28,7 +28,7 @@ public sealed class InputTests
     [Fact]
     public void A_held_key_is_pressed_once_whether_or_not_its_press_came_as_an_event()
     {
-        GameLoop.ResetGlobals();
+        RunGlobals.Reset();
         var loop = new GameLoop(new Scene("input"));
 
         Assert.Equal((true, true, false), Frame(loop, held: true, Key.H));

@@ -8,7 +8,7 @@ public sealed class LifecycleTests
     public void A_component_added_in_a_frame_wakes_and_enables_at_once_and_starts_before_the_next_frame()
     {
         var journal = new List<string>();
-        var session = new HeadlessSession(_ => { });
+        using var session = new HeadlessSession(_ => { });
         session.Step();
         var node = new Node("screen");
         node.AddComponent(new Recorder { Journal = journal });
@@ -22,7 +22,7 @@ public sealed class LifecycleTests
     public void Deactivating_and_reactivating_replays_only_the_enable_step_and_destroying_ends_it()
     {
         var journal = new List<string>();
-        var session = new HeadlessSession(_ => { });
+        using var session = new HeadlessSession(_ => { });
         var node = new Node("screen");
         node.AddComponent(new Recorder { Journal = journal });
         session.Step();
@@ -43,7 +43,7 @@ public sealed class LifecycleTests
     public void A_component_under_an_inactive_parent_wakes_only_when_the_parent_is_shown()
     {
         var journal = new List<string>();
-        var session = new HeadlessSession(_ => { });
+        using var session = new HeadlessSession(_ => { });
         var parent = new Node("parent");
         parent.SetActive(false);
         var child = new Node("child", parent);
@@ -59,7 +59,8 @@ public sealed class LifecycleTests
     [Fact]
     public void A_component_that_throws_in_its_update_is_logged_and_the_frame_goes_on()
     {
-        var session = new HeadlessSession(_ => { });
+        using var session = new HeadlessSession(_ => { });
+        session.ExpectLog("faulty screen");
         var journal = new List<string>();
         new Node("bad").AddComponent<Thrower>();
         new Node("good").AddComponent(new Recorder { Journal = journal });
@@ -89,7 +90,7 @@ public sealed class LifecycleTests
     [Fact]
     public void Application_notices_reach_active_components()
     {
-        var session = new HeadlessSession(_ => { });
+        using var session = new HeadlessSession(_ => { });
         var probe = new Node("probe").AddComponent<NoticeProbe>();
         session.Step();
         session.Runner.Loop.NotifyFocus(false);

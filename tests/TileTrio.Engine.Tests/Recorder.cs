@@ -1,5 +1,3 @@
-using TileTrio.Engine;
-
 namespace TileTrio.Engine.Tests;
 
 /// <summary>A component that writes its lifecycle steps into a shared journal.</summary>

@@ -9,7 +9,7 @@ public sealed class RoutineTests
     [Fact]
     public void A_routine_runs_at_once_to_its_first_wait_then_resumes_when_the_time_has_come()
     {
-        var session = new HeadlessSession(_ => { });
+        using var session = new HeadlessSession(_ => { });
         var host = new Node("host").AddComponent<Host>();
         host.StartRoutine("CreateCubes", host.Sequence());
         Assert.Equal(["begin"], host.Journal);
@@ -25,7 +25,7 @@ public sealed class RoutineTests
     [Fact]
     public void Stopping_by_name_ends_only_the_routines_of_that_name_and_hiding_the_node_ends_them_all()
     {
-        var session = new HeadlessSession(_ => { });
+        using var session = new HeadlessSession(_ => { });
         var host = new Node("host").AddComponent<Host>();
         host.StartRoutine("CountDown", host.Ticker("a"));
         host.StartRoutine("Other", host.Ticker("b"));
@@ -45,7 +45,7 @@ public sealed class RoutineTests
     [Fact]
     public void Nested_routines_and_wait_until_are_followed()
     {
-        var session = new HeadlessSession(_ => { });
+        using var session = new HeadlessSession(_ => { });
         var host = new Node("host").AddComponent<Host>();
         var gate = false;
         host.StartRoutine(Outer());

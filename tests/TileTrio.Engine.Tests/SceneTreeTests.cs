@@ -13,7 +13,7 @@ public sealed class SceneTreeTests
     [InlineData("Nope/btnClose", null)]
     public void Find_walks_slash_paths_of_child_names_including_inactive_children(string path, string? expected)
     {
-        _ = new HeadlessSession(_ => { });
+        using var session = new HeadlessSession(_ => { });
         var root = new Node("dialog");
         var bg = new Node("BG", root);
         new Node("btnClose", bg).SetActive(false);
@@ -25,7 +25,7 @@ public sealed class SceneTreeTests
     [Fact]
     public void Sibling_order_is_drawing_order_and_moving_to_the_front_makes_a_node_last()
     {
-        _ = new HeadlessSession(_ => { });
+        using var session = new HeadlessSession(_ => { });
         var parent = new Node("p");
         var a = new Node("a", parent);
         var b = new Node("b", parent);
@@ -41,7 +41,7 @@ public sealed class SceneTreeTests
     [Fact]
     public void World_positions_compose_scale_rotation_and_pivot_and_reparenting_keeps_the_place_on_screen()
     {
-        _ = new HeadlessSession(_ => { });
+        using var session = new HeadlessSession(_ => { });
         var board = new Node("board") { LocalPosition = new Vector3(360, 640, 0), LocalScale = new Vector3(2, 2, 1) };
         var tile = new Node("tile", board) { LocalPosition = new Vector3(10, -20, 0), Size = new Vector2(80, 88) };
         Assert.Equal(new Vector3(380, 600, 0), tile.Position);
@@ -60,7 +60,7 @@ public sealed class SceneTreeTests
     [Fact]
     public void An_inactive_parent_hides_its_children_and_their_own_flags_are_kept()
     {
-        _ = new HeadlessSession(_ => { });
+        using var session = new HeadlessSession(_ => { });
         var parent = new Node("parent");
         var child = new Node("child", parent);
         parent.SetActive(false);

@@ -10,7 +10,7 @@ public sealed class ScriptRunnerTests
     private static (HeadlessSession Session, Func<int> Clicks) Screen()
     {
         var clicks = 0;
-        var session = new HeadlessSession(scene =>
+        using var session = new HeadlessSession(scene =>
         {
             var canvas = UiRoot.Get(scene);
             var screen = new Node("UILogin", canvas) { Size = new Vector2(720, 1280) };

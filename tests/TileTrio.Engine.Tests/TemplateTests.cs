@@ -24,7 +24,7 @@ public sealed class TemplateTests
               ] }
             """);
         ComponentRegistry.Register<Probe>("Probe");
-        var session = new HeadlessSession(_ => { });
+        using var session = new HeadlessSession(_ => { });
 
         var dialog = Templates.Templates.Instantiate("Prefabs/UI/Dialog", UiRoot.Get(session.Scene))!;
 
@@ -48,7 +48,7 @@ public sealed class TemplateTests
     {
         using var res = new TempResources();
         res.Write("Prefabs/Bad.json", json);
-        _ = new HeadlessSession(_ => { });
+        using var session = new HeadlessSession(_ => { });
 
         var e = Assert.Throws<TemplateException>(() => Templates.Templates.Instantiate("Prefabs/Bad", null));
         Assert.Contains(expected, e.Message);
@@ -58,7 +58,7 @@ public sealed class TemplateTests
     public void A_missing_template_or_resource_gives_nothing_and_one_warning()
     {
         using var res = new TempResources();
-        _ = new HeadlessSession(_ => { });
+        using var session = new HeadlessSession(_ => { });
         var warnings = new List<string>();
         Log.MessageHandler handler = (c, _, t) =>
         {

@@ -9,7 +9,7 @@ public sealed class TweenTests
     [Fact]
     public void A_tween_ends_exactly_at_its_duration_with_the_default_out_quad_ease_and_completes_once()
     {
-        var session = new HeadlessSession(_ => { });
+        using var session = new HeadlessSession(_ => { });
         var node = new Node("n");
         var completions = 0;
         var steps = 0;
@@ -27,10 +27,32 @@ public sealed class TweenTests
         Assert.Equal(30, steps);
     }
 
+    // A frame within a microsecond of the end is the end; one further short is not.
+    [Theory]
+    [InlineData(0.5f, 30)]
+    [InlineData(0.5000005f, 30)]
+    [InlineData(0.500002f, 31)]
+    public void A_tween_ends_on_the_frame_that_reaches_its_duration_and_not_on_the_frame_before(float duration, int frames)
+    {
+        using var session = new HeadlessSession(_ => { });
+        var node = new Node("n");
+        var completions = 0;
+        var tween = node.TweenLocalMoveX(100, duration).SetEase(Ease.Linear).OnComplete(() => completions++);
+
+        session.Step(frames - 1);
+        Assert.False(tween.IsComplete);
+        Assert.InRange(node.LocalPosition.X, 90f, 99.9999f);
+        Assert.Equal(0, completions);
+        session.Step();
+        Assert.True(tween.IsComplete);
+        Assert.Equal(100f, node.LocalPosition.X);
+        Assert.Equal(1, completions);
+    }
+
     [Fact]
     public void Delay_holds_the_start_value_until_it_passes()
     {
-        var session = new HeadlessSession(_ => { });
+        using var session = new HeadlessSession(_ => { });
         var node = new Node("n") { LocalScale = Vector3.Zero };
         var tween = node.TweenScale(1f, 0.3f).SetDelay(0.5f).SetEase(Ease.Linear);
         session.Advance(0.45);
@@ -45,7 +67,7 @@ public sealed class TweenTests
     [Fact]
     public void Kill_stops_without_completing_and_kill_with_complete_jumps_to_the_end()
     {
-        var session = new HeadlessSession(_ => { });
+        using var session = new HeadlessSession(_ => { });
         var a = new Node("a");
         var b = new Node("b");
         var completed = new List<string>();
@@ -66,7 +88,7 @@ public sealed class TweenTests
     [Fact]
     public void Rotation_goes_beyond_a_full_turn_and_a_destroyed_target_ends_its_tween_quietly()
     {
-        var session = new HeadlessSession(_ => { });
+        using var session = new HeadlessSession(_ => { });
         var wheel = new Node("wheel");
         var seen = new List<float>();
         wheel.TweenRotation(-720 - 45, 3f).SetEase(Ease.OutQuad).OnUpdate(() => seen.Add(wheel.LocalRotation));
@@ -98,7 +120,7 @@ public sealed class TweenTests
     [Fact]
     public void A_value_tween_reports_every_step_from_start_to_end()
     {
-        var session = new HeadlessSession(_ => { });
+        using var session = new HeadlessSession(_ => { });
         var values = new List<float>();
         Tweening.Value(100, 350, 0.4f, values.Add);
         session.Advance(0.5);

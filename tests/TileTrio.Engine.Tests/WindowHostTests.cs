@@ -41,7 +41,7 @@ public sealed class WindowHostTests
     [Fact]
     public void A_minimised_window_runs_no_frames_and_draws_nothing_until_it_is_back_and_the_notices_still_arrive()
     {
-        GameLoop.ResetGlobals();
+        RunGlobals.Reset();
         var scene = new Scene("window");
         Scene.Active = scene;
         var log = new Node("log").AddComponent<PauseLog>();

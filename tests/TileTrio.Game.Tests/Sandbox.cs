@@ -1,4 +1,5 @@
 using TileTrio.Engine;
+using TileTrio.Engine.Hosting;
 
 namespace TileTrio.Game.Tests;
 
@@ -21,7 +22,8 @@ public sealed class Sandbox : IDisposable
         Log.ConsoleEnabled = false;
         Log.MessageLogged += Record;
 
-        GameState.ResetForTests();
+        GameBootstrap.RegisterAll();
+        RunGlobals.Reset();
     }
 
     public string Root { get; }

@@ -1,7 +1,4 @@
 using System.Net;
-using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Http;
-using Microsoft.Extensions.Logging;
 using TileTrio.DevServices.Protocol;
 using TileTrio.DevServices.Services;
 using TileTrio.DevServices.State;

@@ -1,7 +1,6 @@
 using TileTrio.Game.Data;
 using TileTrio.Game.Data.Nrbf;
 using TileTrio.Game.UI.Cashout;
-using TileTrio.Game.UI.Rewards;
 
 namespace SaveFileFuzz;
 

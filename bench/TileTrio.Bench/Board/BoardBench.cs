@@ -37,7 +37,7 @@ internal sealed class BoardBench : IDisposable
         App.NetworkProbe = () => true;
         JavaBridge.Implementation = new NullJavaBridge();
 
-        GameState.ResetForTests();
+        RunGlobals.Reset();
         DataManager.Instance.playerData = new PlayerData { level = Level, realLv = Level, isFirstLogin = false, isRated = true };
         SaveData.SavePlayerData();
         Session = new HeadlessSession(GameScene.Build, 7, GameScene.Name);

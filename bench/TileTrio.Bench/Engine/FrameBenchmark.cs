@@ -4,8 +4,9 @@ using TileTrio.Engine.Rendering;
 
 namespace TileTrio.Bench.Engine;
 
-/// <summary>Headless frame cost of 300 nodes with 150 running tweens, with and without the draw traversal.</summary>
+/// <summary>Headless frame cost of 300 nodes with 150 running tweens, with and without the draw traversal, and recorded as tests see it.</summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class FrameBenchmark
 {
     private HeadlessSession session = null!;
@@ -23,4 +24,7 @@ public class FrameBenchmark
         session.Runner.Step();
         SceneRenderer.Draw(session.Scene, renderer);
     }
+
+    [Benchmark(Description = "frame + draw recorded (a test's step)")]
+    public void FrameRecorded() => session.Step();
 }

@@ -10,9 +10,18 @@ public class SigningBenchmark
 {
     private Dictionary<string, string> Form() => new()
     {
-        ["ver"] = "1.0.0", ["token"] = "", ["time"] = "1766452000", ["sub"] = "123", ["sdk"] = "2", ["pass"] = "p@ss word",
-        ["openid"] = "guest-5f2c", ["mname"] = "guest-5f2c", ["macode"] = "guest-5f2c", ["lver"] = "0cc175b9c0f1b6a831c399e269772661",
-        ["gamecode"] = "tessmarin", ["apkname"] = "com.tiletrio.desktop",
+        ["ver"] = "1.0.0",
+        ["token"] = "",
+        ["time"] = "1766452000",
+        ["sub"] = "123",
+        ["sdk"] = "2",
+        ["pass"] = "p@ss word",
+        ["openid"] = "guest-5f2c",
+        ["mname"] = "guest-5f2c",
+        ["macode"] = "guest-5f2c",
+        ["lver"] = "0cc175b9c0f1b6a831c399e269772661",
+        ["gamecode"] = "tessmarin",
+        ["apkname"] = "com.tiletrio.desktop",
     };
 
     [GlobalSetup]

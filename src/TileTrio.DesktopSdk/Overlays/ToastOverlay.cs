@@ -1,6 +1,5 @@
 using System.Numerics;
 using TileTrio.Engine;
-using TileTrio.Engine.UI;
 
 namespace TileTrio.DesktopSdk.Overlays;
 

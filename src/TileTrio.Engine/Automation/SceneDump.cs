@@ -1,5 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
+using System.Text.Json.Nodes;
+using System.Text.Json.Serialization;
 using TileTrio.Engine.UI;
 
 namespace TileTrio.Engine.Automation;
@@ -11,14 +13,22 @@ namespace TileTrio.Engine.Automation;
 /// </summary>
 public static class SceneDump
 {
+    // A value JSON has no number for (NaN, infinity) is written as its name in a string, so the dump stays JSON.
+    private static readonly JsonSerializerOptions options = new()
+    {
+        WriteIndented = true,
+        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+    };
+
     public static string Write(Scene scene)
     {
-        var dump = new Dictionary<string, object?> { ["screens"] = Screens(scene) };
+        var dump = new Dictionary<string, JsonNode?> { ["screens"] = JsonSerializer.SerializeToNode(Screens(scene), options) };
         foreach (var (key, produce) in DumpSections.All)
         {
             try
             {
-                dump[key] = produce(scene);
+                // Each section becomes JSON on its own, so one that cannot be written spoils only itself.
+                dump[key] = JsonSerializer.SerializeToNode(produce(scene), options);
             }
             catch (Exception e)
             {
@@ -26,7 +36,7 @@ public static class SceneDump
             }
         }
 
-        return JsonSerializer.Serialize(dump, new JsonSerializerOptions { WriteIndented = true });
+        return JsonSerializer.Serialize(dump, options);
     }
 
     private static List<object> Screens(Scene scene)

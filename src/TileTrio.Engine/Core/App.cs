@@ -15,7 +15,15 @@ public static class App
         get
         {
             dataPath ??= DefaultDataPath();
-            Directory.CreateDirectory(dataPath);
+            try
+            {
+                Directory.CreateDirectory(dataPath);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The folder was checked at start; if it has gone bad since, the file access that follows reports it.
+            }
+
             return dataPath;
         }
         set => dataPath = Path.GetFullPath(value);
@@ -34,7 +42,10 @@ public static class App
     /// <summary>Frames per second the window host aims at; 0 for as many as it can. Headless runs ignore it.</summary>
     public static int TargetFrameRate { get; set; }
 
-    public static bool QuitRequested { get; private set; }
+    // Set from signal handlers on other threads, read by the frame loop.
+    private static volatile bool quitRequested;
+
+    public static bool QuitRequested => quitRequested;
 
     /// <summary>Tests and scripts may replace the network probe; the default looks for a working non-loopback interface.</summary>
     public static Func<bool> NetworkProbe { get; set; } = HasWorkingInterface;
@@ -47,9 +58,9 @@ public static class App
     private static readonly Lazy<string> deviceId = new(ComputeDeviceId);
 
     /// <summary>Asks the host to end the loop after the current frame, with the quit notices.</summary>
-    public static void Quit() => QuitRequested = true;
+    public static void Quit() => quitRequested = true;
 
-    internal static void ResetQuit() => QuitRequested = false;
+    internal static void ResetQuit() => quitRequested = false;
 
     public static string DefaultDataPath() =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.Create), "TileTrio");

@@ -35,23 +35,50 @@ public static class Log
     public static void Exception(Exception exception) =>
         Write(LogType.Exception, exception.GetType().FullName + ": " + exception.Message, exception.StackTrace ?? "");
 
-    /// <summary>Starts writing every message to a file (the previous file is closed).</summary>
+    /// <summary>
+    /// Starts writing every message to a file; the file of the previous run is kept beside it as NAME.prev.EXT so
+    /// that a crash can still be read after a restart. A file that cannot be written leaves the console only.
+    /// </summary>
     public static void OpenFile(string path)
     {
         lock (gate)
         {
-            file?.Dispose();
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            CloseQuietly();
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+                if (File.Exists(path))
+                {
+                    File.Move(path, PreviousFile(path), overwrite: true);
+                }
+
+                Attach(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+            {
+                FileFailed(path, e);
+            }
         }
     }
+
+    /// <summary>Writes every message to an open stream from now on (tests give streams that fail).</summary>
+    internal static void Attach(Stream stream)
+    {
+        lock (gate)
+        {
+            CloseQuietly();
+            file = new StreamWriter(stream) { AutoFlush = true };
+        }
+    }
+
+    public static string PreviousFile(string path) =>
+        Path.Combine(Path.GetDirectoryName(path) ?? "", Path.GetFileNameWithoutExtension(path) + ".prev" + Path.GetExtension(path));
 
     public static void CloseFile()
     {
         lock (gate)
         {
-            file?.Dispose();
-            file = null;
+            CloseQuietly();
         }
     }
 
@@ -61,7 +88,17 @@ public static class Log
         lock (gate)
         {
             var line = $"{DateTime.Now:HH:mm:ss.fff} [{Label(type)}] {condition}";
-            file?.WriteLine(type is LogType.Exception or LogType.Error or LogType.Assert && stackTrace.Length > 0 ? line + Environment.NewLine + stackTrace : line);
+            try
+            {
+                file?.WriteLine(type is LogType.Exception or LogType.Error or LogType.Assert && stackTrace.Length > 0 ? line + Environment.NewLine + stackTrace : line);
+            }
+            catch (Exception e) when (e is IOException or ObjectDisposedException)
+            {
+                // A full disk must not stop the game, nor be reported once a message: the file is given up once.
+                CloseQuietly();
+                FileFailed("the log file", e);
+            }
+
             if (ConsoleEnabled && Severity(type) >= Severity(ConsoleThreshold))
             {
                 (type == LogType.Log ? Console.Out : Console.Error).WriteLine(line);
@@ -70,6 +107,31 @@ public static class Log
         }
 
         handlers?.Invoke(condition, stackTrace, type);
+    }
+
+    private static void CloseQuietly()
+    {
+        var closing = file;
+        file = null;
+        try
+        {
+            closing?.Dispose();
+        }
+        catch (IOException)
+        {
+            // Its last buffered line could not be written either; that was reported when it failed.
+        }
+    }
+
+    private static void FileFailed(string what, Exception e)
+    {
+        try
+        {
+            Console.Error.WriteLine($"TileTrio: cannot write {what} ({e.Message.ReplaceLineEndings(" ")}); the log goes to the console only");
+        }
+        catch (IOException)
+        {
+        }
     }
 
     private static int Severity(LogType type) => type switch

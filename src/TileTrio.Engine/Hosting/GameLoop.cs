@@ -55,19 +55,10 @@ public sealed class GameLoop
     /// <summary>The quit notice, as when the window closes.</summary>
     public void NotifyQuit() => Scene.Broadcast(c => c.OnApplicationQuit());
 
-    /// <summary>Clears the process-wide frame state for a new run (tests run many in one process).</summary>
-    public static void ResetGlobals(int? seed = null)
+    /// <summary>Ends the run: the quit notice, then the scene torn down.</summary>
+    public void End()
     {
-        GameTime.Reset();
-        Input.Reset();
-        UI.Keyboard.KeyboardNavigation.Reset();
-        MainThread.Clear();
-        App.ResetQuit();
-        App.VSync = true;
-        App.TargetFrameRate = 0;
-        if (seed is int s)
-        {
-            GameRandom.Seed(s);
-        }
+        NotifyQuit();
+        Scene.DestroyAll();
     }
 }

@@ -36,21 +36,28 @@ public sealed class HostRunner : IScriptHost
     /// <summary>Runs until quit, time or frames run out, or the window closes. Throws <see cref="ScriptException"/>.</summary>
     public void Run()
     {
-        loop.Start();
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        var firstFrame = GameTime.FrameCount;
-        while (Step())
+        try
         {
-        }
+            loop.Start();
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            var firstFrame = GameTime.FrameCount;
+            while (Step())
+            {
+            }
 
-        var frames = GameTime.FrameCount - firstFrame;
-        var seconds = clock.Elapsed.TotalSeconds;
-        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"Ran {frames} frames in {seconds:F2} s of wall time ({frames / Math.Max(seconds, 1e-9):F1} frames per second)"));
-        loop.NotifyQuit();
-        if (window is not null && settings.Screenshot is not null)
+            var frames = GameTime.FrameCount - firstFrame;
+            var seconds = clock.Elapsed.TotalSeconds;
+            Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"Ran {frames} frames in {seconds:F2} s of wall time ({frames / Math.Max(seconds, 1e-9):F1} frames per second)"));
+            if (window is not null && settings.Screenshot is not null)
+            {
+                window.Draw(loop.Scene, settings.Screenshot);
+            }
+        }
+        finally
         {
-            window.Draw(loop.Scene, settings.Screenshot);
+            // Even a failed script ends here: what the player did is saved by the components' destroy steps.
+            loop.End();
         }
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using TileTrio.Engine.UI;
 
 namespace TileTrio.Engine.Rendering;
 

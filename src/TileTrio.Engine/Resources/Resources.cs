@@ -32,15 +32,22 @@ public static class Resources
     public static bool TextExists(string path) => Resolve(path, textExtensions) is not null;
 
     /// <summary>Number of text resources directly in a resource folder.</summary>
-    public static int CountText(string folder)
+    public static int CountText(string folder) => ListText(folder).Count;
+
+    /// <summary>The names (without extension) of the text resources directly in a resource folder, in order.</summary>
+    public static IReadOnlyList<string> ListText(string folder)
     {
         var dir = Assets.FolderFor(folder);
         if (!Directory.Exists(dir))
         {
-            return 0;
+            return [];
         }
 
-        return Directory.EnumerateFiles(dir).Count(f => textExtensions.Contains(Path.GetExtension(f), StringComparer.OrdinalIgnoreCase));
+        return Directory.EnumerateFiles(dir)
+            .Where(f => textExtensions.Contains(Path.GetExtension(f), StringComparer.OrdinalIgnoreCase))
+            .Select(Path.GetFileNameWithoutExtension)
+            .Order(StringComparer.Ordinal)
+            .ToList()!;
     }
 
     public static Sprite? LoadSprite(string path)

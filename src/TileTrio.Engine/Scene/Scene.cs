@@ -157,6 +157,21 @@ public sealed class Scene
         CompactUpdaters();
     }
 
+    /// <summary>
+    /// Destroys every root, the last made first, so that what was built on top goes before what it builds on and
+    /// every component's destroy step runs. The end of every run comes through here.
+    /// </summary>
+    public void DestroyAll()
+    {
+        for (var i = Roots.Count - 1; i >= 0; i--)
+        {
+            if (i < Roots.Count)
+            {
+                Node.Destroy(Roots[i]);
+            }
+        }
+    }
+
     /// <summary>Sends an application notice to every active component.</summary>
     public void Broadcast(Action<Component> notice)
     {

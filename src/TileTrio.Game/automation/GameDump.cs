@@ -1,5 +1,4 @@
 using System.Reflection;
-using TileTrio.Engine;
 using TileTrio.Engine.Automation;
 using TileTrio.Game.Board;
 using TileTrio.Game.Data;

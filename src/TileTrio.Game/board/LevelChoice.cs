@@ -34,15 +34,42 @@ public sealed class LevelChoice(LevelManager levels, DataManager data)
         }
 
         var fileNumber = LevelFileNumber();
-        var level = LevelJson.Load(fileNumber);
-        if (level is null)
+        var cubes = Deal(fileNumber);
+        return cubes.Count > 0 ? cubes : DealAnother(fileNumber);
+    }
+
+    // A broken, missing or empty level file must not leave the player an empty board: another file the choice
+    // allows is played instead, drawn as the random choice draws, else the first of the table that can be dealt.
+    private List<CubeInfo> DealAnother(int unusable)
+    {
+        var tried = new HashSet<int> { unusable };
+        var candidates = Enumerable.Range(0, 8).Select(_ => levels.dicLevel.Count > 0 ? RandomLvId() : unusable).Concat(levels.dicLevel.Keys);
+        foreach (var candidate in candidates)
         {
-            Log.Error($"level file {fileNumber} is missing or broken; the board stays empty");
-            return data.cubes = [];
+            if (!tried.Add(candidate))
+            {
+                continue;
+            }
+
+            var cubes = Deal(candidate);
+            if (cubes.Count > 0)
+            {
+                Log.Error($"level file {unusable} cannot be played; playing level file {candidate} instead");
+                if (data.playerData.level > LastFixedLevel)
+                {
+                    levels.LevelId = candidate;
+                    data.playerData.realLv = candidate;
+                }
+
+                return cubes;
+            }
         }
 
-        return data.GetLevelCubes(level);
+        Log.Error($"level file {unusable} cannot be played and no other level file can; the board stays empty");
+        return data.cubes = [];
     }
+
+    private List<CubeInfo> Deal(int fileNumber) => LevelJson.Load(fileNumber) is { } level ? data.GetLevelCubes(level) : data.cubes = [];
 
     /// <summary>The file played for the player's level: its own number up to level 35, the chosen file after.</summary>
     public int LevelFileNumber() => data.playerData.level <= LastFixedLevel ? data.playerData.level : levels.LevelId;

@@ -21,9 +21,27 @@ public sealed class LevelManager
     {
     }
 
-    /// <summary>Takes a loaded table when it has entries; otherwise builds one from the level files with all counts 0.</summary>
+    /// <summary>
+    /// Takes a loaded table when it has entries for level files the game has; otherwise builds one from the level
+    /// files with all counts 0. Entries for files that do not exist would have the choice pick a board that is not there.
+    /// </summary>
     public void BuildLevelTable(Dictionary<int, LevelUseData> loaded)
     {
+        var files = Resources.CountText(DataPath.LevelFileFolder);
+        foreach (var (key, use) in loaded.ToList())
+        {
+            if (key < 1 || key > files)
+            {
+                Log.Warning($"the level table names level file {key}, which does not exist; the entry is dropped");
+                loaded.Remove(key);
+            }
+            else if (use.lvUsedTimes < 0)
+            {
+                Log.Warning($"the level table counts level file {key} as used {use.lvUsedTimes} times; counting 0");
+                use.lvUsedTimes = 0;
+            }
+        }
+
         if (loaded.Count > 0)
         {
             dicLevel = loaded;
@@ -31,7 +49,6 @@ public sealed class LevelManager
         }
 
         dicLevel = [];
-        var files = Resources.CountText(DataPath.LevelFileFolder);
         for (var number = 1; number <= files; number++)
         {
             var level = LevelJson.Load(number);

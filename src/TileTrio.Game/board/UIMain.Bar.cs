@@ -1,3 +1,4 @@
+using System.Globalization;
 using QuendaSDK;
 using TileTrio.Engine.Tweens;
 using TileTrio.Game.Desktop;
@@ -156,21 +157,21 @@ public sealed partial class UIMain
             StartBeginnersGuide();
         }
 
-        var level = Player.level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var level = Player.level.ToString(CultureInfo.InvariantCulture);
         if (triple.Count > 0)
         {
             EliminateItem(triple);
         }
         else if (lstEliminateItems.Count >= SlotCount)
         {
-            QuendaApp.CustomEvent(string.Format("Level_Faild_{0}", level), level);
+            QuendaApp.CustomEvent(string.Format(CultureInfo.InvariantCulture, "Level_Faild_{0}", level), level);
             LevelStatistics.Failed();
             UIManager.Instance.OpenUI(UIName.UILevelFailde, false);
         }
 
         if (lstAllCubeItem.Count == 0)
         {
-            QuendaApp.CustomEvent(string.Format("Level_Suc_{0}", level), level);
+            QuendaApp.CustomEvent(string.Format(CultureInfo.InvariantCulture, "Level_Suc_{0}", level), level);
             LevelStatistics.Won();
             UIManager.Instance.OpenUI(UIName.UILevelUpTip, false);
         }

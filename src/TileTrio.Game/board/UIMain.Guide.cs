@@ -1,7 +1,6 @@
 using System.Globalization;
 using QuendaSDK;
 using TileTrio.Engine;
-using TileTrio.Engine.UI;
 
 namespace TileTrio.Game.Board;
 

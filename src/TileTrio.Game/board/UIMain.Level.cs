@@ -1,5 +1,4 @@
 using System.Numerics;
-using TileTrio.Game.Data;
 
 namespace TileTrio.Game.Board;
 

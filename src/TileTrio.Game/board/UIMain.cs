@@ -144,7 +144,7 @@ public sealed partial class UIMain : Component
         PlayerDataChange();
         itemPool = Node.Find<ItemPool>("ItemCardPoolPos")!;
         RestartGame();
-        QuendaApp.CustomEvent(string.Format("Level_{0}", Player.level), Player.level.ToString(CultureInfo.InvariantCulture));
+        QuendaApp.CustomEvent(string.Format(CultureInfo.InvariantCulture, "Level_{0}", Player.level), Player.level.ToString(CultureInfo.InvariantCulture));
         OnButtonClick();
         txtLevelLog.Node.SetActive(false);
         foreach (var (name, handler) in handlers)
@@ -207,13 +207,11 @@ public sealed partial class UIMain : Component
         AdvanceLevelFile();
         RestartGame();
         var levelText = level.ToString(CultureInfo.InvariantCulture);
-        var realText = Player.realLv.ToString(CultureInfo.InvariantCulture);
-        QuendaApp.LevelEvent(levelText, EventValue.ENTER);
-        QuendaApp.LevelEvent("L" + realText, EventValue.ENTER);
-        QuendaApp.CustomEvent(string.Format("Level_{0}", level), levelText);
-        QuendaApp.CustomEvent(CustomEventName.LevelEnter.Replace("%a", levelText).Replace("%b", realText), "1");
+        QuendaApp.CustomEvent("Level_" + levelText, levelText);
+        LevelAnalytics.Send(Player, EventValue.ENTER, CustomEventName.LevelEnter);
         UIManager.Instance.audioController?.RandomPlayBgm();
         SaveData.SaveLevelUseData();
+        SaveData.SavePlayerData();
     }
 
     /// <summary>Empties the board and the bar and sets the prop buttons for the level.</summary>

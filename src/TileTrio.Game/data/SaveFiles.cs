@@ -31,7 +31,7 @@ public static class SaveFiles
     public static void SaveLevelUse(Dictionary<int, LevelUseData> table) => Save(DataPath.LevelUseDataFilePath, LevelUseFile.Write(table), table);
 
     public static PlayerData LoadPlayer() =>
-        Load(DataPath.PlayerDataFilePath, s => NrbfReader.ReadObject(s, RecordLayouts.PlayerDataLayout)) ?? new PlayerData();
+        Load(DataPath.PlayerDataFilePath, s => PlayerDataCheck.Repair(NrbfReader.ReadObject(s, RecordLayouts.PlayerDataLayout))) ?? new PlayerData();
 
     public static List<TaskInfo> LoadTasks() => Load(DataPath.TaskDataFilePath, s => NrbfReader.ReadList(s, RecordLayouts.TaskInfoLayout)) ?? [];
 
@@ -45,23 +45,42 @@ public static class SaveFiles
 
     public static Dictionary<int, LevelUseData> LoadLevelUse() => Load(DataPath.LevelUseDataFilePath, LevelUseFile.Read) ?? [];
 
+    internal static void ResetForTests() => failing.Clear();
+
+    // Files whose last save failed: a full disk is reported once, not at every save, until a save works again.
+    private static readonly HashSet<string> failing = [];
+
     private static void Save(string path, byte[] bytes, object data)
     {
         try
         {
             AtomicFile.WriteAllBytes(path, bytes);
             Log.Info(string.Format(CultureInfo.InvariantCulture, "write data：path：{0} , data: {1}", path, data.GetType().Name));
+            if (failing.Remove(path))
+            {
+                Log.Info($"{path} is saved again");
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The old file is still whole; the next save tries again.
-            Log.Error($"could not save {path}: {e.Message}");
+            if (failing.Add(path))
+            {
+                var reason = Directory.Exists(path) ? "a folder is in its place" : e.Message;
+                Log.Error($"could not save {path}: {reason}; the last saved file is kept and the next save tries again");
+            }
         }
     }
 
     private static T? Load<T>(string path, Func<Stream, T> read)
         where T : class
     {
+        if (Directory.Exists(path))
+        {
+            Log.Error($"{path} is a folder, not a save file; using defaults");
+            return null;
+        }
+
         if (!File.Exists(path))
         {
             return null;

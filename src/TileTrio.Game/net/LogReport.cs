@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.InteropServices;
 using TileTrio.Engine;
 
@@ -11,13 +12,13 @@ public static class LogReport
     /// <summary>The report for a message, or null for warnings and plain messages.</summary>
     public static string? Build(string condition, string stackTrace, LogType type) => type switch
     {
-        LogType.Error => string.Format("{0}\nError: {1}\nstack trace: {2}", DeviceBlock(), condition, stackTrace),
-        LogType.Exception => string.Format("{0}\nException: {1}\nstack trace: {2}", DeviceBlock(), condition, stackTrace),
-        LogType.Assert => string.Format("Assert: {0}\nstack trace: {1}", condition, stackTrace),
+        LogType.Error => string.Format(CultureInfo.InvariantCulture, "{0}\nError: {1}\nstack trace: {2}", DeviceBlock(), condition, stackTrace),
+        LogType.Exception => string.Format(CultureInfo.InvariantCulture, "{0}\nException: {1}\nstack trace: {2}", DeviceBlock(), condition, stackTrace),
+        LogType.Assert => string.Format(CultureInfo.InvariantCulture, "Assert: {0}\nstack trace: {1}", condition, stackTrace),
         _ => null,
     };
 
-    public static string DeviceBlock() => string.Format(
+    public static string DeviceBlock() => string.Format(CultureInfo.InvariantCulture,
         DeviceFormat,
         Environment.MachineName,
         RuntimeInformation.OSArchitecture + " desktop",

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Text.Json.Nodes;
-using TileTrio.Engine;
 using TileTrio.Engine.Routines;
 using TileTrio.Engine.Web;
 using EngineLog = TileTrio.Engine.Log;

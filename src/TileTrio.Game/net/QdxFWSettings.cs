@@ -1,5 +1,3 @@
-using TileTrio.Engine;
-
 namespace QuendaFW;
 
 /// <summary>

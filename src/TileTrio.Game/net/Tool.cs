@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Diagnostics;
 using System.Reflection;
 using TileTrio.Engine;
@@ -15,7 +16,7 @@ public static class Tool
     public static void Watch(string msg)
     {
         sw.Stop();
-        Log.Info(string.Format(msg + " total: {0} ms", sw.ElapsedMilliseconds));
+        Log.Info(string.Format(CultureInfo.InvariantCulture, msg + " total: {0} ms", sw.ElapsedMilliseconds));
         sw.Reset();
         sw.Start();
     }

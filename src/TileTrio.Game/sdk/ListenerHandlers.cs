@@ -6,28 +6,18 @@ namespace QuendaSDK;
 /// </summary>
 internal static class ListenerHandlers
 {
-    public static void Add<T>(ref T? field, T? handler) where T : Delegate
-    {
-        T? seen;
-        T? read = Volatile.Read(ref field);
-        do
-        {
-            seen = read;
-            var combined = (T?)Delegate.Combine(seen, handler);
-            read = Interlocked.CompareExchange(ref field, combined, seen);
-        }
-        while (!ReferenceEquals(read, seen));
-    }
+    public static void Add<T>(ref T? field, T? handler) where T : Delegate => Change(ref field, handler, Delegate.Combine);
 
-    public static void Remove<T>(ref T? field, T? handler) where T : Delegate
+    public static void Remove<T>(ref T? field, T? handler) where T : Delegate => Change(ref field, handler, Delegate.Remove);
+
+    private static void Change<T>(ref T? field, T? handler, Func<Delegate?, Delegate?, Delegate?> change) where T : Delegate
     {
         T? seen;
         T? read = Volatile.Read(ref field);
         do
         {
             seen = read;
-            var reduced = (T?)Delegate.Remove(seen, handler);
-            read = Interlocked.CompareExchange(ref field, reduced, seen);
+            read = Interlocked.CompareExchange(ref field, (T?)change(seen, handler), seen);
         }
         while (!ReferenceEquals(read, seen));
     }

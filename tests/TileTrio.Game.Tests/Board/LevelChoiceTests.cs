@@ -54,13 +54,91 @@ public sealed class LevelChoiceTests : IDisposable
     public void LoadedTableWithEntriesIsUsedAsItIsAndAnEmptyOneIsRebuilt()
     {
         AddLevels(3);
-        var loaded = new Dictionary<int, LevelUseData> { [9] = new() { id = 9, lvUsedTimes = 4 } };
+        var loaded = new Dictionary<int, LevelUseData> { [3] = new() { id = 3, lvUsedTimes = 4 } };
 
         levels.BuildLevelTable(loaded);
         Assert.Same(loaded, levels.dicLevel);
+        Assert.Equal(4, levels.dicLevel[3].lvUsedTimes);
 
         levels.BuildLevelTable([]);
         Assert.Equal([1, 2, 3], levels.dicLevel.Keys);
+        Assert.DoesNotContain(sandbox.Logged, l => l.Type != LogType.Log);
+    }
+
+    [Fact]
+    public void LoadedEntriesForFilesThatDoNotExistAreDroppedAndATableOfOnlySuchIsRebuilt()
+    {
+        AddLevels(3);
+
+        levels.BuildLevelTable(new() { [0] = new(), [4] = new() { lvUsedTimes = 1 }, [900] = new() });
+        Assert.Equal([1, 2, 3], levels.dicLevel.Keys);
+        Assert.All(levels.dicLevel.Values, u => Assert.Equal(0, u.lvUsedTimes));
+
+        levels.BuildLevelTable(new() { [2] = new() { lvUsedTimes = -3 }, [4] = new(), [3] = new() { lvUsedTimes = 2 } });
+        Assert.Equal([2, 3], levels.dicLevel.Keys);
+        Assert.Equal((0, 2), (levels.dicLevel[2].lvUsedTimes, levels.dicLevel[3].lvUsedTimes));
+        Assert.Equal(5, sandbox.Logged.Count(l => l.Type == LogType.Warning));
+        Assert.NotEmpty(choice.LoadLevelCubes());
+    }
+
+    // A missing file reads as no text, which takes the path of a file that holds no level.
+    public static TheoryData<string, string> UnusableFiles() => new()
+    {
+        { "broken JSON", "{ not json" },
+        { "no level", "null" },
+        { "a count that is not triples", Level(7, 2) },
+        { "more types than triples", Level(6, 3) },
+        { "no tiles", Level(0, 0) },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusableFiles))]
+    public void AnUnusableLevelFileIsLoggedAndAnotherFileIsPlayed(string what, string text)
+    {
+        AddLevels(40);
+        sandbox.AddResource("DataFile/LEVEL_7.json", text);
+
+        levels.BuildLevelTable([]);
+        data.playerData.level = 7;
+
+        var cubes = choice.LoadLevelCubes();
+
+        Assert.True(cubes.Count > 0, what);
+        var error = Assert.Single(sandbox.Errors, e => e.StartsWith("level file 7 cannot be played; playing level file "));
+        Assert.NotEqual("7", error.Split(' ')[^2]);
+        Assert.Equal(7, choice.LevelFileNumber());
+    }
+
+    [Fact]
+    public void BeyondTheFixedLevelsTheFilePlayedInsteadBecomesTheLevelInUse()
+    {
+        AddLevels(40);
+        sandbox.AddResource("DataFile/LEVEL_39.json", "{ broken");
+        levels.BuildLevelTable([]);
+        (data.playerData.level, data.playerData.realLv, levels.LevelId) = (60, 39, 39);
+
+        Assert.NotEmpty(choice.LoadLevelCubes());
+
+        Assert.NotEqual(39, levels.LevelId);
+        Assert.Equal(levels.LevelId, data.playerData.realLv);
+        Assert.Contains(sandbox.Errors, e => e == $"level file 39 cannot be played; playing level file {levels.LevelId} instead");
+    }
+
+    [Fact]
+    public void AGoodLevelFileIsPlayedWithoutComplaint()
+    {
+        AddLevels(40);
+        levels.BuildLevelTable([]);
+        data.playerData.level = 7;
+
+        Assert.Equal(6, choice.LoadLevelCubes().Count);
+        Assert.Empty(sandbox.Errors);
+    }
+
+    private static string Level(int tiles, int types)
+    {
+        var cubes = string.Join(",", Enumerable.Range(0, tiles).Select(i => $"{{\"id\":{i},\"vc\":{{\"x\":0,\"y\":0,\"z\":0}},\"ids\":[]}}"));
+        return $"{{\"id\":7,\"typeCount\":{types},\"lstCD\":[{cubes}]}}";
     }
 
     [Fact]

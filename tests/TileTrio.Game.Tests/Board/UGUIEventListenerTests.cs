@@ -10,7 +10,7 @@ public class UGUIEventListenerTests
     [Fact]
     public void ListenerCallsTheHandlersItHasAndIgnoresTheRest()
     {
-        _ = new HeadlessSession(_ => { });
+        using var session = new HeadlessSession(_ => { });
         var element = new Node("tile");
         var listener = UGUIEventListener.Get(element);
         Assert.Same(listener, UGUIEventListener.Get(element));

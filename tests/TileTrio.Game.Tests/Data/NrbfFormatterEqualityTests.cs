@@ -5,11 +5,12 @@ using TileTrio.Game.UI.Rewards;
 
 namespace TileTrio.Game.Tests.Data;
 
+/// <summary>Our files are what the reference formatter writes for records with the plain class names, whatever the library.</summary>
 public class NrbfFormatterEqualityTests
 {
     [Fact]
     public void DefaultPlayerRecordMatchesTheFormatter() =>
-        Assert.Equal(ReferenceFormatter.Serialize(new PlayerData()), NrbfWriter.WriteObject(new PlayerData(), RecordLayouts.PlayerDataLayout));
+        Assert.Equal(ReferenceFormatter.Serialize(Foreign.Copy(new PlayerData())), NrbfWriter.WriteObject(new PlayerData(), RecordLayouts.PlayerDataLayout, Foreign.Library));
 
     [Fact]
     public void PlayedPlayerRecordMatchesTheFormatter()
@@ -27,19 +28,19 @@ public class NrbfFormatterEqualityTests
             turntableAdViews = 4,
             skinID = 3,
         };
-        Assert.Equal(ReferenceFormatter.Serialize(player), NrbfWriter.WriteObject(player, RecordLayouts.PlayerDataLayout));
+        Assert.Equal(ReferenceFormatter.Serialize(Foreign.Copy(player)), NrbfWriter.WriteObject(player, RecordLayouts.PlayerDataLayout, Foreign.Library));
     }
 
     public static TheoryData<string, Func<object>, Func<object, byte[]>> Lists() => new()
     {
-        { "empty tasks", () => new List<TaskInfo>(), o => NrbfWriter.WriteList((List<TaskInfo>)o, RecordLayouts.TaskInfoLayout) },
-        { "default tasks", DefaultTasks, o => NrbfWriter.WriteList((List<TaskInfo>)o, RecordLayouts.TaskInfoLayout) },
-        { "online rewards", DefaultOnlineRewards, o => NrbfWriter.WriteList((List<OnlineRewardInfo>)o, RecordLayouts.OnlineRewardInfoLayout) },
-        { "skins", DefaultSkins, o => NrbfWriter.WriteList((List<SkinInfo>)o, RecordLayouts.SkinInfoLayout) },
-        { "withdrawals", Withdrawals, o => NrbfWriter.WriteList((List<WithdrawalRecordInfo>)o, RecordLayouts.WithdrawalRecordInfoLayout) },
-        { "withdrawals after removal", WithdrawalsWithSpareCapacity, o => NrbfWriter.WriteList((List<WithdrawalRecordInfo>)o, RecordLayouts.WithdrawalRecordInfoLayout) },
-        { "one record twice", SameSkinTwice, o => NrbfWriter.WriteList((List<SkinInfo>)o, RecordLayouts.SkinInfoLayout) },
-        { "300 spare slots", () => new List<SkinInfo>(301) { new(0, 4, 0, 0) }, o => NrbfWriter.WriteList((List<SkinInfo>)o, RecordLayouts.SkinInfoLayout) },
+        { "empty tasks", () => new List<TaskInfo>(), o => NrbfWriter.WriteList((List<TaskInfo>)o, RecordLayouts.TaskInfoLayout, Foreign.Library) },
+        { "default tasks", DefaultTasks, o => NrbfWriter.WriteList((List<TaskInfo>)o, RecordLayouts.TaskInfoLayout, Foreign.Library) },
+        { "online rewards", DefaultOnlineRewards, o => NrbfWriter.WriteList((List<OnlineRewardInfo>)o, RecordLayouts.OnlineRewardInfoLayout, Foreign.Library) },
+        { "skins", DefaultSkins, o => NrbfWriter.WriteList((List<SkinInfo>)o, RecordLayouts.SkinInfoLayout, Foreign.Library) },
+        { "withdrawals", Withdrawals, o => NrbfWriter.WriteList((List<WithdrawalRecordInfo>)o, RecordLayouts.WithdrawalRecordInfoLayout, Foreign.Library) },
+        { "withdrawals after removal", WithdrawalsWithSpareCapacity, o => NrbfWriter.WriteList((List<WithdrawalRecordInfo>)o, RecordLayouts.WithdrawalRecordInfoLayout, Foreign.Library) },
+        { "one record twice", SameSkinTwice, o => NrbfWriter.WriteList((List<SkinInfo>)o, RecordLayouts.SkinInfoLayout, Foreign.Library) },
+        { "300 spare slots", () => new List<SkinInfo>(301) { new(0, 4, 0, 0) }, o => NrbfWriter.WriteList((List<SkinInfo>)o, RecordLayouts.SkinInfoLayout, Foreign.Library) },
     };
 
     [Theory]
@@ -47,7 +48,7 @@ public class NrbfFormatterEqualityTests
     public void ListFilesMatchTheFormatter(string name, Func<object> make, Func<object, byte[]> write)
     {
         var list = make();
-        Assert.True(ReferenceFormatter.Serialize(list).AsSpan().SequenceEqual(write(list)), name);
+        Assert.True(ReferenceFormatter.Serialize(Foreign.Copy(list)).AsSpan().SequenceEqual(write(list)), name);
     }
 
     private static object DefaultTasks()

@@ -1,3 +1,4 @@
+using System.Formats.Nrbf;
 using TileTrio.Game.Data;
 using TileTrio.Game.Data.Nrbf;
 using TileTrio.Game.UI.Cashout;
@@ -9,15 +10,37 @@ public class NrbfReaderTests
 {
     private static readonly NrbfLayout<PlayerData> player = RecordLayouts.PlayerDataLayout;
 
-    [Fact]
-    public void ReadsWhatTheFormatterWrote()
+    public static TheoryData<string> Writers() => ["another program", "this program before the plain names"];
+
+    private static byte[] Written(string writer, object graph) =>
+        ReferenceFormatter.Serialize(writer == "another program" ? Foreign.Copy(graph) : graph);
+
+    [Theory]
+    [MemberData(nameof(Writers))]
+    public void ReadsWhatTheFormatterWrote(string writer)
     {
-        var written = new PlayerData { level = 12, coin = 350.5f, paypal = 12.34f, lastSignDate = "2026-12-23-10:15:00", isRated = true, skinID = 6 };
-        var read = NrbfReader.ReadObject(new MemoryStream(ReferenceFormatter.Serialize(written)), player);
-        Assert.Equivalent(written, read);
+        var written = new PlayerData { level = 12, realLv = 40, coin = 350.5f, paypal = 12.34f, lastSignDate = "2026-12-23-10:15:00", isRated = true, skinID = 6 };
+        Assert.Equivalent(written, NrbfReader.ReadObject(new MemoryStream(Written(writer, written)), player));
 
         var records = new List<WithdrawalRecordInfo> { new(0, "t0", "a@b.example", 1.5, 0), new(1, "t1", "", 200, 1) };
-        Assert.Equivalent(records, NrbfReader.ReadList(new MemoryStream(ReferenceFormatter.Serialize(records)), RecordLayouts.WithdrawalRecordInfoLayout));
+        Assert.Equivalent(records, NrbfReader.ReadList(new MemoryStream(Written(writer, records)), RecordLayouts.WithdrawalRecordInfoLayout));
+        List<TaskInfo> tasks = [new(0, 50, "Use the item +1", 1, 1, 1, 0)];
+        Assert.Equivalent(tasks, NrbfReader.ReadList(new MemoryStream(Written(writer, tasks)), RecordLayouts.TaskInfoLayout));
+        List<OnlineRewardInfo> rewards = [new(3, 100, "x100", 5400, 1)];
+        Assert.Equivalent(rewards, NrbfReader.ReadList(new MemoryStream(Written(writer, rewards)), RecordLayouts.OnlineRewardInfoLayout));
+        List<SkinInfo> skins = [new(0, 3, 0, 0), new(2, 4, 10000, 100)];
+        Assert.Equivalent(skins, NrbfReader.ReadList(new MemoryStream(Written(writer, skins)), RecordLayouts.SkinInfoLayout));
+    }
+
+    [Fact]
+    public void WritesThePlainClassNamesUnderOurLibrary()
+    {
+        var root = (ClassRecord)NrbfDecoder.Decode(new MemoryStream(NrbfWriter.WriteObject(new PlayerData(), player)));
+        Assert.Equal(("PlayerData", NrbfLibrary.Name), (root.TypeName.FullName, root.TypeName.AssemblyName?.FullName));
+
+        var list = (ClassRecord)NrbfDecoder.Decode(new MemoryStream(NrbfWriter.WriteList([new SkinInfo()], RecordLayouts.SkinInfoLayout)));
+        var element = ((SZArrayRecord<SerializationRecord>)list.GetRawValue("_items")!).GetArray()[0]!;
+        Assert.Equal(("System.Collections.Generic.List`1[[SkinInfo, TileTrio.Game]]", "SkinInfo"), (list.TypeName.FullName, element.TypeName.FullName));
     }
 
     [Fact]
@@ -60,7 +83,7 @@ public class NrbfReaderTests
             { "missing the end record", good[..^1] },
             { "random bytes", RandomBytes(good.Length) },
             { "another class", With("TileTrio.Game.Data.Other", members) },
-            { "another library", Replace(good, NrbfLibrary.Name, "TileTrio.Gamf") },
+            { "another class of the same short name", With("Other.PlayerData", members) },
             { "a renamed member", Replace(good, "realLv", "realLw") },
             { "a member too few", With(player.ClassName, members.Take(43).ToList()) },
             { "a member too many", With(player.ClassName, [.. members, NrbfMembers<PlayerData>.Int("extra", _ => 1, (_, _) => { })]) },

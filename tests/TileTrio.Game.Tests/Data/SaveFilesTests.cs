@@ -1,3 +1,4 @@
+using TileTrio.Engine;
 using TileTrio.Game.Board;
 using TileTrio.Game.Data;
 using TileTrio.Game.Data.Nrbf;
@@ -59,6 +60,65 @@ public sealed class SaveFilesTests : IDisposable
         Assert.Equal([7, 2], loaded.Keys);
         Assert.Equivalent(table, loaded);
         Assert.Contains(sandbox.Logged, l => l.Text == $"write data：path：{DataPath.PlayerDataFilePath} , data: PlayerData");
+    }
+
+    [Fact]
+    public void FilesOfAnotherProgramInTheSameFormatAreReadNotSetAside()
+    {
+        var player = new PlayerData { level = 23, realLv = 23, coin = 5120, paypal = 48.25f, gameDays = 9, isOnMusic = false };
+        List<SkinInfo> skins = [new(0, 3, 0, 0), new(1, 4, 10000, 30)];
+        File.WriteAllBytes(DataPath.PlayerDataFilePath, ReferenceFormatter.Serialize(Foreign.Copy(player)));
+        File.WriteAllBytes(DataPath.SkinDataFilePath, ReferenceFormatter.Serialize(Foreign.Copy(skins)));
+
+        Assert.Equivalent(player, SaveFiles.LoadPlayer());
+        Assert.Equivalent(skins, SaveFiles.LoadSkins());
+        Assert.Equal(["PlayerData.txt", "SkinData.txt"], sandbox.DataFiles());
+        Assert.Empty(sandbox.Errors);
+    }
+
+    public static TheoryData<string, Action<PlayerData>, Func<PlayerData, object>, object> ImpossibleValues() => new()
+    {
+        { "level 0", p => p.level = 0, p => p.level, 1 },
+        { "level -4", p => p.level = -4, p => p.level, 1 },
+        { "realLv 0", p => p.realLv = 0, p => p.realLv, 1 },
+        { "realLv -1", p => p.realLv = -1, p => p.realLv, 1 },
+        { "coin NaN", p => p.coin = float.NaN, p => p.coin, 0f },
+        { "coin infinite", p => p.coin = float.PositiveInfinity, p => p.coin, 0f },
+        { "coin -50", p => p.coin = -50, p => p.coin, 0f },
+        { "cash -infinite", p => p.paypal = float.NegativeInfinity, p => p.paypal, 0f },
+        { "hints -2", p => p.promptNum = -2, p => p.promptNum, 0 },
+        { "free spins 3", p => p.truntableTimes = 3, p => p.truntableTimes, 1 },
+        { "free spins -1", p => p.truntableTimes = -1, p => p.truntableTimes, 0 },
+        { "skin -1", p => p.skinID = -1, p => p.skinID, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(ImpossibleValues))]
+    public void ImpossibleValuesAreSetRightWhenReadEachWithAWarning(string what, Action<PlayerData> spoil, Func<PlayerData, object> field, object repaired)
+    {
+        var saved = new PlayerData { level = 12, realLv = 12, coin = 300 };
+        spoil(saved);
+        SaveFiles.SavePlayer(saved);
+
+        var player = SaveFiles.LoadPlayer();
+
+        Assert.Equal(repaired, field(player));
+        var warning = Assert.Single(sandbox.Logged, l => l.Type == LogType.Warning);
+        Assert.StartsWith("the saved player record has ", warning.Text);
+        Assert.Equal(300f, what.StartsWith("coin") ? 300f : player.coin);
+    }
+
+    [Fact]
+    public void PossibleValuesAtTheEdgesAreKeptWithoutAWarning()
+    {
+        var saved = new PlayerData { level = 1, realLv = 1, coin = 0, paypal = 0, promptNum = 0, truntableTimes = 0, skinID = 0, tryOutSkinId = 6 };
+        SaveFiles.SavePlayer(saved);
+        Assert.Equivalent(saved, SaveFiles.LoadPlayer());
+
+        saved = new PlayerData { level = int.MaxValue, coin = float.MaxValue, truntableTimes = 1 };
+        SaveFiles.SavePlayer(saved);
+        Assert.Equivalent(saved, SaveFiles.LoadPlayer());
+        Assert.DoesNotContain(sandbox.Logged, l => l.Type == LogType.Warning);
     }
 
     [Theory]
@@ -156,5 +216,54 @@ public sealed class SaveFilesTests : IDisposable
 
         Assert.Single(sandbox.Errors, e => e.StartsWith("could not save"));
         Assert.False(File.Exists(DataPath.PlayerDataFilePath));
+    }
+
+    [Fact]
+    public void FullDiskKeepsTheLastGoodFileReportsOnceLeavesNoTemporaryFileAndTheNextSaveRetries()
+    {
+        var temp = DataPath.PlayerDataFilePath + AtomicFile.TempSuffix;
+        SaveFiles.SavePlayer(new PlayerData { level = 5 });
+
+        for (var level = 6; level <= 9; level++)
+        {
+            // Every write to this device fails with "no space left", as on a full disk.
+            File.CreateSymbolicLink(temp, "/dev/full");
+            SaveFiles.SavePlayer(new PlayerData { level = level });
+            Assert.False(File.Exists(temp) || new FileInfo(temp).LinkTarget is not null, "the temporary file was left behind");
+            Assert.Equal(5, SaveFiles.LoadPlayer().level);
+        }
+
+        var error = Assert.Single(sandbox.Errors);
+        Assert.Contains("PlayerData.txt", error);
+        Assert.Contains("the last saved file is kept", error);
+
+        SaveFiles.SavePlayer(new PlayerData { level = 10 });
+        Assert.Equal(10, SaveFiles.LoadPlayer().level);
+        Assert.Contains(sandbox.Logged, l => l.Text.EndsWith("PlayerData.txt is saved again"));
+
+        File.CreateSymbolicLink(temp, "/dev/full");
+        SaveFiles.SavePlayer(new PlayerData { level = 11 });
+        Assert.Equal(2, sandbox.Errors.Count());
+    }
+
+    [Fact]
+    public void FolderWhereASaveFileShouldBeIsReportedAndTheOtherFilesStillSave()
+    {
+        Directory.CreateDirectory(DataPath.PlayerDataFilePath);
+
+        var player = SaveFiles.LoadPlayer();
+        SaveFiles.SavePlayer(player);
+        SaveFiles.SavePlayer(player);
+        SaveFiles.SaveTasks([new TaskInfo(0, 50, "Use the item +1", 1, 1, 1, 0)]);
+        SaveFiles.SaveSkins([new SkinInfo(0, 4, 0, 0)]);
+
+        Assert.Equivalent(new PlayerData(), player);
+        Assert.Equal(
+            [$"{DataPath.PlayerDataFilePath} is a folder, not a save file; using defaults",
+             $"could not save {DataPath.PlayerDataFilePath}: a folder is in its place; the last saved file is kept and the next save tries again"],
+            sandbox.Errors);
+        Assert.Single(SaveFiles.LoadTasks());
+        Assert.Single(SaveFiles.LoadSkins());
+        Assert.Equal(["PlayerData.txt", "SkinData.txt", "TaskData.txt"], Directory.GetFileSystemEntries(sandbox.DataFolder).Select(Path.GetFileName).Order());
     }
 }

@@ -190,6 +190,23 @@ public sealed class AutomationTests
     }
 
     [Fact]
+    public void The_dump_stays_json_when_a_value_is_not_a_number()
+    {
+        using var game = Game(6).ToStartScreen();
+        var file = Path.Combine(Path.GetTempPath(), $"game-dump-{Guid.NewGuid():N}.json");
+        (game.Player.coin, game.Player.paypal) = (float.NaN, float.NegativeInfinity);
+
+        Run(game, $"dump {file}\n");
+        using var dump = JsonDocument.Parse(File.ReadAllText(file));
+        File.Delete(file);
+
+        var player = dump.RootElement.GetProperty("player");
+        Assert.Equal(("NaN", "-Infinity"), (player.GetProperty("coin").GetString(), player.GetProperty("paypal").GetString()));
+        Assert.Equal(6, player.GetProperty("level").GetInt32());
+        Assert.NotEmpty(dump.RootElement.GetProperty("screens").EnumerateArray());
+    }
+
+    [Fact]
     public void Two_runs_of_one_script_with_one_seed_give_identical_dumps()
     {
         string RunOnce(int seed)
@@ -223,6 +240,9 @@ public sealed class AutomationTests
         try
         {
             using var game = new GameHarness(seed: 6);
+            // Three hours of frames: drawing is checked elsewhere. The skin try-out every fifth level has no screen yet.
+            game.Session.DrawsFrames = false;
+            game.Session.AllowLog("There is no template for the screen 'UITryOutSkin'");
             var levels = new List<int>();
             for (var halfHour = 0; halfHour < 6; halfHour++)
             {

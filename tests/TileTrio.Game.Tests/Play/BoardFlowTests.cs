@@ -1,4 +1,3 @@
-using TileTrio.Game.Board;
 using TileTrio.Game.Data;
 using TileTrio.Game.Framework;
 
@@ -76,7 +75,8 @@ public sealed class BoardFlowTests
     [InlineData(4, true, false)]
     public void The_rating_dialog_opens_only_on_the_way_into_level_5_for_a_player_who_has_not_rated(int from, bool rated, bool opens)
     {
-        using var game = Game(from, 6, p => p.isRated = rated).ToStartScreen();
+        // The level 5 skin try-out is another screen's business.
+        using var game = Game(from, more: p => (p.isRated, p.isTryOutSkin) = (rated, true)).ToStartScreen();
         var board = game.EnterBoard();
         if (board.BeginnersGuide.Node.ActiveInHierarchy)
         {
@@ -89,8 +89,24 @@ public sealed class BoardFlowTests
         Assert.Equal(opens, game.IsOpen(UIName.UIRate));
     }
 
+    [Theory]
+    [InlineData("level 0", 0, 1, 0f)]
+    [InlineData("a negative level", -3, 1, 0f)]
+    [InlineData("a negative layout id", 40, -2, 10f)]
+    [InlineData("coins not a number", 3, 3, float.NaN)]
+    [InlineData("infinite coins", 3, 3, float.PositiveInfinity)]
+    public void A_save_with_impossible_values_still_gives_a_board(string what, int level, int realLv, float coin)
+    {
+        // The skin try-out on every fifth level is another screen's business.
+        using var game = new GameHarness(setUp: p => (p.level, p.realLv, p.coin, p.isFirstLogin, p.isTryOutSkin) = (level, realLv, coin, false, true)).ToStartScreen();
+        var board = game.EnterBoard();
+
+        Assert.True(board.lstAllCubeItem.Count > 0, what);
+        Assert.True(game.Player.level >= 1 && game.Player.realLv >= 1 && float.IsFinite(game.Player.coin), what);
+    }
+
     [Fact]
-    public void A_level_up_sends_the_level_enter_events_and_saves_the_level_table()
+    public void A_level_up_sends_the_level_enter_events_and_saves_the_level_table_and_the_player()
     {
         using var game = Game(6).ToStartScreen();
         var board = game.EnterBoard();
@@ -101,6 +117,7 @@ public sealed class BoardFlowTests
         Assert.Contains("Level_7", game.CustomEvents());
         Assert.Contains("LevelEnter_7_L7", game.CustomEvents());
         Assert.True(File.Exists(Path.Combine(GameHarness.DataDir, "LevelUseData.txt")));
+        Assert.Equal((7, 6, 7), (SaveFiles.LoadPlayer().level, SaveFiles.LoadPlayer().passLv, SaveFiles.LoadPlayer().realLv));
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using System.Globalization;
-using TileTrio.Engine.UI;
 using TileTrio.Game.Framework;
 using TileTrio.Game.UI.Rewards;
 

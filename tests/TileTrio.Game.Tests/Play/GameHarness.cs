@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Json;
 using QuendaSDK;
 using TileTrio.Engine;
 using TileTrio.Engine.Hosting;
@@ -43,7 +42,7 @@ public sealed class GameHarness : IDisposable
             Assets.OverlayRoot = overlay;
         }
 
-        GameState.ResetForTests();
+        RunGlobals.Reset(seed);
         if (setUp is not null)
         {
             var player = new PlayerData();
@@ -78,6 +77,8 @@ public sealed class GameHarness : IDisposable
     public void Advance(double seconds) => Session.Advance(seconds);
 
     public void Tap(string path) => Session.Tap(path);
+
+    public void ExpectLog(string fragment) => Session.ExpectLog(fragment);
 
     /// <summary>From launch through the loading bar to the start screen.</summary>
     public GameHarness ToStartScreen()
@@ -120,6 +121,8 @@ public sealed class GameHarness : IDisposable
         {
             Directory.Delete(overlay, true);
         }
+
+        Session.Dispose();
     }
 
     private bool Answer(JavaCall call) => call.MethodName switch

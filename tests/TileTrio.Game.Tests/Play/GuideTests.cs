@@ -1,5 +1,4 @@
 using System.Numerics;
-using TileTrio.Engine.UI;
 using TileTrio.Game.Board;
 using TileTrio.Game.Data;
 

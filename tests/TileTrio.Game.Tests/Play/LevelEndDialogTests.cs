@@ -81,6 +81,7 @@ public sealed class LevelEndDialogTests
         game.Manager.OpenUI(UIName.UILevelFailde, false);
         game.Advance(0.35);
         Assert.Contains("LevelFail_6_L6", game.CustomEvents());
+        Assert.Equal(["6 FAIL", "L6 FAIL"], game.LevelEvents().Where(e => e.EndsWith("FAIL")));
         game.Tap("UILevelFailde/BG/btnClose");
         game.Advance(0.35);
         Assert.True(game.IsOpen(UIName.UILogin));

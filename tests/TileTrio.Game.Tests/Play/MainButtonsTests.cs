@@ -1,5 +1,4 @@
 using System.Numerics;
-using TileTrio.Engine.Routines;
 using TileTrio.Game.Board;
 using TileTrio.Game.Data;
 using TileTrio.Game.Framework;

@@ -114,12 +114,15 @@ public sealed class PropTests
         Assert.Equal(UIMain.NoRoomForHint, game.Manager.uiTips!.txtTips.Value);
     }
 
-    [Fact]
-    public void Buying_a_hint_for_250_of_300_coins_leaves_50_and_uses_it_at_once()
+    [Theory]
+    [InlineData(300, 50, true)]
+    [InlineData(250, 0, true)]
+    [InlineData(249, 249, false)]
+    public void A_hint_costs_250_coins_and_is_used_at_once_and_one_coin_short_buys_nothing(int coins, int left, bool bought)
     {
         using var game = Game(more: p =>
         {
-            p.coin = 300;
+            p.coin = coins;
             p.promptNum = 0;
         }).ToStartScreen();
         var board = game.EnterBoard();
@@ -129,10 +132,11 @@ public sealed class PropTests
         game.Tap("UIPropTips/BG/BtnGrid/btnSpendByCoin");
         game.Advance(0.4);
 
-        Assert.Equal(50, game.Player.coin);
+        Assert.Equal(left, game.Player.coin);
         Assert.Equal(0, game.Player.promptNum);
-        Assert.Equal(42 - 3, board.lstAllCubeItem.Count);
-        Assert.False(game.IsOpen(UIName.UIPropTips));
+        Assert.Equal(bought ? 42 - 3 : 42, board.lstAllCubeItem.Count);
+        Assert.Equal(!bought, game.IsOpen(UIName.UIPropTips));
+        Assert.Equal(!bought, game.Manager.uiTips?.txtTips.Value == "insufficient coins");
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TileTrio.Engine;
+using TileTrio.Engine.Automation;
 using TileTrio.Engine.UI;
 using TileTrio.Game.Framework;
 using TileTrio.Game.UI.Dialogs;
@@ -95,6 +96,7 @@ public sealed class ScreenManagerTests
     public void A_screen_without_a_template_fails_and_is_not_cached()
     {
         using var game = Game();
+        game.ExpectLog("There is no template for the screen 'UISkin'");
         Assert.Throws<InvalidOperationException>(() => game.Manager.OpenUI("UINoSuchScreen", false));
         Assert.False(game.Manager.GetUIIsOpened("UINoSuchScreen"));
 
@@ -159,6 +161,31 @@ public sealed class ScreenManagerTests
         Assert.Equal(1, calls);
         Assert.Equal(1, screen.Closed);
         Assert.Equal((Vector3.One, Vector3.Zero, 1f), (screen.Node.LocalScale, screen.Node.LocalPosition, screen.canvasGroup!.Alpha));
+    }
+
+    // Presses reach the screen's button up to its close, none from the close on.
+    [Theory]
+    [InlineData(UICloseUIAniType.PopOut)]
+    [InlineData(UICloseUIAniType.FadeOut)]
+    [InlineData(UICloseUIAniType.MoveRightOut)]
+    public void A_closing_screen_takes_no_presses_while_its_animation_runs(UICloseUIAniType kind)
+    {
+        using var game = Game();
+        var screen = Screen(game, UIOpenUIAniType.None, kind);
+        var button = new Node("Press", screen.Node) { Size = new Vector2(200, 200) };
+        button.AddComponent<Image>();
+        var presses = 0;
+        button.AddComponent<Button>().OnClick.AddListener(() => presses++);
+        game.Session.Step();
+        ScriptContext.Tap(button);
+        game.Session.Step(2);
+        Assert.Equal(1, presses);
+
+        screen.DoCloseUI(null);
+        ScriptContext.Tap(button);
+        game.Session.Step(2);
+        Assert.True(screen.Node.ActiveSelf);
+        Assert.Equal(1, presses);
     }
 
     // Nothing at all: the screen also keeps taking presses.

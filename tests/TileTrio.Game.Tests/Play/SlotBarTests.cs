@@ -1,3 +1,4 @@
+using TileTrio.Game.Board;
 using TileTrio.Game.Framework;
 
 namespace TileTrio.Game.Tests.Play;
@@ -57,6 +58,24 @@ public sealed class SlotBarTests
         Assert.True(game.IsOpen(UIName.UILevelFailde));
         Assert.Contains("Level_Faild_6", game.CustomEvents());
         Assert.Equal(onBoard, board.lstAllCubeItem.Count);
+    }
+
+    [Theory]
+    [InlineData(6, false)]
+    [InlineData(7, true)]
+    public void Tiles_of_different_pictures_lose_the_level_at_the_seventh_not_the_sixth(int tiles, bool lost)
+    {
+        using var game = Level(6).ToStartScreen();
+        var board = game.EnterBoard();
+        foreach (var picture in BoardFixture.Pictures(board).Take(tiles))
+        {
+            game.TapTile(BoardFixture.Open(board, picture)[0]);
+            game.Advance(UIMain.BarMoveSeconds + 0.1);
+        }
+
+        Assert.Equal(tiles, board.lstEliminateItems.Count);
+        Assert.Equal(lost, game.IsOpen(UIName.UILevelFailde));
+        Assert.Equal(lost, game.CustomEvents().Contains("Level_Faild_6"));
     }
 
     [Fact]

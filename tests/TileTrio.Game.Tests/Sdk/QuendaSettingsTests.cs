@@ -50,6 +50,7 @@ public sealed class QuendaSettingsTests : IDisposable
         Assert.True(QuendaSettings.IsValidAppId);
         var config = new QuendaConfigIS();
         Assert.Equal(("adjust-secret", "tapjoy-secret", false), (config.adjust_token, config.tapjoy_sdkkey, config.isAutoOpenAd));
+        sdk.Session.ExpectLog(QuendaConfigNotice.Text);
         QuendaApp.InitByIS(config, new SDKCallbackListener(null));
         Assert.DoesNotContain("secret", string.Join("\n", sdk.Lines));
     }
@@ -112,6 +113,7 @@ public sealed class QuendaSettingsTests : IDisposable
     [Fact]
     public void The_start_up_records_write_the_reminder_except_the_MAX_one()
     {
+        sdk.Session.ExpectLog(QuendaConfigNotice.Text);
         _ = new QuendaConfig("a", "b", "c", "d", "e", "f", "g", "h", "i");
         _ = new QuendaConfigIS("a", "b", "c", "d", "e");
         _ = new QuendaConfigMAX("a", "b", "c", "d", "e", "f", "g", "h");

@@ -48,7 +48,7 @@ public sealed class SdkHarness : IDisposable
         Log.MessageLogged -= Capture;
         Log.ConsoleEnabled = true;
         JavaBridge.Implementation = previousBridge;
-        GameLoop.ResetGlobals();
+        Session.Dispose();
     }
 
     private void Capture(string condition, string stackTrace, LogType type) => Lines.Enqueue(condition);

@@ -41,6 +41,8 @@ public sealed class DemoLoginSceneTests : IAsyncLifetime
         {
             await services.DisposeAsync();
         }
+
+        session?.Dispose();
     }
 
     private void Open() => session = new HeadlessSession(DemoLoginScene.Build);
@@ -84,14 +86,16 @@ public sealed class DemoLoginSceneTests : IAsyncLifetime
     [Fact]
     public void The_chain_completes_in_a_headless_run_of_40_seconds_of_game_time()
     {
-        GameLoop.ResetGlobals(1);
+        RunGlobals.Reset(1);
         var scene = new Scene(DemoLoginScene.Name);
         Scene.Active = scene;
         DemoLoginScene.Build(scene);
+        var demo = scene.FindComponent<demoLogin>()!;
 
         new HostRunner(scene, null, new RunSettings { Seconds = 40 }).Run();
 
-        Assert.Equal("done", scene.FindComponent<demoLogin>()!.Stage);
+        // The run's end tears the scene down; the component keeps the stage it reached.
+        Assert.Equal("done", demo.Stage);
         Assert.Equal(1, log.Count("Get use First build time total: "));
     }
 

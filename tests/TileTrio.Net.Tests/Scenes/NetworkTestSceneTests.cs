@@ -29,6 +29,7 @@ public sealed class NetworkTestSceneTests : IAsyncLifetime
     {
         log.Dispose();
         await services.DisposeAsync();
+        session.Dispose();
     }
 
     private void Press(string button, params string[] answers)

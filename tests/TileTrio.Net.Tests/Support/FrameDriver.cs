@@ -11,7 +11,7 @@ internal sealed class FrameDriver : IDisposable
 
     public FrameDriver()
     {
-        GameLoop.ResetGlobals();
+        RunGlobals.Reset();
         Scene = new Scene("net-test");
         Scene.Active = Scene;
         Loop = new GameLoop(Scene);

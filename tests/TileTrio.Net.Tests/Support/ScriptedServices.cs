@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 using Microsoft.AspNetCore.Http;
-using QuendaFW;
 
 namespace TileTrio.Net.Tests.Support;
 

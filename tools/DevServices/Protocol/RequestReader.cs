@@ -1,5 +1,3 @@
-using Microsoft.AspNetCore.Http;
-
 namespace TileTrio.DevServices.Protocol;
 
 /// <summary>

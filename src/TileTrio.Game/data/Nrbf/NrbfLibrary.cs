@@ -1,8 +1,8 @@
 namespace TileTrio.Game.Data.Nrbf;
 
 /// <summary>
-/// The library name recorded in every binary save file. It is part of the file format: never change it. The
-/// record classes carry it in their TypeForwardedFrom attribute so that the assembly's version never reaches a file.
+/// The library name our binary save files record. Readers take any library name, as other programs write their own;
+/// the record classes carry it in their TypeForwardedFrom attribute so that the assembly's version never reaches a file.
 /// </summary>
 public static class NrbfLibrary
 {

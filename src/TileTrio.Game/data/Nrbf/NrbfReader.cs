@@ -7,6 +7,7 @@ namespace TileTrio.Game.Data.Nrbf;
 /// <summary>
 /// Reads save records through the safe NRBF decoder and maps them strictly onto our record classes: any other
 /// class, member name, member count or value type is a <see cref="SaveFileException"/>, never a partial record.
+/// The library name is not checked: the same records written by another program are the same save.
 /// </summary>
 public static class NrbfReader
 {
@@ -40,13 +41,14 @@ public static class NrbfReader
     private static List<T> MapList<T>(ClassRecord root, NrbfLayout<T> layout)
         where T : class
     {
-        if (root.RecordType != SerializationRecordType.SystemClassWithMembersAndTypes || root.TypeName.FullName != layout.ListClassName)
+        if (root.RecordType != SerializationRecordType.SystemClassWithMembersAndTypes || !IsListOf(root.TypeName, layout))
         {
             throw new SaveFileException($"expected {layout.ListClassName}, found {root.TypeName.FullName}");
         }
 
         ExpectMembers(root, listMembers);
-        if (root.GetRawValue("_items") is not SZArrayRecord<SerializationRecord> items || items.TypeName.FullName != layout.ClassName + "[]")
+        if (root.GetRawValue("_items") is not SZArrayRecord<SerializationRecord> items || !items.TypeName.IsSZArray
+            || !layout.IsStoredName(items.TypeName.GetElementType().FullName))
         {
             throw new SaveFileException("the list has no element array of " + layout.ClassName);
         }
@@ -85,9 +87,9 @@ public static class NrbfReader
     private static T Map<T>(ClassRecord record, NrbfLayout<T> layout)
         where T : class
     {
-        if (record.TypeName.FullName != layout.ClassName || record.TypeName.AssemblyName?.FullName != NrbfLibrary.Name)
+        if (!layout.IsStoredName(record.TypeName.FullName))
         {
-            throw new SaveFileException($"expected {layout.ClassName} of {NrbfLibrary.Name}, found {record.TypeName.AssemblyQualifiedName}");
+            throw new SaveFileException($"expected {layout.ClassName}, found {record.TypeName.AssemblyQualifiedName}");
         }
 
         ExpectMembers(record, layout.Members.Select(m => m.Name));
@@ -113,6 +115,11 @@ public static class NrbfReader
 
         return result;
     }
+
+    private static bool IsListOf<T>(System.Reflection.Metadata.TypeName type, NrbfLayout<T> layout)
+        where T : class =>
+        type.IsConstructedGenericType && type.GetGenericTypeDefinition().FullName == "System.Collections.Generic.List`1"
+        && type.GetGenericArguments() is [var element] && layout.IsStoredName(element.FullName);
 
     private static void ExpectMembers(ClassRecord record, IEnumerable<string> expected)
     {

@@ -17,16 +17,22 @@ public sealed class NrbfWriter
     private const byte PrimitiveInt32 = 8;
 
     private readonly BinaryWriter writer;
+    private readonly string library;
     private readonly Dictionary<object, int> ids = new(ReferenceEqualityComparer.Instance);
     private int nextId = LibraryId + 1;
 
-    private NrbfWriter(Stream stream) => writer = new BinaryWriter(stream, new UTF8Encoding(false), leaveOpen: true);
+    private NrbfWriter(Stream stream, string library)
+    {
+        writer = new BinaryWriter(stream, new UTF8Encoding(false), leaveOpen: true);
+        this.library = library;
+    }
 
-    public static byte[] WriteObject<T>(T record, NrbfLayout<T> layout)
+    /// <param name="library">The library name to record; other programs' files differ from ours only there.</param>
+    public static byte[] WriteObject<T>(T record, NrbfLayout<T> layout, string library = NrbfLibrary.Name)
         where T : class
     {
         using var stream = new MemoryStream();
-        var nrbf = new NrbfWriter(stream);
+        var nrbf = new NrbfWriter(stream, library);
         nrbf.WriteHeaderAndLibrary();
         nrbf.WriteClassHeader(RootId, layout);
         nrbf.WriteValues(record, layout);
@@ -34,11 +40,11 @@ public sealed class NrbfWriter
         return stream.ToArray();
     }
 
-    public static byte[] WriteList<T>(List<T> list, NrbfLayout<T> layout)
+    public static byte[] WriteList<T>(List<T> list, NrbfLayout<T> layout, string library = NrbfLibrary.Name)
         where T : class
     {
         using var stream = new MemoryStream();
-        var nrbf = new NrbfWriter(stream);
+        var nrbf = new NrbfWriter(stream, library);
         nrbf.WriteHeaderAndLibrary();
         nrbf.WriteListRecord(list, layout);
         nrbf.End();
@@ -54,7 +60,7 @@ public sealed class NrbfWriter
         writer.Write(0);
         Record(NrbfRecordType.BinaryLibrary);
         writer.Write(LibraryId);
-        writer.Write(NrbfLibrary.Name);
+        writer.Write(library);
     }
 
     private void WriteListRecord<T>(List<T> list, NrbfLayout<T> layout)
@@ -62,7 +68,7 @@ public sealed class NrbfWriter
     {
         Record(NrbfRecordType.SystemClassWithMembersAndTypes);
         writer.Write(RootId);
-        writer.Write(layout.ListClassName);
+        writer.Write(NrbfLayout<T>.ListName(layout.ClassName, library));
         writer.Write(3);
         writer.Write("_items");
         writer.Write("_size");

@@ -5,12 +5,12 @@ namespace TileTrio.Game.Data.Nrbf;
 
 /// <summary>
 /// The stored form of each save record. Class names and member names, order and types are the file format:
-/// a change here makes every existing save unreadable.
+/// a change here makes every existing save unreadable. The namespaced names are those of files written before.
 /// </summary>
 public static class RecordLayouts
 {
     public static readonly NrbfLayout<PlayerData> PlayerDataLayout = new(
-        "TileTrio.Game.Data.PlayerData",
+        "PlayerData",
         () => new PlayerData(),
         [
             NrbfMembers<PlayerData>.Int(nameof(PlayerData.level), r => r.level, (r, v) => r.level = v),
@@ -57,10 +57,11 @@ public static class RecordLayouts
             NrbfMembers<PlayerData>.Int(nameof(PlayerData.tryOutSkinId), r => r.tryOutSkinId, (r, v) => r.tryOutSkinId = v),
             NrbfMembers<PlayerData>.Bool(nameof(PlayerData.isFinishOffers), r => r.isFinishOffers, (r, v) => r.isFinishOffers = v),
             NrbfMembers<PlayerData>.Bool(nameof(PlayerData.isRated), r => r.isRated, (r, v) => r.isRated = v),
-        ]);
+        ],
+        "TileTrio.Game.Data.PlayerData");
 
     public static readonly NrbfLayout<TaskInfo> TaskInfoLayout = new(
-        "TileTrio.Game.UI.Rewards.TaskInfo",
+        "TaskInfo",
         () => new TaskInfo(),
         [
             NrbfMembers<TaskInfo>.Int(nameof(TaskInfo.id), r => r.id, (r, v) => r.id = v),
@@ -70,10 +71,11 @@ public static class RecordLayouts
             NrbfMembers<TaskInfo>.Int(nameof(TaskInfo.progress), r => r.progress, (r, v) => r.progress = v),
             NrbfMembers<TaskInfo>.Int(nameof(TaskInfo.target), r => r.target, (r, v) => r.target = v),
             NrbfMembers<TaskInfo>.Int(nameof(TaskInfo.type), r => r.type, (r, v) => r.type = v),
-        ]);
+        ],
+        "TileTrio.Game.UI.Rewards.TaskInfo");
 
     public static readonly NrbfLayout<OnlineRewardInfo> OnlineRewardInfoLayout = new(
-        "TileTrio.Game.UI.Rewards.OnlineRewardInfo",
+        "OnlineRewardInfo",
         () => new OnlineRewardInfo(),
         [
             NrbfMembers<OnlineRewardInfo>.Int(nameof(OnlineRewardInfo.id), r => r.id, (r, v) => r.id = v),
@@ -81,20 +83,22 @@ public static class RecordLayouts
             NrbfMembers<OnlineRewardInfo>.Text(nameof(OnlineRewardInfo.missionDetails), r => r.missionDetails, (r, v) => r.missionDetails = v),
             NrbfMembers<OnlineRewardInfo>.Int(nameof(OnlineRewardInfo.targetTime), r => r.targetTime, (r, v) => r.targetTime = v),
             NrbfMembers<OnlineRewardInfo>.Int(nameof(OnlineRewardInfo.state), r => r.state, (r, v) => r.state = v),
-        ]);
+        ],
+        "TileTrio.Game.UI.Rewards.OnlineRewardInfo");
 
     public static readonly NrbfLayout<SkinInfo> SkinInfoLayout = new(
-        "TileTrio.Game.UI.Rewards.SkinInfo",
+        "SkinInfo",
         () => new SkinInfo(),
         [
             NrbfMembers<SkinInfo>.Int(nameof(SkinInfo.id), r => r.id, (r, v) => r.id = v),
             NrbfMembers<SkinInfo>.Int(nameof(SkinInfo.state), r => r.state, (r, v) => r.state = v),
             NrbfMembers<SkinInfo>.Int(nameof(SkinInfo.coin), r => r.coin, (r, v) => r.coin = v),
             NrbfMembers<SkinInfo>.Int(nameof(SkinInfo.level), r => r.level, (r, v) => r.level = v),
-        ]);
+        ],
+        "TileTrio.Game.UI.Rewards.SkinInfo");
 
     public static readonly NrbfLayout<WithdrawalRecordInfo> WithdrawalRecordInfoLayout = new(
-        "TileTrio.Game.UI.Cashout.WithdrawalRecordInfo",
+        "WithdrawalRecordInfo",
         () => new WithdrawalRecordInfo(),
         [
             NrbfMembers<WithdrawalRecordInfo>.Int(nameof(WithdrawalRecordInfo.id), r => r.id, (r, v) => r.id = v),
@@ -102,5 +106,6 @@ public static class RecordLayouts
             NrbfMembers<WithdrawalRecordInfo>.Text(nameof(WithdrawalRecordInfo.account), r => r.account, (r, v) => r.account = v),
             NrbfMembers<WithdrawalRecordInfo>.Double(nameof(WithdrawalRecordInfo.amount), r => r.amount, (r, v) => r.amount = v),
             NrbfMembers<WithdrawalRecordInfo>.Int(nameof(WithdrawalRecordInfo.state), r => r.state, (r, v) => r.state = v),
-        ]);
+        ],
+        "TileTrio.Game.UI.Cashout.WithdrawalRecordInfo");
 }

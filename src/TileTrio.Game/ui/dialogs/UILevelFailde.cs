@@ -43,9 +43,7 @@ public sealed class UILevelFailde : Component
         var player = DataManager.Instance.playerData;
         GameSound.Play(AudioSourceType.FaildSound);
         QuendaApp.CustomEvent(CustomEventName.OpenLevelFaild, "1");
-        QuendaApp.LevelEvent(player.level.ToString(), EventValue.FAIL);
-        QuendaApp.LevelEvent("L" + player.realLv, EventValue.FAIL);
-        QuendaApp.CustomEvent(CustomEventName.LevelFail.Replace("%a", player.level.ToString()).Replace("%b", player.realLv.ToString()), "1");
+        LevelAnalytics.Send(player, EventValue.FAIL, CustomEventName.LevelFail);
         StandardPop.In(BG);
         txtLevel.Value = $"LEVEL: {player.level}";
     }
@@ -61,9 +59,7 @@ public sealed class UILevelFailde : Component
         GameSound.Button();
         StandardPop.Out(BG, () =>
         {
-            UIManager.Instance.OpenUI(UIName.UILogin, false);
-            UIManager.Instance.GetUIComponent<UIMainAllButton>(UIName.UIMainAllButton).ChangeBtnPos(false);
-            SaveData.SavePlayerData();
+            StartScreen.Return(closeBoard: false);
             Node.SetActive(false);
         });
     }
@@ -82,10 +78,7 @@ public sealed class UILevelFailde : Component
 
     private void ReturnToStart()
     {
-        UIManager.Instance.OpenUI(UIName.UILogin, false);
-        UIManager.Instance.GetUIComponent<UIMainAllButton>(UIName.UIMainAllButton).ChangeBtnPos(false);
-        UIManager.Instance.CloseUI(UIName.UIMain, true);
-        SaveData.SavePlayerData();
+        StartScreen.Return(closeBoard: true);
         Node.SetActive(false);
     }
 }

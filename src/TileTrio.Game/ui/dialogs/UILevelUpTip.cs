@@ -1,7 +1,6 @@
 using System.Numerics;
 using QuendaSDK;
 using TileTrio.Engine;
-using TileTrio.Engine.Tweens;
 using TileTrio.Engine.UI;
 using TileTrio.Game.Data;
 using TileTrio.Game.Framework;
@@ -12,8 +11,6 @@ namespace TileTrio.Game.UI.Dialogs;
 /// <summary>The level complete dialog: a fixed coin prize for a rewarded video, or on without one.</summary>
 public sealed class UILevelUpTip : UIBase
 {
-    public new Node Content { get; private set; } = null!;
-
     public Node BG { get; private set; } = null!;
 
     public Button BtnGet { get; private set; } = null!;
@@ -32,6 +29,7 @@ public sealed class UILevelUpTip : UIBase
 
     public override void OnCreateUI()
     {
+        // The dialog's animations move this child; the dim backdrop stays.
         Content = Node.Find("Content")!;
         BG = Node.Find("Content/BG")!;
         BtnGet = Node.Find<Button>("Content/BG/BtnGet")!;
@@ -53,11 +51,9 @@ public sealed class UILevelUpTip : UIBase
     {
         var player = DataManager.Instance.playerData;
         QuendaApp.CustomEvent(CustomEventName.OpenLevelUp, "1");
-        QuendaApp.LevelEvent(player.level.ToString(), EventValue.PASS);
-        QuendaApp.LevelEvent("L" + player.realLv, EventValue.PASS);
-        QuendaApp.CustomEvent(CustomEventName.LevelPass.Replace("%a", player.level.ToString()).Replace("%b", player.realLv.ToString()), "1");
+        LevelAnalytics.Send(player, EventValue.PASS, CustomEventName.LevelPass);
         GameSound.Play(AudioSourceType.LevelUpSound);
-        StandardPop.In(Content);
+        StandardPop.In(Content!);
         txtLv.Value = $"LEVEL: {player.level}";
         txtNum.Value = "X" + coin;
     }
@@ -69,7 +65,7 @@ public sealed class UILevelUpTip : UIBase
     /// <summary>After the video's reward: the coin flight, the level tasks, then on to the next level.</summary>
     public void ReceiveReward()
     {
-        if (StandardPop.IsClosing(Content) || !Node.ActiveInHierarchy)
+        if (StandardPop.IsClosing(Content!) || !Node.ActiveInHierarchy)
         {
             return;
         }
@@ -103,10 +99,10 @@ public sealed class UILevelUpTip : UIBase
     {
         DataManager.Instance.TaskProgressChange(2);
         EventManager.DispatchEvent(EventName.OnTaskTipsChange);
-        StandardPop.Out(Content, () =>
+        StandardPop.Out(Content!, () =>
         {
             Node.SetActive(false);
-            Content.LocalScale = Vector3.One;
+            Content!.LocalScale = Vector3.One;
             EventManager.DispatchEvent(EventName.OnPlayerDataChange);
             EventManager.DispatchEvent(EventName.LevelUp);
         });

@@ -1,7 +1,6 @@
 using QuendaSDK;
 using TileTrio.Engine;
 using TileTrio.Engine.UI;
-using TileTrio.Game.Board;
 using TileTrio.Game.Data;
 using TileTrio.Game.Framework;
 
@@ -38,9 +37,7 @@ public sealed class UIPause : Component
         btnContinue.OnClick.AddListener(() => Leave(CustomEventName.InterstitialPauseContinue, Hide));
         btnReturn.OnClick.AddListener(() => Leave(CustomEventName.InterstitialPauseReturn, () =>
         {
-            UIManager.Instance.OpenUI(UIName.UILogin, false);
-            UIManager.Instance.GetUIComponent<UIMainAllButton>(UIName.UIMainAllButton).ChangeBtnPos(false);
-            SaveData.SavePlayerData();
+            StartScreen.Return(closeBoard: false);
             Hide();
         }));
         btnRestart.OnClick.AddListener(() => Leave(CustomEventName.InterstitialPauseRestart, () =>

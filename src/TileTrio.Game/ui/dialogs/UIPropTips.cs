@@ -1,3 +1,4 @@
+using System.Globalization;
 using QuendaSDK;
 using TileTrio.Engine;
 using TileTrio.Engine.UI;
@@ -61,7 +62,7 @@ public sealed class UIPropTips : Component
         Icon.Sprite = Engine.Resources.LoadSprite("Image/RewardIcon/" + chestInfo.propName);
         Icon.SetNativeSize();
         txtTips.Value = chestInfo.propDescription;
-        txtCoin.Value = chestInfo.spendCoin.ToString();
+        txtCoin.Value = chestInfo.spendCoin.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Adds one of the shown prop to the player's count.</summary>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using QuendaSDK;
 using TileTrio.Engine;
 using TileTrio.Engine.Tweens;
@@ -61,7 +62,7 @@ public sealed class UICoinBonus : Component
         StandardPop.In(BG);
         BG.LocalPosition = System.Numerics.Vector3.Zero;
         BtnCollect.Node.SetActive(false);
-        txtCoin.Value = coin.ToString();
+        txtCoin.Value = coin.ToString(CultureInfo.InvariantCulture);
         Decline.Restart();
     }
 
