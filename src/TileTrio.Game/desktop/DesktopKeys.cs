@@ -16,8 +16,9 @@ public static class DesktopKeys
           F11                 full screen on or off
         """;
 
-    // Close buttons first, then the buttons that decline an offer.
-    private static readonly string[] cancelNames = ["BtnClose", "btnClose", "BtnCollect", "btnNoThanks"];
+    // Buttons that decline an offer; close buttons are told by their names (btnClose, btnCloseREDEEM, btnExplainClose…),
+    // so a panel inside a screen closes before the screen and Escape never falls through to quitting under it.
+    private static readonly string[] declineNames = ["BtnCollect", "btnNoThanks"];
 
     // The main action of each screen: what Enter presses before anything is focused.
     private static readonly string[] defaultNames = ["BtnPlay", "btnContinue", "btnOk", "BtnGet", "btnRevive", "btnSubmit"];
@@ -28,5 +29,8 @@ public static class DesktopKeys
         KeyboardNavigation.IsDefault = node => defaultNames.Contains(node.Name, StringComparer.Ordinal);
     }
 
-    public static bool IsCancel(Node node) => cancelNames.Contains(node.Name, StringComparer.Ordinal);
+    public static bool IsCancel(Node node) =>
+        node.Name.StartsWith("btnClose", StringComparison.OrdinalIgnoreCase)
+        || node.Name.EndsWith("Close", StringComparison.Ordinal)
+        || declineNames.Contains(node.Name, StringComparer.Ordinal);
 }
