@@ -1,4 +1,5 @@
 using QuendaSDK;
+using TileTrio.Engine;
 
 namespace TileTrio.Game.Framework;
 
@@ -55,5 +56,13 @@ public static class GameAds
                 }
             }));
         }
+    }
+
+    /// <summary>A reward dialog turned down: the button sound, an interstitial when one is ready, and the body pops away.</summary>
+    public static void Decline(Node dialog, Node bg, string interstitialKey)
+    {
+        GameSound.Button();
+        InterstitialIfReady(interstitialKey);
+        StandardPop.Out(bg, () => dialog.SetActive(false));
     }
 }

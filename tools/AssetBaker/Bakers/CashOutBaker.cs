@@ -17,12 +17,8 @@ public sealed class CashOutBaker(SpriteWriter writer, EmojiSet emoji)
 
     public void Bake()
     {
-        writer.Write("Image/UI/icon_cashout", 176, 176, canvas =>
-        {
-            var centre = new SKPoint(88, 84);
-            ButtonShapes.Round(canvas, centre, 78, Hex("#FFE07A"), Hex("#F2A81E"), Hex("#B8741A"), 8, 6);
-            emoji.Draw(canvas, "money-with-wings", centre, 104);
-        });
+        RoundIcon.Write(writer, "icon_cashout", "#FFE07A", "#F2A81E", "#B8741A",
+            canvas => emoji.Draw(canvas, "money-with-wings", RoundIcon.Centre, 104));
 
         writer.Write("Image/UI/option_card", 160, 160, canvas =>
         {
@@ -43,22 +39,12 @@ public sealed class CashOutBaker(SpriteWriter writer, EmojiSet emoji)
 
         writer.Write("Image/UI/check_mark", 112, 112, canvas =>
         {
-            using var builder = new SKPathBuilder();
-            builder.MoveTo(18, 58);
-            builder.LineTo(44, 86);
-            builder.LineTo(96, 22);
-            using var tick = builder.Detach();
-            using var shadow = Stroke(Hex("#1E5A22").WithAlpha(110), 20);
-            shadow.StrokeCap = SKStrokeCap.Round;
-            shadow.StrokeJoin = SKStrokeJoin.Round;
+            using var tick = Glyphs.Tick(new SKPoint(18, 58), new SKPoint(44, 86), new SKPoint(96, 22));
             canvas.Save();
             canvas.Translate(0, 4);
-            canvas.DrawPath(tick, shadow);
+            Path(canvas, tick, Stroke(Hex("#1E5A22").WithAlpha(110), 20));
             canvas.Restore();
-            using var paint = Stroke(Hex("#3DB83A"), 18);
-            paint.StrokeCap = SKStrokeCap.Round;
-            paint.StrokeJoin = SKStrokeJoin.Round;
-            canvas.DrawPath(tick, paint);
+            Path(canvas, tick, Stroke(Hex("#3DB83A"), 18));
         });
 
         Flag("US", UnitedStates);

@@ -9,9 +9,7 @@ namespace TileTrio.Tools.AssetBaker.Bakers;
 /// <summary>The round screen buttons' icons, the video mark and the guide's hand.</summary>
 public sealed class IconBaker(SpriteWriter writer, EmojiSet emoji)
 {
-    private const int Size = 176;
-    private static readonly SKPoint Centre = new(Size / 2f, Size / 2f - 4);
-    private const float Radius = 78;
+    private static readonly SKPoint Centre = RoundIcon.Centre;
 
     public void Bake()
     {
@@ -27,7 +25,7 @@ public sealed class IconBaker(SpriteWriter writer, EmojiSet emoji)
             canvas.Restore();
         });
 
-        RoundIcon("icon_pause", "#9C8CFF", "#5A43D6", "#3B2A9E", canvas =>
+        RoundIcon.Write(writer, "icon_pause", "#9C8CFF", "#5A43D6", "#3B2A9E", canvas =>
         {
             canvas.Save();
             canvas.Translate(Centre.X - 60, Centre.Y - 60);
@@ -35,11 +33,11 @@ public sealed class IconBaker(SpriteWriter writer, EmojiSet emoji)
             Glyphs.Paint(canvas, bars, Hex("#2E1F80").WithAlpha(140), 4);
             canvas.Restore();
         });
-        RoundIcon("icon_settings", "#7EE3D6", "#1FA896", "#137668", canvas => emoji.Draw(canvas, "gear", Centre, 104));
-        RoundIcon("icon_skin", "#FFA8D2", "#F2559B", "#B8306E", canvas => emoji.Draw(canvas, "artist-palette", Centre, 104));
-        RoundIcon("icon_offers", "#9BE86A", "#38A83A", "#237A25", canvas => emoji.Draw(canvas, "money-bag", Centre, 104));
-        RoundIcon("icon_task", "#FFD27A", "#F5922A", "#B8621A", canvas => emoji.Draw(canvas, "clipboard", Centre, 100));
-        RoundIcon("icon_turntable", "#FF9A9A", "#E8344A", "#A91E31", canvas => WheelArt.Face(canvas, Centre, 52));
+        RoundIcon.Write(writer, "icon_settings", "#7EE3D6", "#1FA896", "#137668", canvas => emoji.Draw(canvas, "gear", Centre, 104));
+        RoundIcon.Write(writer, "icon_skin", "#FFA8D2", "#F2559B", "#B8306E", canvas => emoji.Draw(canvas, "artist-palette", Centre, 104));
+        RoundIcon.Write(writer, "icon_offers", "#9BE86A", "#38A83A", "#237A25", canvas => emoji.Draw(canvas, "money-bag", Centre, 104));
+        RoundIcon.Write(writer, "icon_task", "#FFD27A", "#F5922A", "#B8621A", canvas => emoji.Draw(canvas, "clipboard", Centre, 100));
+        RoundIcon.Write(writer, "icon_turntable", "#FF9A9A", "#E8344A", "#A91E31", canvas => WheelArt.Face(canvas, Centre, 52));
 
         writer.Write("Image/UI/icon_revive", 320, 320, canvas =>
         {
@@ -69,15 +67,6 @@ public sealed class IconBaker(SpriteWriter writer, EmojiSet emoji)
             using var under = Circle(new SKPoint(122, 130), 70);
             Shadow(canvas, under, 6, 12, SKColors.Black.WithAlpha(45));
             emoji.Draw(canvas, "backhand-index-pointing-up", new SKPoint(120, 120), 224);
-        });
-    }
-
-    private void RoundIcon(string name, string top, string bottom, string edge, Action<SKCanvas> glyph)
-    {
-        writer.Write($"Image/UI/{name}", Size, Size, canvas =>
-        {
-            ButtonShapes.Round(canvas, Centre, Radius, Hex(top), Hex(bottom), Hex(edge), 8, 6);
-            glyph(canvas);
         });
     }
 }

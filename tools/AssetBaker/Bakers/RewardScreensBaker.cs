@@ -14,12 +14,8 @@ public sealed class RewardScreensBaker(SpriteWriter writer, EmojiSet emoji)
 {
     public void Bake()
     {
-        writer.Write("Image/UI/icon_signin", 176, 176, canvas =>
-        {
-            var centre = new SKPoint(88, 84);
-            ButtonShapes.Round(canvas, centre, 78, Hex("#8FD8FF"), Hex("#2F8CF0"), Hex("#1F5DB8"), 8, 6);
-            emoji.Draw(canvas, "spiral-calendar", centre, 100);
-        });
+        RoundIcon.Write(writer, "icon_signin", "#8FD8FF", "#2F8CF0", "#1F5DB8",
+            canvas => emoji.Draw(canvas, "spiral-calendar", RoundIcon.Centre, 100));
 
         writer.Write("Image/UI/day_card", 200, 240, canvas =>
         {
@@ -55,20 +51,8 @@ public sealed class RewardScreensBaker(SpriteWriter writer, EmojiSet emoji)
             using var face = Circle(centre, 47);
             Path(canvas, face, Vertical(face.Bounds, Hex("#7BE37A"), Hex("#2FA84A")));
             Gloss(canvas, face, 0.45f, 70);
-            using var builder = new SKPathBuilder();
-            builder.MoveTo(36, 64);
-            builder.LineTo(56, 84);
-            builder.LineTo(93, 44);
-            using var tick = builder.Detach();
-            Path(canvas, tick, new SKPaint
-            {
-                IsAntialias = true,
-                Color = SKColors.White,
-                Style = SKPaintStyle.Stroke,
-                StrokeWidth = 13,
-                StrokeCap = SKStrokeCap.Round,
-                StrokeJoin = SKStrokeJoin.Round,
-            });
+            using var tick = Glyphs.Tick(new SKPoint(36, 64), new SKPoint(56, 84), new SKPoint(93, 44));
+            Path(canvas, tick, Stroke(SKColors.White, 13));
         });
 
         writer.Write("Image/UI/online_gift", 128, 128, canvas =>

@@ -1,4 +1,5 @@
 using SkiaSharp;
+using TileTrio.Tools.AssetBaker.Drawing;
 using TileTrio.Tools.AssetBaker.Output;
 using TileTrio.Tools.AssetBaker.Sources;
 using static TileTrio.Tools.AssetBaker.Drawing.Draw;
@@ -25,15 +26,8 @@ public sealed class SkinShopBaker(SpriteWriter writer, EmojiSet emoji)
             Path(canvas, disc, Fill(SKColors.White));
             using var face = Circle(new SKPoint(56, 54), 42);
             Path(canvas, face, Vertical(face.Bounds, Hex("#7BE05A"), Hex("#2E9E33")));
-            using var line = new SKPathBuilder();
-            line.MoveTo(34, 56);
-            line.LineTo(50, 72);
-            line.LineTo(80, 38);
-            using var tick = line.Detach();
-            using var paint = Stroke(SKColors.White, 12);
-            paint.StrokeCap = SKStrokeCap.Round;
-            paint.StrokeJoin = SKStrokeJoin.Round;
-            canvas.DrawPath(tick, paint);
+            using var tick = Glyphs.Tick(new SKPoint(34, 56), new SKPoint(50, 72), new SKPoint(80, 38));
+            Path(canvas, tick, Stroke(SKColors.White, 12));
         });
 
         // The saucer carries a banknote in its beam, so it reads as a bonus rather than a tile picture.

@@ -114,6 +114,16 @@ public static class Glyphs
         canvas.DrawPath(glyph, paint);
     }
 
+    /// <summary>An open check mark from <paramref name="start"/> down to <paramref name="corner"/> and up to <paramref name="end"/>.</summary>
+    public static SKPath Tick(SKPoint start, SKPoint corner, SKPoint end)
+    {
+        using var path = new SKPathBuilder();
+        path.MoveTo(start);
+        path.LineTo(corner);
+        path.LineTo(end);
+        return path.Detach();
+    }
+
     public static SKPath Triangle(SKPoint a, SKPoint b, SKPoint c)
     {
         using var path = new SKPathBuilder();

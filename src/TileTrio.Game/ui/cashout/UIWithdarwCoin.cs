@@ -245,45 +245,17 @@ public sealed class UIWithdarwCoin : Component
 
     private void AttachButtons()
     {
-        BGClose.OnClick.AddListener(() =>
-        {
-            GameSound.Button();
-            GameAds.InterstitialIfReady(CustomEventName.InterstitialWithdrawCoin);
-            Node.SetActive(false);
-        });
+        CashOutButtons.CloseWithInterstitial(BGClose, Node, CustomEventName.InterstitialWithdrawCoin);
         BtnClose.OnClick.AddListener(() =>
         {
             GameSound.Button();
             Node.SetActive(false);
         });
-        btnOffers.OnClick.AddListener(() =>
-        {
-            GameSound.Button();
-            QuendaApp.CustomEvent(CustomEventName.ClickWithdrawCoinOffers, "1");
-            UIManager.Instance.OpenUI(UIName.UIOffers, false);
-        });
-        btnWithdrawRecord.OnClick.AddListener(() =>
-        {
-            GameSound.Button();
-            WithdrawalRecords.Open();
-        });
-        BtnExplain.OnClick.AddListener(() =>
-        {
-            GameSound.Button();
-            Log.Info("打开Explain面板");
-            PanelExplain.Node.SetActive(true);
-        });
-        PanelExplain.OnClick.AddListener(CloseExplain);
-        PanelExplainBtnClose.OnClick.AddListener(CloseExplain);
+        CashOutButtons.Offers(btnOffers, CustomEventName.ClickWithdrawCoinOffers);
+        CashOutButtons.Records(btnWithdrawRecord);
+        CashOutButtons.Explain(BtnExplain, PanelExplain, PanelExplainBtnClose);
         btnCloseREDEEM.OnClick.AddListener(() => goREDEEM.SetActive(false));
         btnREDEEM.OnClick.AddListener(SendRequest);
-    }
-
-    private void CloseExplain()
-    {
-        GameSound.Button();
-        Log.Info("关闭Explain面板");
-        PanelExplain.Node.SetActive(false);
     }
 
     private void SendRequest()

@@ -242,25 +242,9 @@ public sealed class UIWithdarwPaypal : Component
 
     private void AttachButtons()
     {
-        btnClose.OnClick.AddListener(() =>
-        {
-            GameSound.Button();
-            GameAds.InterstitialIfReady(CustomEventName.InterstitialWithdrawPaypal);
-            Node.SetActive(false);
-        });
-        btnExplain.OnClick.AddListener(() =>
-        {
-            GameSound.Button();
-            Log.Info("打开Explain面板");
-            goPanelExplain.Node.SetActive(true);
-        });
-        goPanelExplain.OnClick.AddListener(CloseExplain);
-        btnExplainClose.OnClick.AddListener(CloseExplain);
-        btnWithdrawRecord.OnClick.AddListener(() =>
-        {
-            GameSound.Button();
-            WithdrawalRecords.Open();
-        });
+        CashOutButtons.CloseWithInterstitial(btnClose, Node, CustomEventName.InterstitialWithdrawPaypal);
+        CashOutButtons.Explain(btnExplain, goPanelExplain, btnExplainClose);
+        CashOutButtons.Records(btnWithdrawRecord);
         btnCashOut.OnClick.AddListener(() =>
         {
             GameSound.Button();
@@ -270,12 +254,7 @@ public sealed class UIWithdarwPaypal : Component
                 UIManager.Instance.ShowTips(DefaultPageTip);
             }
         });
-        btnOffers.OnClick.AddListener(() =>
-        {
-            GameSound.Button();
-            QuendaApp.CustomEvent(CustomEventName.ClickWithdrawPaypalOffers, "1");
-            UIManager.Instance.OpenUI(UIName.UIOffers, false);
-        });
+        CashOutButtons.Offers(btnOffers, CustomEventName.ClickWithdrawPaypalOffers);
         btnCloseTask.OnClick.AddListener(() =>
         {
             GameSound.Button();
@@ -287,13 +266,6 @@ public sealed class UIWithdarwPaypal : Component
             goPanelExplain.Node.SetActive(true);
         });
         btnTaskCashOut.OnClick.AddListener(SendRequest);
-    }
-
-    private void CloseExplain()
-    {
-        GameSound.Button();
-        Log.Info("关闭Explain面板");
-        goPanelExplain.Node.SetActive(false);
     }
 
     private void SendRequest()

@@ -1,6 +1,4 @@
-using System.Numerics;
 using TileTrio.Engine;
-using TileTrio.Engine.Templates;
 using TileTrio.Engine.UI;
 using TileTrio.Game.Data;
 using TileTrio.Game.Framework;
@@ -67,13 +65,9 @@ public sealed class UIWithdrawalRecord : Component
 
     private void AddRow(WithdrawalRecordInfo record)
     {
-        var row = Templates.Instantiate(RowTemplate, trsGrid)!;
-        row.Name = "ItemRecord" + (lstItemWithdrawalRecords.Count + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        row.LocalRotation = 0;
-        row.LocalScale = Vector3.One;
-        row.LocalPosition = new Vector3(0, -RowHeight * (lstItemWithdrawalRecords.Count + 0.5f), 0);
-        row.SetActive(true);
-        var item = row.GetComponent<ItemWithdrawalRecord>()!;
+        var index = lstItemWithdrawalRecords.Count;
+        var item = TemplateRows.Add<ItemWithdrawalRecord>(RowTemplate, trsGrid,
+            "ItemRecord" + (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), TemplateRows.ListPosition(index, RowHeight));
         item.SetData(record);
         lstItemWithdrawalRecords.Add(item);
         trsGrid.Size = trsGrid.Size with { Y = RowHeight * lstItemWithdrawalRecords.Count };

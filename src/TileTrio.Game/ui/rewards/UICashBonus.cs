@@ -125,11 +125,5 @@ public sealed class UICashBonus : Component
         }, whenReady: () => Node.SetActive(false));
     }
 
-    private void OnCollectClick()
-    {
-        GameSound.Button();
-        GameAds.InterstitialIfReady(CustomEventName.InterstitialCashBonus);
-
-        StandardPop.Out(BG, () => Node.SetActive(false));
-    }
+    private void OnCollectClick() => GameAds.Decline(Node, BG, CustomEventName.InterstitialCashBonus);
 }

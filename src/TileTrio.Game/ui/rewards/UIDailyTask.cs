@@ -1,7 +1,5 @@
-using System.Numerics;
 using QuendaSDK;
 using TileTrio.Engine;
-using TileTrio.Engine.Templates;
 using TileTrio.Engine.UI;
 using TileTrio.Game.Data;
 using TileTrio.Game.Framework;
@@ -64,14 +62,8 @@ public sealed class UIDailyTask : Component
         Log.Info("Daily tasks: " + taskInfoList.Count);
         foreach (var task in taskInfoList)
         {
-            var row = Templates.Instantiate(RowTemplate, itemParent)
-                ?? throw new InvalidOperationException("There is no template for the task row");
-            row.Name = "ItemTask" + task.id;
-            row.LocalRotation = 0;
-            row.LocalScale = Vector3.One;
-            row.LocalPosition = new Vector3(0, -RowHeight * (itemDailyTasks.Count + 0.5f), 0);
-            row.SetActive(true);
-            var item = row.GetComponent<ItemDailyTask>()!;
+            var item = TemplateRows.Add<ItemDailyTask>(RowTemplate, itemParent, "ItemTask" + task.id,
+                TemplateRows.ListPosition(itemDailyTasks.Count, RowHeight));
             item.SetData(task);
             itemDailyTasks.Add(item);
         }

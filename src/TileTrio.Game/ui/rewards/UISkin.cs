@@ -1,6 +1,5 @@
 using System.Numerics;
 using TileTrio.Engine;
-using TileTrio.Engine.Templates;
 using TileTrio.Engine.UI;
 using TileTrio.Game.Data;
 using TileTrio.Game.Framework;
@@ -49,13 +48,7 @@ public sealed class UISkin : Component
     {
         foreach (var skin in DataManager.Instance.allSkinInfo)
         {
-            var row = Templates.Instantiate(RowTemplate, trsSkinGrid)!;
-            row.Name = "ItemSkin" + skin.id;
-            row.LocalScale = Vector3.One;
-            row.LocalRotation = 0;
-            row.LocalPosition = CellPosition(lstItemSkins.Count);
-            row.SetActive(true);
-            var item = row.GetComponent<ItemSkin>()!;
+            var item = TemplateRows.Add<ItemSkin>(RowTemplate, trsSkinGrid, "ItemSkin" + skin.id, CellPosition(lstItemSkins.Count));
             item.SetData(skin);
             lstItemSkins.Add(item);
         }

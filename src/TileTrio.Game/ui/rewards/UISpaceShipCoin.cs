@@ -71,10 +71,5 @@ public sealed class UISpaceShipCoin : Component
         }, whenReady: () => Node.SetActive(false));
     }
 
-    private void OnCloseClick()
-    {
-        GameSound.Button();
-        GameAds.InterstitialIfReady(CustomEventName.InterstitialSpaceCoin);
-        StandardPop.Out(BG, () => Node.SetActive(false));
-    }
+    private void OnCloseClick() => GameAds.Decline(Node, BG, CustomEventName.InterstitialSpaceCoin);
 }

@@ -85,10 +85,5 @@ public sealed class UISpaceShipPaypal : Component
         ReceiveReward();
     }
 
-    private void OnCloseClick()
-    {
-        GameSound.Button();
-        GameAds.InterstitialIfReady(CustomEventName.InterstitialSpacePaypal);
-        StandardPop.Out(BG, () => Node.SetActive(false));
-    }
+    private void OnCloseClick() => GameAds.Decline(Node, BG, CustomEventName.InterstitialSpacePaypal);
 }
