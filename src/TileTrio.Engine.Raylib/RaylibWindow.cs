@@ -9,7 +9,7 @@ using RL = Raylib_cs.Raylib;
 namespace TileTrio.Engine.Raylib;
 
 /// <summary>The window host: a resizable raylib window drawing the design canvas letterboxed, with sound.</summary>
-public sealed class RaylibWindow : IHostWindow, IRenderer
+public sealed partial class RaylibWindow : IHostWindow, IRenderer
 {
     private const int QuadMode = 7;
     private const int TriangleMode = 4;
@@ -24,7 +24,7 @@ public sealed class RaylibWindow : IHostWindow, IRenderer
 
     public RaylibWindow(int width, int height, bool fullscreen, bool mute)
     {
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         RL.InitWindow(width, height, "TileTrio");
         RL.SetWindowMinSize(270, 480);

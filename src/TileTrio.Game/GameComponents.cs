@@ -1,6 +1,7 @@
 using TileTrio.Engine.Templates;
 using TileTrio.Engine.UI;
 using TileTrio.Game.Board;
+using TileTrio.Game.Desktop;
 using TileTrio.Game.Framework;
 using TileTrio.Game.UI.Cashout;
 using TileTrio.Game.UI.Dialogs;
@@ -57,6 +58,11 @@ public static class GameComponents
         ComponentRegistry.Register<UIWithdrawalRecord>(nameof(UIWithdrawalRecord));
         ComponentRegistry.Register<ItemWithdrawalRecord>(nameof(ItemWithdrawalRecord));
         ComponentRegistry.Register<CashOutEntry>(nameof(CashOutEntry));
+        // The desktop edition's additions.
+        ComponentRegistry.Register<EveryDealToggle>(nameof(EveryDealToggle));
+        ComponentRegistry.Register<UIStatistics>(nameof(UIStatistics));
+        ComponentRegistry.Register<StatisticsOpener>(nameof(StatisticsOpener));
+        DesktopKeys.Install();
     }
 
     // Screens with an open and close animation read its kinds, time and animated part from their template.

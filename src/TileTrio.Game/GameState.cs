@@ -26,5 +26,6 @@ internal static class GameState
         LevelManager.Instance.dicLevel = [];
         LevelManager.Instance.LevelId = 1;
         SaveFiles.ResetForTests();
+        Desktop.DataFolderFile.ForgetAll();
     }
 }

@@ -7,20 +7,22 @@ public sealed record CommandLine
 {
     public const string Usage = """
         Usage: TileTrio [options]
-          --data-dir DIR     folder for saves and logs (default: the user's application data folder/TileTrio)
+          --data-dir DIR     folder for saves and logs (default: the platform's folder for game data, shown below)
           --headless         run without a window: fixed 60 Hz steps on a virtual clock, as fast as possible
           --seconds S        stop after S seconds of game time, then quit as closing the window does
           --frames N         stop after N frames
           --seed N           seed the game's random numbers
           --script FILE      run an automation script (wait, frames, tap, tap-at, key, type, screenshot, dump, quit, …)
           --screenshot FILE  window only: write a PNG of the last frame before quitting
-          --window WxH       window size in pixels (default 540x960)
+          --window WxH       window size in pixels (default: as the last run left it, at first 540x960)
           --fullscreen       start full screen (F11 toggles)
           --mute             no sound
           --sdk FILE         settings of the desktop SDK stand-in (JSON)
           --net FILE         settings of the game-services client (JSON: domain, key, resolveTo, …)
           --scene NAME       scene to start (default: game)
           --autoplay         a demo that plays on and on by itself, answering the dialogs
+          --verbose          print every log line on the console (by default only warnings and errors)
+          --version          the version of the game
           --help             this text
         """;
 
@@ -42,6 +44,9 @@ public sealed record CommandLine
 
     public int WindowHeight { get; init; } = 960;
 
+    /// <summary>Whether --window was given: it then wins over the size the last run left.</summary>
+    public bool WindowChosen { get; init; }
+
     public bool Fullscreen { get; init; }
 
     public bool Mute { get; init; }
@@ -55,6 +60,10 @@ public sealed record CommandLine
     public bool Autoplay { get; init; }
 
     public bool Help { get; init; }
+
+    public bool Version { get; init; }
+
+    public bool Verbose { get; init; }
 
     /// <summary>Parses the arguments; throws <see cref="FormatException"/> with a one-line message.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -90,6 +99,8 @@ public sealed record CommandLine
                 "--scene" => result with { Scene = Value() },
                 "--autoplay" => result with { Autoplay = true },
                 "--help" or "-h" => result with { Help = true },
+                "--version" => result with { Version = true },
+                "--verbose" => result with { Verbose = true },
                 _ => throw new FormatException($"unknown option '{arg}' (see --help)"),
             };
         }
@@ -106,7 +117,7 @@ public sealed record CommandLine
             throw new FormatException($"--window needs WIDTHxHEIGHT in pixels (100 to 16384), not '{value}'");
         }
 
-        return c with { WindowWidth = w, WindowHeight = h };
+        return c with { WindowWidth = w, WindowHeight = h, WindowChosen = true };
     }
 
     private static double PositiveDouble(string option, string value) =>

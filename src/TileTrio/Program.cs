@@ -2,7 +2,6 @@ using TileTrio;
 using TileTrio.Engine;
 using TileTrio.Engine.Automation;
 using TileTrio.Engine.Hosting;
-using TileTrio.Engine.Raylib;
 
 return GameProgram.Run(args);
 
@@ -29,11 +28,19 @@ namespace TileTrio
                 return ExitUsage;
             }
 
-            if (options.Help)
+            if (options.Version)
             {
-                Console.WriteLine(CommandLine.Usage);
+                Console.WriteLine(DesktopInfo.VersionLine);
                 return ExitOk;
             }
+
+            if (options.Help)
+            {
+                Console.WriteLine(DesktopInfo.Help(options));
+                return ExitOk;
+            }
+
+            Log.ConsoleThreshold = options.Verbose ? LogType.Log : LogType.Warning;
 
             Bootstrap.RegisterAll();
             string? script = null;
@@ -57,10 +64,12 @@ namespace TileTrio
                 return ExitUsage;
             }
 
+            // Without --data-dir the platform's folders hold the files, old ones moved in once the folder is ours.
+            var locations = options.DataDir is null ? DataLocations.ForThisUser() : null;
             DataFolder folder;
             try
             {
-                folder = DataFolder.Open(options.DataDir ?? App.DefaultDataPath());
+                folder = DataFolder.Open(options.DataDir ?? locations!.Data);
             }
             catch (DataFolderException e)
             {
@@ -70,7 +79,7 @@ namespace TileTrio
 
             using (folder)
             {
-                return RunGame(options, script, folder);
+                return RunGame(options, script, folder, locations);
             }
         }
 
@@ -87,10 +96,18 @@ namespace TileTrio
             }
         }
 
-        private static int RunGame(CommandLine options, string? script, DataFolder folder)
+        private static int RunGame(CommandLine options, string? script, DataFolder folder, DataLocations? locations)
         {
             App.DataPath = folder.FullPath;
-            Log.OpenFile(Path.Combine(App.DataPath, "log.txt"));
+            if (locations is null)
+            {
+                Log.OpenFile(Path.Combine(App.DataPath, DataLocations.LogFile));
+            }
+            else
+            {
+                locations.Apply();
+            }
+
             try
             {
                 RunGlobals.Reset(options.Seed);
@@ -103,9 +120,14 @@ namespace TileTrio
                     Script = script,
                     Screenshot = options.Screenshot,
                 };
-                using var window = options.Headless ? null : new RaylibWindow(options.WindowWidth, options.WindowHeight, options.Fullscreen, options.Mute);
+                using var window = options.Headless ? null : WindowMemory.Open(options);
                 var scene = Scenes.Load(options.Scene);
                 new HostRunner(scene, window, settings).Run();
+                if (window is not null)
+                {
+                    WindowMemory.Remember(window);
+                }
+
                 return ExitOk;
             }
             catch (ScriptException e)

@@ -42,6 +42,7 @@ public static class Baker
         new SkinPreviewBaker(writer, emoji).Bake();
         new SkinShopBaker(writer, emoji).Bake();
         new CashOutBaker(writer, emoji).Bake();
+        new DesktopIconBaker(writer, emoji).Bake();
 
         Console.WriteLine($"Wrote {writer.Written.Count} images under {options.Output}");
         if (options.ContactFolder is { } folder)

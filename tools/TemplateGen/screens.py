@@ -2,6 +2,7 @@
 
 from parts import (BODY, TITLE_FONT, button, close_button, dialog, icon_button, image, label, node, ribbon, text)
 from screens_cashout import SCREENS as CASHOUT_SCREENS, cash_out_entry
+from screens_desktop import DESKTOP_SCREENS, setting_desktop_rows, statistics_button
 
 GREEN, ORANGE, BLUE, GREY = "Image/UI/btn_green", "Image/UI/btn_orange", "Image/UI/btn_blue", "Image/UI/btn_grey"
 GREEN_EDGE, ORANGE_EDGE, BLUE_EDGE, GREY_EDGE = "#2F7A1F", "#A3501A", "#2A4F9C", "#5F5F6F"
@@ -24,7 +25,7 @@ def video_button(name, pos, caption, caption_name, extra=()):
 def cube():
     return node("Cube", (80, 88), None, [{"type": "ItemCube"}], [
         node("BtnPositive", (80, 88), None, [image("Image/Skins/0/cube_1"),
-                                             {"type": "Button", "pressedTint": "#FFFFFF", "disabledTint": "#FFFFFF"}]),
+                                             {"type": "Button", "pressedTint": "#FFFFFF", "disabledTint": "#FFFFFF", "tabStop": False}]),
         node("ImgBack", (80, 88), None, [image("Image/UI/cube_cover", raycast=False)]),
         node("imgRewadCoin", (36, 36), (27, 31), [image("Image/UI/marker_coin", raycast=False)]),
         node("imgRewadPaypal", (36, 36), (27, 31), [image("Image/UI/marker_paypal", raycast=False)], active=False),
@@ -120,6 +121,7 @@ def ui_login():
         node("BG", (720, 1280), None, [image("Image/Skins/0/bg")]),
         node("Logo", (560, 220), (0, 300), [image("Image/UI/logo", raycast=False, preserveAspect=True)]),
         icon_button("BtnSetting", (78, 78), (-305, 590), "Image/UI/icon_settings"),
+        statistics_button("BtnStatistics", (120, 120), (290, 0)),
         # A wandering cash bubble drifts in the open space between the title and Play.
         node("CashBonusHome", (10, 10), (0, 60), None, [cash_bonus_button((0, 0), 96, bubble=True)]),
         node("Bottom", (720, 400), (0, -330), None, [
@@ -177,6 +179,7 @@ def ui_pause():
         button("btnContinue", (400, 108), (0, 90), GREEN, "CONTINUE", "txtContinue", 44, GREEN_EDGE),
         button("BtnRestart", (400, 108), (0, -40), ORANGE, "RESTART", "txtRestart", 44, ORANGE_EDGE),
         button("BtnReturn", (400, 108), (0, -170), BLUE, "HOME", "txtReturn", 44, BLUE_EDGE),
+        statistics_button("BtnStatistics", (96, 96), (-230, 230)),
     ])
 
 
@@ -188,15 +191,16 @@ def toggle(name, caption, y):
 
 
 def ui_setting():
-    return dialog("UISetting", screen("UISetting"), (600, 640), [
-        ribbon("SETTINGS", y=310),
-        close_button("BtnClose", (262, 280)),
-        toggle("ToggleSound", "Sound", 150),
-        toggle("ToggleMusic", "Music", 40),
-        label("txtUserCaption", "Your ID", 28, (500, 40), (0, -110), color="#9A8472"),
-        node("UserBox", (520, 70), (0, -170), [image("Image/UI/input_bg", raycast=False)]),
-        label("txtUserID", "", 26, (490, 50), (0, -170), color=BODY),
-    ])
+    return dialog("UISetting", screen("UISetting"), (600, 840), [
+        ribbon("SETTINGS", y=390),
+        close_button("BtnClose", (262, 360)),
+        toggle("ToggleSound", "Sound", 250),
+        toggle("ToggleMusic", "Music", 140),
+        *setting_desktop_rows(66),
+        label("txtUserCaption", "Your ID", 28, (500, 40), (0, -225), color="#9A8472"),
+        node("UserBox", (520, 70), (0, -285), [image("Image/UI/input_bg", raycast=False)]),
+        label("txtUserID", "", 26, (490, 50), (0, -285), color=BODY),
+    ], panel_y=0)
 
 
 def ui_rate():
@@ -332,3 +336,4 @@ SCREENS.update(REWARD_SCREENS)
 from screens_skins import SCREENS as SKIN_SCREENS  # noqa: E402
 SCREENS.update(SKIN_SCREENS)
 SCREENS.update(CASHOUT_SCREENS)
+SCREENS.update(DESKTOP_SCREENS)

@@ -42,6 +42,7 @@ public sealed class GameLoop
         Input.BeginFrame(device);
         MainThread.Drain();
         Pointer.Process(Scene);
+        UI.Keyboard.KeyboardNavigation.Process(Scene, typing: Pointer.Focused is not null);
         Scene.Step();
         AudioSystem.Backend?.Update();
         Input.EndFrame();

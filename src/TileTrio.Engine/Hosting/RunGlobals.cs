@@ -10,6 +10,7 @@ public static class RunGlobals
     [
         GameTime.Reset,
         Input.Reset,
+        UI.Keyboard.KeyboardNavigation.Reset,
         MainThread.Clear,
         App.ResetQuit,
         () => (App.VSync, App.TargetFrameRate) = (true, 0),

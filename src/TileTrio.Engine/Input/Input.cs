@@ -34,6 +34,9 @@ public static class Input
 
     public static bool Control => GetKey(Key.LeftControl) || GetKey(Key.RightControl);
 
+    /// <summary>Uses up this frame's press of a key, so that later readers this frame do not see it.</summary>
+    public static void Consume(Key key) => pressed[(int)key] = false;
+
     /// <summary>Queues an input event for the coming frames (one pointer transition per frame).</summary>
     public static void Inject(InputEvent e)
     {

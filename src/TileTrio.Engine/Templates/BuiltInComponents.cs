@@ -99,6 +99,13 @@ internal static class BuiltInComponents
             c.BlocksRaycasts = p.Bool("blocksRaycasts", true);
             c.Interactable = p.Bool("interactable", true);
         });
+        ComponentRegistry.Register<BarChart>("BarChart", (c, p) =>
+        {
+            c.BarColor = p.Color("barColor", c.BarColor);
+            c.Max = p.Float("max", c.Max);
+            c.Gap = p.Float("gap", c.Gap);
+            c.RaycastTarget = p.Bool("raycast", false);
+        });
         ComponentRegistry.Register<RectMask>("RectMask");
         ComponentRegistry.Register<KeepOnTop>("KeepOnTop");
         ComponentRegistry.Register<AudioSource>("AudioSource", (c, p) =>
@@ -117,6 +124,7 @@ internal static class BuiltInComponents
         c.PressScale = p.Float("pressScale", 1f);
         c.PressedTint = p.Color("pressedTint", c.PressedTint);
         c.DisabledTint = p.Color("disabledTint", c.DisabledTint);
+        c.TabStop = p.Bool("tabStop", true);
         p.Context.AfterBuild(() => c.Interactable = interactable);
     }
 }

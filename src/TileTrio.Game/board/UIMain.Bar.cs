@@ -1,6 +1,7 @@
 using System.Globalization;
 using QuendaSDK;
 using TileTrio.Engine.Tweens;
+using TileTrio.Game.Desktop;
 using TileTrio.Game.Framework;
 
 namespace TileTrio.Game.Board;
@@ -164,12 +165,14 @@ public sealed partial class UIMain
         else if (lstEliminateItems.Count >= SlotCount)
         {
             QuendaApp.CustomEvent(string.Format(CultureInfo.InvariantCulture, "Level_Faild_{0}", level), level);
+            LevelStatistics.Failed();
             UIManager.Instance.OpenUI(UIName.UILevelFailde, false);
         }
 
         if (lstAllCubeItem.Count == 0)
         {
             QuendaApp.CustomEvent(string.Format(CultureInfo.InvariantCulture, "Level_Suc_{0}", level), level);
+            LevelStatistics.Won();
             UIManager.Instance.OpenUI(UIName.UILevelUpTip, false);
         }
     }

@@ -1,6 +1,7 @@
 using TileTrio.Engine;
 using TileTrio.Engine.Tweens;
 using TileTrio.Game.Data;
+using TileTrio.Game.Desktop;
 using TileTrio.Game.Framework;
 
 namespace TileTrio.Game.Board;
@@ -43,6 +44,7 @@ public sealed partial class UIMain
         }
 
         SpendProp(() => Player.returnNum -= 1);
+        LevelStatistics.PropUsed("undo");
         ReturnToBoard(lstEliminateItems[^1], null);
     }
 
@@ -68,6 +70,7 @@ public sealed partial class UIMain
         }
 
         SpendProp(() => Player.promptNum -= 1);
+        LevelStatistics.PropUsed("hint");
         foreach (var cube in tiles)
         {
             cube.SetBackActive(false);
@@ -84,12 +87,17 @@ public sealed partial class UIMain
         }
 
         SpendProp(() => Player.refreshNum -= 1);
+        LevelStatistics.PropUsed("reshuffle");
         RefreshAnimator();
     }
 
     public void RefreshAnimator()
     {
-        var sizes = UniversalTool.RandomSortList(lstAllCubeItem.Select(c => c.ci.size).ToList());
+        List<int> Shuffle() => UniversalTool.RandomSortList(lstAllCubeItem.Select(c => c.ci.size).ToList());
+        var bar = lstEliminateItems.Select(c => c.ci.size).ToList();
+        var sizes = DesktopSettings.Current.EveryDealWinnable
+            ? WinnableDeal.Draw(Shuffle, s => WinnableDeal.CanWin(BoardWith(s), bar), "reshuffle").Deal
+            : Shuffle();
         for (var i = 0; i < lstAllCubeItem.Count; i++)
         {
             var cube = lstAllCubeItem[i];
@@ -98,6 +106,10 @@ public sealed partial class UIMain
             OnCreateItemDoAni(cube);
         }
     }
+
+    // The board's tiles as they would be with these pictures, for the solver.
+    private List<CubeInfo> BoardWith(List<int> sizes) =>
+        lstAllCubeItem.Select((c, i) => new CubeInfo { size = sizes[i], cd = c.cd }).ToList();
 
     /// <summary>Covers the board tiles that lie under a returned tile.</summary>
     public void ReturnCheckCubeIntersect(ItemCube card)
@@ -115,6 +127,7 @@ public sealed partial class UIMain
     /// <summary>The revive: three rightmost bar tiles back to their places, then a reshuffle; no prop is spent.</summary>
     public void LevelFaildRevive()
     {
+        LevelStatistics.Revived();
         var count = Math.Min(3, lstEliminateItems.Count);
         for (var i = 1; i <= count; i++)
         {

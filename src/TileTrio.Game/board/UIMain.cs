@@ -5,6 +5,7 @@ using TileTrio.Engine;
 using TileTrio.Engine.Automation;
 using TileTrio.Engine.UI;
 using TileTrio.Game.Data;
+using TileTrio.Game.Desktop;
 using TileTrio.Game.Framework;
 using TileTrio.Game.UI.Rewards;
 
@@ -175,6 +176,7 @@ public sealed partial class UIMain : Component
         var level = Player.level;
         isGuide = level is >= 1 and <= 4;
         levelCubes = DealLevel();
+        LevelStatistics.Started(level);
         txtLevelLog.Node.SetActive(false);
         if (level % 5 == 0 && level >= 5 && DataManager.Instance.GetTryoutSkinId() != -1 && !Player.isTryOutSkin)
         {

@@ -1,5 +1,6 @@
 using TileTrio.Engine;
 using TileTrio.Game.Board;
+using TileTrio.Game.Desktop;
 
 namespace TileTrio.Game.Data;
 
@@ -19,6 +20,11 @@ public sealed partial class DataManager
     public List<int> GetCubeSpecialType(int count) => LevelDeal.SpecialPositions(count, GameRandom.Range);
 
     /// <summary>The tiles of one play of <paramref name="levelData"/>, in the file's position order.</summary>
-    public List<CubeInfo> GetLevelCubes(LevelData levelData) =>
-        cubes = LevelDeal.Deal(levelData, playerData.level, allTypes, GameRandom.Shuffles, GameRandom.Range);
+    public List<CubeInfo> GetLevelCubes(LevelData levelData)
+    {
+        List<CubeInfo> Draw() => LevelDeal.Deal(levelData, playerData.level, allTypes, GameRandom.Shuffles, GameRandom.Range);
+        return cubes = DesktopSettings.Current.EveryDealWinnable
+            ? WinnableDeal.Draw(Draw, deal => WinnableDeal.CanWin(deal), $"level {levelData.id}").Deal
+            : Draw();
+    }
 }

@@ -52,4 +52,28 @@ public class ShippedLevelTests
         Assert.InRange(forty.lstCD.Count, 135, 165);
         Assert.True(forty.lstCD.Select(t => t.layer).Distinct().Count() >= 3);
     }
+
+    [Fact]
+    public void AfterTheRampLevelsRiseByBandInASawToothWithSmallSteps()
+    {
+        var levels = Enumerable.Range(40, 81).Select(n => LevelJson.Load(n)!).ToList();
+        static (int Tiles, int Layers, int Types) Size(LevelData l) => (l.lstCD.Count, l.lstCD.Max(t => t.layer) + 1, l.typeCount);
+
+        for (var i = 1; i < levels.Count; i++)
+        {
+            var (a, b) = (Size(levels[i - 1]), Size(levels[i]));
+            Assert.True(Math.Abs(a.Tiles - b.Tiles) <= 12 && Math.Abs(a.Layers - b.Layers) <= 1 && Math.Abs(a.Types - b.Types) <= 1,
+                $"levels {39 + i} and {40 + i} differ by more than a step: {a} then {b}");
+        }
+
+        // Every third level from 41 is the hard one of its group: bigger than the two after it.
+        for (var first = 41; first + 2 <= 120; first += 3)
+        {
+            var hard = Size(levels[first - 40]);
+            Assert.True(hard.Tiles > Size(levels[first - 39]).Tiles && hard.Tiles > Size(levels[first - 38]).Tiles, $"level {first} is not the hard one");
+        }
+
+        var bandTiles = Enumerable.Range(0, 8).Select(b => levels.Skip(1 + 10 * b).Take(10).Average(l => Size(l).Tiles + 10.0 * Size(l).Types)).ToList();
+        Assert.True(bandTiles.Zip(bandTiles.Skip(1)).All(p => p.Second > p.First), "each band is bigger than the one before: " + string.Join(", ", bandTiles));
+    }
 }

@@ -22,6 +22,9 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         }
     }
 
+    /// <summary>Whether Tab stops here; controls played with the arrow keys alone (board tiles) leave it off.</summary>
+    public bool TabStop { get; set; } = true;
+
     /// <summary>Scale while pressed (1: no scaling).</summary>
     public float PressScale { get; set; } = 1f;
 

@@ -1,11 +1,12 @@
-using TileTrio.Game.Board;
+using System.Diagnostics;
 
-namespace LevelGenerator;
+namespace TileTrio.Game.Board;
 
 /// <summary>
 /// Plays one dealt level with the game's rules: an open tile goes to the seven-slot bar, three alike leave at
 /// once, a bar of seven without a triple loses. <see cref="Solve"/> searches depth first with a memory of lost
-/// positions and a node budget; <see cref="PlayGreedy"/> plays like a careful casual player.
+/// positions and a node and time budget; <see cref="PlayGreedy"/> plays like a careful casual player. A position
+/// in mid-play is the board's remaining tiles (covering by tiles no longer there is ignored) and the bar's pictures.
 /// </summary>
 public sealed class DealSolver
 {
@@ -26,7 +27,9 @@ public sealed class DealSolver
     private ulong key;
     private long nodes;
 
-    public DealSolver(IReadOnlyList<CubeInfo> deal)
+    private long deadline = long.MaxValue;
+
+    public DealSolver(IReadOnlyList<CubeInfo> deal, IReadOnlyList<int>? barPictures = null)
     {
         count = deal.Count;
         type = deal.Select(c => c.size).ToArray();
@@ -42,8 +45,11 @@ public sealed class DealSolver
         {
             foreach (var over in deal[i].cd.ids)
             {
-                coverLists[index[over]].Add(i);
-                coveredBy[i]++;
+                if (index.TryGetValue(over, out var above))
+                {
+                    coverLists[above].Add(i);
+                    coveredBy[i]++;
+                }
             }
         }
 
@@ -60,6 +66,17 @@ public sealed class DealSolver
         }
 
         left = count;
+        // A triple still in the bar is on its way out.
+        foreach (var picture in barPictures ?? [])
+        {
+            bar[picture] = (bar[picture] + 1) % 3;
+            barTotal += bar[picture] == 0 ? -2 : 1;
+        }
+
+        for (var t = 0; t < bar.Length; t++)
+        {
+            key ^= barKey[t, bar[t]];
+        }
     }
 
     public enum Outcome
@@ -69,9 +86,12 @@ public sealed class DealSolver
         OutOfBudget,
     }
 
-    public Outcome Solve(long budget)
+    /// <param name="budget">The most positions searched.</param>
+    /// <param name="timeLimit">The most time searched, if any.</param>
+    public Outcome Solve(long budget, TimeSpan? timeLimit = null)
     {
         nodes = 0;
+        deadline = timeLimit is { } limit ? Stopwatch.GetTimestamp() + (long)(limit.TotalSeconds * Stopwatch.Frequency) : long.MaxValue;
         lost.Clear();
         try
         {
@@ -119,7 +139,8 @@ public sealed class DealSolver
             return true;
         }
 
-        if (++nodes > budget)
+        // The clock is read once in 256 positions: reading it costs more than a position.
+        if (++nodes > budget || ((nodes & 255) == 0 && Stopwatch.GetTimestamp() > deadline))
         {
             throw new OperationCanceledException();
         }
@@ -156,6 +177,11 @@ public sealed class DealSolver
         }
 
         var moves = new List<(int, int)>();
+        if (barTotal >= BarSlots)
+        {
+            return moves;
+        }
+
         for (var i = 0; i < count; i++)
         {
             if (removed[i] || coveredBy[i] > 0)

@@ -1,0 +1,33 @@
+namespace TileTrio.Game.Desktop;
+
+/// <summary>
+/// The desktop edition's own choices, kept apart from the player record so that the record stays as every other
+/// edition writes it: a small JSON file in the data folder, written whole and atomically.
+/// </summary>
+public sealed class DesktopSettings
+{
+    public const string FileName = "desktop-settings.json";
+
+    private static readonly DataFolderFile<DesktopSettings> file = new(FileName);
+
+    /// <summary>Each deal, reshuffle and revive is drawn again until the solver finds a way to win it.</summary>
+    public bool EveryDealWinnable { get; set; } = true;
+
+    /// <summary>The window's last place and size in screen pixels; absent before the first run ends.</summary>
+    public int? WindowX { get; set; }
+
+    public int? WindowY { get; set; }
+
+    public int? WindowWidth { get; set; }
+
+    public int? WindowHeight { get; set; }
+
+    public bool Fullscreen { get; set; }
+
+    public static string FilePath => file.FilePath;
+
+    /// <summary>The settings of the data folder in use.</summary>
+    public static DesktopSettings Current => file.Current;
+
+    public void Save() => JsonStore.Save(FilePath, this);
+}

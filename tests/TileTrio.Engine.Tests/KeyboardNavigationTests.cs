@@ -1,0 +1,204 @@
+using System.Numerics;
+using TileTrio.Engine.Hosting;
+using TileTrio.Engine.UI;
+using TileTrio.Engine.UI.Keyboard;
+
+namespace TileTrio.Engine.Tests;
+
+public sealed class KeyboardNavigationTests : IDisposable
+{
+    private readonly HeadlessSession session = new(_ => { });
+    private readonly List<string> pressed = [];
+
+    public KeyboardNavigationTests()
+    {
+        KeyboardNavigation.IsCancel = n => n.Name == "close";
+        KeyboardNavigation.IsDefault = n => n.Name == "ok";
+    }
+
+    public void Dispose()
+    {
+        KeyboardNavigation.IsCancel = _ => false;
+        KeyboardNavigation.IsDefault = _ => false;
+    }
+
+    private Button Control(string name, float x, float y, bool tabStop = true, Node? parent = null)
+    {
+        var node = new Node(name, parent) { Size = new Vector2(80, 80), LocalPosition = new Vector3(x, y, 0) };
+        node.AddComponent<Image>();
+        var button = node.AddComponent<Button>();
+        button.TabStop = tabStop;
+        button.OnClick.AddListener(() => pressed.Add(name));
+        return button;
+    }
+
+    private void Press(Key key)
+    {
+        session.Press(key);
+        session.Step(2);
+    }
+
+    private string? Focus => KeyboardNavigation.Focused?.Node.Name;
+
+    [Fact]
+    public void ArrowsGoToTheNearestTileInTheirDirectionAndEnterTakesIt()
+    {
+        // A row of three tiles and one above the middle; a button below that the arrows leave alone.
+        Control("a", 200, 600, tabStop: false);
+        Control("b", 360, 600, tabStop: false);
+        Control("c", 520, 600, tabStop: false);
+        Control("up", 380, 760, tabStop: false);
+        Control("ok", 360, 300);
+        session.Step();
+
+        // The first arrow focuses the first tile in reading order.
+        Press(Key.Right);
+        Assert.Equal("up", Focus);
+        var path = new List<string?>();
+        foreach (var key in new[] { Key.Down, Key.Left, Key.Right, Key.Right, Key.Right, Key.Up, Key.Down, Key.Down })
+        {
+            Press(key);
+            path.Add(Focus);
+        }
+
+        // Straight ahead wins over nearer but aside; nothing further keeps the focus; the button is never a stop.
+        Assert.Equal(["b", "a", "b", "c", "c", "up", "b", "b"], path);
+        Press(Key.Enter);
+        Assert.Equal(["b"], pressed);
+    }
+
+    [Fact]
+    public void TabGoesAmongTheButtonsInReadingOrderStartingAtTheMainOneAndSkipsTiles()
+    {
+        Control("top", 360, 900);
+        Control("tile", 360, 700, tabStop: false);
+        Control("ok", 200, 500);
+        Control("right", 520, 500);
+        session.Step();
+
+        var order = new List<string?>();
+        for (var i = 0; i < 4; i++)
+        {
+            Press(Key.Tab);
+            order.Add(Focus);
+        }
+
+        Assert.Equal(["ok", "right", "top", "ok"], order);
+    }
+
+    [Fact]
+    public void OnlyControlsATapCouldReachAreInPlayAndEscapePressesTheDialogsClose()
+    {
+        var behind = Control("behind", 360, 640);
+        session.Step();
+        Press(Key.Tab);
+        Assert.Equal("behind", Focus);
+
+        // A dialog over everything: a full-screen dim that takes taps, with its own buttons.
+        var dialog = new Node("dialog") { Size = new Vector2(720, 1280), LocalPosition = new Vector3(360, 640, 0) };
+        dialog.AddComponent<Image>();
+        Control("ok", 0, 100, parent: dialog);
+        Control("close", 0, -150, parent: dialog);
+        session.Step();
+
+        // The covered button is out of play; the focus moves to the dialog's nearest button.
+        Assert.Equal("ok", Focus);
+        Press(Key.Tab);
+        Assert.Equal("close", Focus);
+        Press(Key.Enter);
+        Assert.Equal(["close"], pressed);
+
+        pressed.Clear();
+        session.Press(Key.Escape);
+        Assert.False(Input.GetKeyDown(Key.Escape), "an Escape that closed a dialog is used up");
+        session.Step(2);
+        Assert.Equal(["close"], pressed);
+
+        // With no dialog open Escape is left for Back, and Enter with nothing focused presses the main button.
+        dialog.SetActive(false);
+        pressed.Clear();
+        session.Step();
+        Input.Inject(InputEvent.Press(Key.Escape));
+        session.Step();
+        Assert.True(Input.GetKeyDown(Key.Escape));
+        Assert.Empty(pressed);
+        Assert.Equal("behind", Focus);
+        Assert.True(behind.IsInteractable());
+    }
+
+    [Fact]
+    public void AFocusedTileThatLeavesHandsTheFocusToTheNearestTileAndTheRingFollows()
+    {
+        var first = Control("first", 200, 600, tabStop: false);
+        Control("near", 300, 600, tabStop: false);
+        Control("far", 600, 600, tabStop: false);
+        session.Step();
+        Press(Key.Right);
+        Assert.Equal("first", Focus);
+
+        first.Node.SetActive(false);
+        session.Step();
+        Assert.Equal("near", Focus);
+        var ring = session.Scene.RootNodes.Single(n => n.Name == "KeyboardFocus");
+        Assert.True(ring.ActiveSelf);
+        Assert.Equal(new Vector3(300, 600, 0), ring.LocalPosition);
+        Assert.Equal(new Vector2(80, 80), ring.Size);
+        Assert.Same(ring, session.Scene.RootNodes[^1]);
+    }
+
+    [Fact]
+    public void TheControlUnderThePointerIsHighlightedOnceThePointerMoves()
+    {
+        Control("left", 200, 600);
+        Control("right", 520, 600);
+        session.Step(2);
+        Assert.Null(KeyboardNavigation.Hovered);
+
+        session.TapAt(new Vector2(520, 600));
+        Assert.Equal("right", KeyboardNavigation.Hovered?.Node.Name);
+        var ring = session.Scene.RootNodes.Single(n => n.Name == "PointerHover");
+        Assert.True(ring.ActiveSelf);
+        Assert.Equal(new Vector3(520, 600, 0), ring.LocalPosition);
+
+        session.TapAt(new Vector2(360, 300));
+        Assert.Null(KeyboardNavigation.Hovered);
+        Assert.False(ring.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(new[] { "other", "ok" }, "ok")]
+    [InlineData(new[] { "lonely" }, "lonely")]
+    [InlineData(new[] { "one", "two" }, null)]
+    public void EnterWithNothingFocusedPressesTheMainButtonOrTheOnlyOne(string[] names, string? expected)
+    {
+        for (var i = 0; i < names.Length; i++)
+        {
+            Control(names[i], 200 + 200 * i, 600);
+        }
+
+        Control("tile", 360, 900, tabStop: false);
+        session.Step();
+        Press(Key.Enter);
+
+        Assert.Equal(expected is null ? [] : [expected], pressed);
+    }
+
+    [Fact]
+    public void WhileATextFieldHasTheKeyboardEnterAndSpaceAreItsOwn()
+    {
+        Control("ok", 360, 300);
+        var node = new Node("field") { Size = new Vector2(400, 80), LocalPosition = new Vector3(360, 640, 0) };
+        node.AddComponent<Image>();
+        var field = node.AddComponent<InputField>();
+        field.TextComponent = new Node("Text", node) { Size = new Vector2(380, 60) }.AddComponent<Text>();
+        session.Step();
+
+        session.TapAt(new Vector2(360, 640));
+        Press(Key.Space);
+        Assert.Empty(pressed);
+
+        session.TapAt(new Vector2(100, 1200));
+        Press(Key.Space);
+        Assert.Equal(["ok"], pressed);
+    }
+}

@@ -1,0 +1,82 @@
+using TileTrio.Game.Desktop;
+
+namespace TileTrio.Game.Tests.Desktop;
+
+public sealed class PlayStatisticsTests : IDisposable
+{
+    private static readonly DateTime Today = new(2026, 12, 24, 15, 0, 0);
+    private readonly Sandbox sandbox = new();
+
+    public void Dispose() => sandbox.Dispose();
+
+    [Fact]
+    public void StreaksRatesAndTimesFollowWinsAndLosses()
+    {
+        var s = new PlayStatistics();
+        foreach (var (level, won) in new[] { (1, true), (2, true), (3, true), (4, false), (4, true), (5, true) })
+        {
+            if (won)
+            {
+                s.RecordWin(level, 30, Today);
+            }
+            else
+            {
+                s.RecordLoss(level, 60);
+            }
+        }
+
+        Assert.Equal((5, 1, 2, 3), (s.Won, s.Lost, s.CurrentStreak, s.BestStreak));
+        Assert.Equal(5 / 6.0, s.WinRate, 6);
+        Assert.Equal(210 / 6.0, s.AverageSeconds, 6);
+
+        // A revive takes the loss back and gives the broken streak back.
+        s.RecordLoss(6, 20);
+        s.RetractLoss(6, 20, 2);
+        Assert.Equal((5, 1, 2, 210.0), (s.Won, s.Lost, s.CurrentStreak, s.Seconds));
+    }
+
+    [Fact]
+    public void WinsPerDayCoverTheLastThirtyDaysOldestFirst()
+    {
+        var s = new PlayStatistics();
+        s.RecordWin(1, 1, Today);
+        s.RecordWin(2, 1, Today.Date.AddSeconds(1));
+        s.RecordWin(3, 1, Today.AddDays(-29));
+        s.RecordWin(4, 1, Today.AddDays(-30));
+
+        var days = s.WonPerDay(Today);
+
+        Assert.Equal(30, days.Count);
+        Assert.Equal(2, days[^1]);
+        Assert.Equal(1, days[0]);
+        Assert.Equal(3, days.Sum());
+    }
+
+    [Fact]
+    public void WinRatesAreByBandsOfTenLevelsWithGapsForBandsNotPlayed()
+    {
+        var s = new PlayStatistics();
+        s.RecordWin(10, 1, Today);
+        s.RecordLoss(10, 1);
+        s.RecordWin(11, 1, Today);
+        s.RecordWin(31, 1, Today);
+
+        Assert.Equal([0.5, 1.0, null, 1.0], s.WinRateByBand());
+    }
+
+    [Fact]
+    public void TheFileIsReadBackAndABrokenOneGivesAnEmptyRecord()
+    {
+        PlayStatistics.Current.RecordWin(12, 40, Today);
+        PlayStatistics.Current.RecordProp("hint");
+        PlayStatistics.Current.Save();
+
+        var read = JsonStore.Load<PlayStatistics>(PlayStatistics.FilePath);
+        Assert.Equal((1, 40.0, 1, 1), (read.Won, read.Seconds, read.PropsUsed["hint"], read.Bands[1].Won));
+        Assert.False(File.Exists(PlayStatistics.FilePath + ".tmp"));
+
+        File.WriteAllText(PlayStatistics.FilePath, "{ not json");
+        Assert.Equal(0, JsonStore.Load<PlayStatistics>(PlayStatistics.FilePath).Won);
+        Assert.Contains(sandbox.Logged, l => l.Text.StartsWith("could not read", StringComparison.Ordinal));
+    }
+}

@@ -1,0 +1,68 @@
+"""Layouts of the desktop edition's additions: the settings dialog's desktop rows, the statistics screen."""
+
+from parts import BODY, TITLE_FONT, close_button, dialog, image, label, node, ribbon
+
+KEYS = ("Arrow keys: move among the open tiles   Enter / Space: take it\n"
+        "Tab: next button   Enter: press it   Esc: close a dialog, then back\n"
+        "Ctrl+Z: undo   H: hint   R: reshuffle   F11: full screen")
+
+
+def setting_desktop_rows(y):
+    """The winnable-deals switch and the list of keys, top edge at y in the settings panel."""
+    return [
+        node("ToggleWinnable", (150, 72), (110, y - 36),
+             [image("Image/UI/toggle_off"), {"type": "Toggle", "checkmark": "ON", "isOn": True}, {"type": "EveryDealToggle"}], [
+                 node("ON", (150, 72), None, [image("Image/UI/toggle_on", raycast=False)]),
+                 label("Caption", "Every deal can be won", 28, (300, 60), (-230, 0), color=BODY, font=TITLE_FONT, align="MiddleLeft"),
+             ]),
+        label("txtKeysCaption", "Keys", 28, (500, 40), (0, y - 105), color="#9A8472"),
+        node("KeysBox", (540, 120), (0, y - 185), [image("Image/UI/input_bg", raycast=False)]),
+        label("txtKeys", KEYS, 21, (520, 110), (0, y - 185), color=BODY, align="MiddleLeft"),
+    ]
+
+
+
+def figure(name, caption, x, y):
+    return node(name, (200, 100), (x, y), None, [
+        label("Value", "0", 46, (200, 56), (0, 16), font=TITLE_FONT, color="#F5A623", outline="#7A4A10"),
+        label("Caption", caption, 22, (200, 30), (0, -30), color=BODY),
+    ])
+
+
+def chart(name, caption, y, colour, left_note, right_note):
+    """A captioned bar chart on a light card; the screen fills in the bars and the scale."""
+    return node(name, (600, 300), (0, y), None, [
+        label("Caption", caption, 28, (580, 40), (0, 128), color=BODY, font=TITLE_FONT),
+        node("Card", (600, 250), (0, -16), [image("Image/UI/input_bg", raycast=False)]),
+        node("Bars", (520, 180), (20, -6), [{"type": "BarChart", "barColor": colour}]),
+        label("txtTop", "", 20, (60, 26), (-270, 84), color="#9A8472", align="MiddleRight"),
+        label("txtBottom", "0", 20, (60, 26), (-270, -96), color="#9A8472", align="MiddleRight"),
+        node("Labels", (520, 26), (20, -120)),
+        label("txtLeft", left_note, 20, (250, 26), (-115, -120), color="#9A8472", align="MiddleLeft"),
+        label("txtRight", right_note, 20, (250, 26), (155, -120), color="#9A8472", align="MiddleRight"),
+    ])
+
+
+def ui_statistics():
+    return dialog("UIStatistics", {"type": "UIStatistics"}, (680, 1040), [
+        ribbon("STATISTICS", y=490),
+        close_button("BtnClose", (302, 460)),
+        figure("Won", "levels won", -220, 355),
+        figure("Lost", "levels lost", 0, 355),
+        figure("Rate", "win rate", 220, 355),
+        figure("Streak", "streak", -220, 240),
+        figure("Best", "best streak", 0, 240),
+        figure("Time", "per level", 220, 240),
+        label("txtProps", "", 24, (620, 36), (0, 160), color=BODY),
+        chart("ChartDays", "Levels won per day, last 30 days", -10, "#F2A541", "30 days ago", "today"),
+        chart("ChartBands", "Win rate by band of 10 levels", -330, "#2E9E5B", "", ""),
+    ], panel_y=0)
+
+
+def statistics_button(name, box, pos):
+    """Opens the statistics screen; a round icon with its caption, like the start screen's other buttons."""
+    return node(name, box, pos, [image("Image/UI/icon_stats"), {"type": "Button", "pressScale": 0.92}, {"type": "StatisticsOpener"}], [
+        label("txtStatistics", "STATS", 26, (140, 34), (0, -box[1] / 2 - 14), font=TITLE_FONT, outline="#3B2466", outlineWidth=2)])
+
+
+DESKTOP_SCREENS = {"Prefabs/UI/UIStatistics": ui_statistics}
