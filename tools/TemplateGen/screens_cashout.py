@@ -271,11 +271,11 @@ def cash_out_entry():
                 close_button("btnClose", (252, 240)),
                 button("btnRedeemCoins", (440, 120), (0, 100), ORANGE, children=[
                     node("imgCoin", (64, 64), (-150, 4), [image("Image/RewardIcon/Coin", raycast=False)]),
-                    label("txtRedeemCoins", "REDEEM COINS", 38, (320, 70), (36, 4), font=TITLE_FONT,
+                    label("txtRedeemCoins", "REDEEM COINS", 36, (320, 70), (44, 4), font=TITLE_FONT,
                           outline=ORANGE_EDGE)]),
                 button("btnWithdrawCash", (440, 120), (0, -40), GREEN, children=[
                     node("imgCash", (64, 64), (-150, 4), [image("Image/RewardIcon/Paypal", raycast=False)]),
-                    label("txtWithdrawCash", "WITHDRAW CASH", 38, (320, 70), (36, 4), font=TITLE_FONT,
+                    label("txtWithdrawCash", "WITHDRAW CASH", 36, (320, 70), (44, 4), font=TITLE_FONT,
                           outline=GREEN_EDGE)]),
                 note("txtSandbox", SANDBOX, -180, width=500),
             ])], active=False),

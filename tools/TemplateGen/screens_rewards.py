@@ -156,7 +156,8 @@ def item_daily_task():
                                                      {"type": "Slider", "fill": "Fill", "interactable": False}], [
             node("Fill", (0, 30), None, [image("Image/UI/slider_fill", raycast=False)]),
             label("txtProgress", "0/1", 22, (200, 30), outline="#3B2466", outlineWidth=2)]),
-        button("BtnGet", (140, 50), (210, 27), GREEN, "GET", "txtGet", 28, GREEN_EDGE, active=False),
+        button("BtnGet", (140, 50), (210, 27), GREEN, children=[
+            label("txtGet", "GET", 28, (110, 40), (0, 2), font=TITLE_FONT, outline=GREEN_EDGE)], active=False),
         button("BtnDouble", (140, 50), (210, -27), ORANGE, children=[
             node("imgVideo", (34, 34), (-38, 2), [image("Image/UI/icon_video", raycast=False)]),
             label("txtDouble", "x2", 28, (70, 40), (16, 2), font=TITLE_FONT, outline=ORANGE_EDGE)], active=False),

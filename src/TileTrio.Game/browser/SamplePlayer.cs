@@ -17,7 +17,7 @@ public static class SamplePlayer
         refreshNum = 3,
         gameDays = 4,
         reciveSignDays = 3,
-        truntableTimes = 2,
+        truntableTimes = 1,
         isFirstLogin = false,
         isFinishedGuide = true,
         isRated = true,

@@ -12,6 +12,16 @@ public sealed class ScreenBrowserTests
     public void The_browser_lists_every_template_and_opens_each_with_the_sample_player_and_no_error()
     {
         using var sandbox = new Sandbox();
+        // The sample player is shown, never loaded from a file: a repair warning about it is a false alarm.
+        var warnings = new List<string>();
+        Log.MessageHandler onLog = (message, _, type) =>
+        {
+            if (type == LogType.Warning && message.Contains("player record", StringComparison.Ordinal))
+            {
+                warnings.Add(message);
+            }
+        };
+        Log.MessageLogged += onLog;
         using var session = new HeadlessSession(ScreenBrowserScene.Build);
         session.Step(2);
         var browser = session.Scene.FindComponent<ScreenBrowser>()!;
@@ -30,6 +40,8 @@ public sealed class ScreenBrowserTests
 
         Assert.Equal(0, browser.Index);
         Assert.False(File.Exists(Path.Combine(sandbox.DataFolder, "PlayerData.txt")));
+        Log.MessageLogged -= onLog;
+        Assert.Empty(warnings);
     }
 
     [Fact]

@@ -56,6 +56,33 @@ public sealed class ScreenTemplateTests
         Assert.Contains("btnRevive", checkedMarks);
     }
 
+    // A caption taller than its box is drawn off its button's centre.
+    [Fact]
+    public void Every_caption_fits_the_height_of_its_box()
+    {
+        GameBootstrap.RegisterAll();
+        var root = Path.Combine(Assets.ResourcesRoot, "Prefabs", "UI");
+        var tooTall = new List<string>();
+        var seen = 0;
+        foreach (var file in Directory.EnumerateFiles(root, "*.json", SearchOption.AllDirectories))
+        {
+            var template = Path.ChangeExtension(Path.GetRelativePath(Assets.ResourcesRoot, file), null).Replace('\\', '/');
+            foreach (var text in Descendants(Templates.BuildDetached(template)).Select(n => n.GetComponent<Engine.UI.Text>()).OfType<Engine.UI.Text>())
+            {
+                seen++;
+                if (text.FontSize > text.Node.Size.Y)
+                {
+                    tooTall.Add($"{template}: {text.Node.Name} ({text.FontSize} in {text.Node.Size.Y})");
+                }
+            }
+        }
+
+        Assert.True(seen > 0);
+        Assert.Empty(tooTall);
+    }
+
+    private static IEnumerable<Node> Descendants(Node node) => node.Children.SelectMany(c => Descendants(c).Prepend(c));
+
     private static void Collect(Node node, string name, List<Node> into)
     {
         foreach (var child in node.Children)
