@@ -14,6 +14,6 @@ public class SolverBenchmark
     [GlobalSetup]
     public void Setup() => deals = ShippedDeals.OfSize(150, 1000, 11);
 
-    [Benchmark(Description = "WinnableDeal.CanWin, one 150-tile deal")]
+    [Benchmark(Description = "WinnableDeal.CanWin, one 150-tile deal, exact")]
     public bool CanWin() => WinnableDeal.CanWin(deals[next++ % deals.Count]);
 }

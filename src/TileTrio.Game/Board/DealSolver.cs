@@ -1,33 +1,33 @@
-using System.Diagnostics;
-
 namespace TileTrio.Game.Board;
 
 /// <summary>
 /// Plays one dealt level with the game's rules: an open tile goes to the seven-slot bar, three alike leave at
-/// once, a bar of seven without a triple loses. <see cref="Solve"/> searches depth first with a memory of lost
-/// positions and a node and time budget; <see cref="PlayGreedy"/> plays like a careful casual player. A position
-/// in mid-play is the board's remaining tiles (covering by tiles no longer there is ignored) and the bar's pictures.
+/// once, a bar of seven without a triple loses. <see cref="Solve"/> decides exactly whether the deal can be cleared:
+/// a depth-first search that remembers every position it has seen lost, so no position is searched twice;
+/// <see cref="Play"/> plays like a casual player. A position in mid-play is the board's remaining tiles (covering by
+/// tiles no longer there is ignored) and the bar's pictures, which the tiles taken so far decide.
 /// </summary>
 public sealed class DealSolver
 {
     public const int BarSlots = 7;
 
+    private const int Pictures = 32;
+
     private readonly int count;
     private readonly int[] type;
     private readonly int[][] covers;
     private readonly int[] coveredBy;
+    private readonly int[] coverShape;
     private readonly bool[] removed;
-    private readonly int[] bar = new int[32];
-    private readonly int[] openOfType = new int[32];
+    private readonly int[] bar = new int[Pictures];
+    private readonly int[] openOfType = new int[Pictures];
     private readonly ulong[] tileKey;
-    private readonly ulong[,] barKey = new ulong[32, 3];
-    private readonly HashSet<ulong> lost = [];
+    private readonly ulong[] takenWords;
+    private readonly LostPositions lost;
+    private readonly List<List<(int Tile, int Score)>> movesAtDepth = [];
     private int barTotal;
     private int left;
     private ulong key;
-    private long nodes;
-
-    private long deadline = long.MaxValue;
 
     public DealSolver(IReadOnlyList<CubeInfo> deal, IReadOnlyList<int>? barPictures = null)
     {
@@ -40,75 +40,121 @@ public sealed class DealSolver
         }
 
         var coverLists = Enumerable.Range(0, count).Select(_ => new List<int>()).ToArray();
-        coveredBy = new int[count];
         for (var i = 0; i < count; i++)
         {
             foreach (var over in deal[i].cd.ids)
             {
-                if (index.TryGetValue(over, out var above))
+                if (index.TryGetValue(over, out var above) && above != i)
                 {
                     coverLists[above].Add(i);
-                    coveredBy[i]++;
                 }
             }
         }
 
-        covers = coverLists.Select(l => l.ToArray()).ToArray();
-        removed = new bool[count];
-        var keys = new Random(count);
-        tileKey = Enumerable.Range(0, count).Select(_ => (ulong)keys.NextInt64()).ToArray();
-        for (var t = 0; t < 32; t++)
+        covers = coverLists.Select(l => l.Distinct().Order().ToArray()).ToArray();
+        coveredBy = new int[count];
+        foreach (var under in covers.SelectMany(c => c))
         {
-            for (var c = 0; c < 3; c++)
-            {
-                barKey[t, c] = (ulong)keys.NextInt64();
-            }
+            coveredBy[under]++;
         }
 
+        // Tiles of one picture over the same tiles are interchangeable: taking either leaves the same game.
+        var shapes = new Dictionary<string, int>();
+        coverShape = covers.Select(c =>
+        {
+            var text = string.Join(',', c);
+            return shapes.TryGetValue(text, out var id) ? id : shapes[text] = shapes.Count;
+        }).ToArray();
+
+        removed = new bool[count];
+        takenWords = new ulong[(count + 63) / 64];
+        lost = new LostPositions(takenWords.Length);
+        var keys = new Random(count);
+        tileKey = Enumerable.Range(0, count).Select(_ => (ulong)keys.NextInt64()).ToArray();
         left = count;
+
         // A triple still in the bar is on its way out.
         foreach (var picture in barPictures ?? [])
         {
             bar[picture] = (bar[picture] + 1) % 3;
             barTotal += bar[picture] == 0 ? -2 : 1;
         }
-
-        for (var t = 0; t < bar.Length; t++)
-        {
-            key ^= barKey[t, bar[t]];
-        }
     }
 
-    public enum Outcome
+    /// <summary>How the simple players choose among the open tiles.</summary>
+    public enum Player
     {
-        Won,
-        Lost,
-        OutOfBudget,
+        /// <summary>Finishes a triple, else takes a tile whose partners are open too, else one that opens others.</summary>
+        Careful,
+
+        /// <summary>Like the careful player, but never looks at what a tile would open.</summary>
+        Casual,
     }
 
-    /// <param name="budget">The most positions searched.</param>
-    /// <param name="timeLimit">The most time searched, if any.</param>
-    public Outcome Solve(long budget, TimeSpan? timeLimit = null)
+    /// <summary>Positions searched by the last <see cref="Solve"/>.</summary>
+    public long Positions { get; private set; }
+
+    /// <summary>The order of taking the tiles (indices into the deal) that clears the board, when the last
+    /// <see cref="Solve"/> found one; the proof of its answer.</summary>
+    public IReadOnlyList<int> Line => line;
+
+    private readonly List<int> line = [];
+
+    /// <summary>Whether the deal can be cleared from the position it was made with.</summary>
+    /// <remarks>
+    /// A few short rounds first, each trying the moves in a slightly shuffled order of promise and given up after
+    /// <see cref="RoundPositions"/> positions; winnable deals are nearly always won by one of them. Then the full
+    /// search. Every position a round searched to the end is remembered as lost by all later rounds, so the answer
+    /// is exact and no lost position is searched twice to its end.
+    /// </remarks>
+    public bool Solve()
     {
-        nodes = 0;
-        deadline = timeLimit is { } limit ? Stopwatch.GetTimestamp() + (long)(limit.TotalSeconds * Stopwatch.Frequency) : long.MaxValue;
+        Positions = 0;
         lost.Clear();
-        try
+        line.Clear();
+        if (left == 0)
         {
-            return Search(budget) ? Outcome.Won : Outcome.Lost;
+            return true;
         }
-        catch (OperationCanceledException)
+
+        var noise = new Random(count);
+        for (var round = 0; round < QuickRounds; round++)
         {
-            return Outcome.OutOfBudget;
+            roundEnd = Positions + RoundPositions;
+            shuffle = round == 0 ? null : noise;
+            var result = Search();
+            if (result != Result.GivenUp)
+            {
+                return result == Result.Won;
+            }
         }
+
+        roundEnd = long.MaxValue;
+        shuffle = null;
+        return Search() == Result.Won;
     }
 
-    public bool PlayGreedy(Random random)
+    private const int QuickRounds = 12;
+    private const long RoundPositions = 3000;
+
+    private long roundEnd;
+    private Random? shuffle;
+
+    private enum Result
+    {
+        Lost,
+        Won,
+        GivenUp,
+    }
+
+    /// <summary>Plays the deal once as <paramref name="player"/> would; true when the board is cleared.</summary>
+    public bool Play(Player player, Random random)
     {
         var history = new Stack<(int Tile, int Cleared)>();
+        var moves = new List<(int Tile, int Score)>();
         while (left > 0)
         {
-            var moves = Moves();
+            Moves(moves, player == Player.Casual);
             if (moves.Count == 0)
             {
                 break;
@@ -120,53 +166,106 @@ public sealed class DealSolver
             if (!Place(tile, out var cleared))
             {
                 Undo(tile, cleared);
-                UndoAll(history);
-                return false;
+                break;
             }
 
             history.Push((tile, cleared));
         }
 
         var won = left == 0;
-        UndoAll(history);
+        while (history.Count > 0)
+        {
+            var (tile, cleared) = history.Pop();
+            Undo(tile, cleared);
+        }
+
         return won;
     }
 
-    private bool Search(long budget)
+    private Result Search()
     {
-        if (left == 0)
+        if (++Positions > roundEnd)
         {
-            return true;
+            return Result.GivenUp;
         }
 
-        // The clock is read once in 256 positions: reading it costs more than a position.
-        if (++nodes > budget || ((nodes & 255) == 0 && Stopwatch.GetTimestamp() > deadline))
+        if (lost.Contains(key, takenWords))
         {
-            throw new OperationCanceledException();
+            return Result.Lost;
         }
 
-        if (lost.Contains(key))
+        var depth = count - left;
+        while (movesAtDepth.Count <= depth)
         {
-            return false;
+            movesAtDepth.Add([]);
         }
 
-        foreach (var (tile, _) in Moves().OrderByDescending(m => m.Score))
+        var moves = movesAtDepth[depth];
+        Moves(moves, casual: false);
+        if (shuffle is { } random)
         {
+            for (var m = 0; m < moves.Count; m++)
+            {
+                moves[m] = (moves[m].Tile, moves[m].Score + random.Next(ShuffleSpread));
+            }
+        }
+
+        moves.Sort(ByScoreDescending);
+        for (var m = 0; m < moves.Count; m++)
+        {
+            var tile = moves[m].Tile;
+            if (SameAsEarlierMove(moves, m))
+            {
+                continue;
+            }
+
             var alive = Place(tile, out var cleared);
-            var won = alive && Search(budget);
+            var result = !alive ? Result.Lost : left == 0 ? Result.Won : Search();
             Undo(tile, cleared);
-            if (won)
+            if (result == Result.Won)
+            {
+                line.Insert(0, tile);
+            }
+
+            if (result != Result.Lost)
+            {
+                return result;
+            }
+        }
+
+        lost.Add(key, takenWords);
+        return Result.Lost;
+    }
+
+    // Enough to reorder tiles of like promise, never to put a finished triple behind another move.
+    private const int ShuffleSpread = 30;
+
+    private static readonly Comparison<(int Tile, int Score)> ByScoreDescending = (a, b) => b.Score != a.Score ? b.Score.CompareTo(a.Score) : a.Tile.CompareTo(b.Tile);
+
+    private bool SameAsEarlierMove(List<(int Tile, int Score)> moves, int m)
+    {
+        var tile = moves[m].Tile;
+        for (var e = 0; e < m; e++)
+        {
+            var earlier = moves[e].Tile;
+            if (type[earlier] == type[tile] && coverShape[earlier] == coverShape[tile])
             {
                 return true;
             }
         }
 
-        lost.Add(key);
         return false;
     }
 
-    private List<(int Tile, int Score)> Moves()
+    // The open tiles that do not lose at once, each with how promising it looks.
+    private void Moves(List<(int Tile, int Score)> moves, bool casual)
     {
+        moves.Clear();
+        if (barTotal >= BarSlots)
+        {
+            return;
+        }
+
         Array.Clear(openOfType);
         for (var i = 0; i < count; i++)
         {
@@ -174,12 +273,6 @@ public sealed class DealSolver
             {
                 openOfType[type[i]]++;
             }
-        }
-
-        var moves = new List<(int, int)>();
-        if (barTotal >= BarSlots)
-        {
-            return moves;
         }
 
         for (var i = 0; i < count; i++)
@@ -195,6 +288,14 @@ public sealed class DealSolver
                 continue;
             }
 
+            // Prefer finishing a triple, then tiles whose partners are already open, then (unless casual) tiles that open others.
+            var partners = Math.Min(openOfType[type[i]] - 1, 2 - Math.Min(2, inBar));
+            if (casual)
+            {
+                moves.Add((i, inBar * 100 + partners * 20));
+                continue;
+            }
+
             var opens = 0;
             foreach (var under in covers[i])
             {
@@ -204,18 +305,15 @@ public sealed class DealSolver
                 }
             }
 
-            // Prefer finishing a triple, then tiles whose partners are already open, then tiles that open others.
-            var partners = Math.Min(openOfType[type[i]] - 1, 2 - Math.Min(2, inBar));
             moves.Add((i, inBar * 100 + partners * 20 + opens));
         }
-
-        return moves;
     }
 
     // Returns false when the move fills the bar without a triple (a lost game); the move is applied either way.
     private bool Place(int tile, out int cleared)
     {
         removed[tile] = true;
+        takenWords[tile >> 6] ^= 1UL << tile;
         left--;
         key ^= tileKey[tile];
         foreach (var under in covers[tile])
@@ -224,7 +322,6 @@ public sealed class DealSolver
         }
 
         var t = type[tile];
-        key ^= barKey[t, bar[t]];
         bar[t]++;
         barTotal++;
         cleared = 0;
@@ -235,14 +332,12 @@ public sealed class DealSolver
             cleared = 3;
         }
 
-        key ^= barKey[t, bar[t]];
         return barTotal < BarSlots;
     }
 
     private void Undo(int tile, int cleared)
     {
         var t = type[tile];
-        key ^= barKey[t, bar[t]];
         if (cleared > 0)
         {
             bar[t] = 3;
@@ -251,23 +346,14 @@ public sealed class DealSolver
 
         bar[t]--;
         barTotal--;
-        key ^= barKey[t, bar[t]];
         foreach (var under in covers[tile])
         {
             coveredBy[under]++;
         }
 
         key ^= tileKey[tile];
+        takenWords[tile >> 6] ^= 1UL << tile;
         left++;
         removed[tile] = false;
-    }
-
-    private void UndoAll(Stack<(int Tile, int Cleared)> history)
-    {
-        while (history.Count > 0)
-        {
-            var (tile, cleared) = history.Pop();
-            Undo(tile, cleared);
-        }
     }
 }

@@ -13,6 +13,7 @@ public sealed partial class UIMain
     public const int PromptPropId = 2;
     public const int ReturnPropId = 3;
     public const string NoRoomForHint = "No room in the box for a hint";
+    public const string NoHelpFromReshuffle = "A reshuffle cannot help now: the next tile fills the box";
 
     /// <summary>Handler of the prop event: 1 reshuffle, 2 hint, 3 undo.</summary>
     /// <remarks>
@@ -83,6 +84,13 @@ public sealed partial class UIMain
     {
         if (Player.refreshNum <= 0 || lstAllCubeItem.Count == 0)
         {
+            return;
+        }
+
+        // Six different pictures leave one slot and no pair: whatever the pictures, the next tap loses.
+        if (lstEliminateItems.Count == SlotCount - 1 && GetEliminateRepeatType(2) == 0)
+        {
+            UIManager.Instance.ShowTips(NoHelpFromReshuffle);
             return;
         }
 

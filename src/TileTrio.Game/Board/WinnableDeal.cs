@@ -4,24 +4,17 @@ using TileTrio.Engine;
 namespace TileTrio.Game.Board;
 
 /// <summary>
-/// Draws a deal again while the solver cannot win it, within a small budget per draw and a few draws; the draws
-/// come from the caller's own generator, so a seeded run repeats them. When no draw is proven winnable the last
-/// one stands: a deal the solver could not finish in time is usually winnable, and play must not wait.
+/// Draws a deal again while it cannot be won, a few draws at most; the draws come from the caller's own generator,
+/// so a seeded run repeats them. The check is exact, so a winnable deal is never drawn again; when every draw is
+/// lost the last one stands, as play must go on.
 /// </summary>
 public static class WinnableDeal
 {
     public const int MaxDraws = 6;
-    public const long NodeBudget = 20000;
-    public const string LastDrawStands = "{0}: no draw in {1} was proven winnable; the last one stands";
+    public const string LastDrawStands = "{0}: no draw in {1} can be won; the last one stands";
 
-    /// <summary>
-    /// The node budget decides (20000 positions take 0.3 ms in the median and under 7 ms at worst), so a seeded
-    /// run draws the same deals; the clock only caps a machine far slower than that.
-    /// </summary>
-    public static readonly TimeSpan TimeBudget = TimeSpan.FromMilliseconds(50);
-
-    /// <summary>The first draw the solver wins, with how many draws it took; or the last draw, not proven.</summary>
-    public static (T Deal, int Draws, bool Proven) Draw<T>(Func<T> draw, Func<T, bool> canWin, string what)
+    /// <summary>The first draw that can be won, with how many draws it took; or the last draw, which cannot.</summary>
+    public static (T Deal, int Draws, bool Winnable) Draw<T>(Func<T> draw, Func<T, bool> canWin, string what)
     {
         var deal = draw();
         for (var draws = 1; ; draws++)
@@ -46,19 +39,7 @@ public static class WinnableDeal
         }
     }
 
-    /// <summary>Whether the board's tiles with these pictures in the bar can be cleared, within the game's budget.</summary>
+    /// <summary>Whether the board's tiles with these pictures in the bar can be cleared.</summary>
     public static bool CanWin(IReadOnlyList<CubeInfo> board, IReadOnlyList<int>? barPictures = null) =>
-        Proven(board, barPictures, TimeBudget);
-
-    /// <summary>Whether the search finds a win within the node budget and the time limit, if any.</summary>
-    public static bool Proven(IReadOnlyList<CubeInfo> board, IReadOnlyList<int>? barPictures, TimeSpan? timeLimit)
-    {
-        if (board.Count == 0)
-        {
-            return true;
-        }
-
-        // The search alone: it proves as many deals as the simple player and the search together, in a third of the time.
-        return new DealSolver(board, barPictures).Solve(NodeBudget, timeLimit) == DealSolver.Outcome.Won;
-    }
+        board.Count == 0 || new DealSolver(board, barPictures).Solve();
 }

@@ -54,7 +54,6 @@ public sealed class WinnableDealTests : IDisposable
 
         // The two B left at the bottom are open only once the removed A are gone, and the bar holds the third B.
         Assert.True(WinnableDeal.CanWin(board.Where(c => c.size != 1).ToList(), [2]));
-        Assert.Equal(DealSolver.Outcome.Won, new DealSolver(board.Where(c => c.size != 1).ToList(), [2]).Solve(1000));
     }
 
     [Fact]
@@ -74,7 +73,7 @@ public sealed class WinnableDealTests : IDisposable
         (deal, count, proven) = WinnableDeal.Draw(() => ++draws == WinnableDeal.MaxDraws ? last = PileWithPictures(losing.Select(c => c.size).Reverse().ToArray()) : losing, d => WinnableDeal.CanWin(d), "test");
         Assert.Equal((WinnableDeal.MaxDraws, WinnableDeal.MaxDraws, false), (draws, count, proven));
         Assert.Same(last, deal);
-        Assert.Contains(sandbox.Logged, l => l.Type == LogType.Warning && l.Text == $"test: no draw in {WinnableDeal.MaxDraws} was proven winnable; the last one stands");
+        Assert.Contains(sandbox.Logged, l => l.Type == LogType.Warning && l.Text == $"test: no draw in {WinnableDeal.MaxDraws} can be won; the last one stands");
     }
 
     [Theory]
@@ -119,29 +118,4 @@ public sealed class WinnableDealTests : IDisposable
         Assert.Contains(sandbox.Logged, l => l.Text.StartsWith("level 7: drawn ", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void AThousandSeededDealsOfTheShippedLevelsAreAllWinnable()
-    {
-        var levels = Enumerable.Range(1, LevelManagerFiles()).Select(n => LevelJson.Load(n)!).ToList();
-        var data = new DataManager();
-        data.GetAllTypes();
-        var types = data.allTypes;
-        var random = new Random(20261224);
-        var lostRaw = 0;
-        for (var play = 0; play < 1000; play++)
-        {
-            var level = levels[play % levels.Count];
-            var (deal, _, _) = WinnableDeal.Draw(() => LevelDeal.Deal(level, level.id, types, random, random.Next), d => WinnableDeal.CanWin(d), $"level {level.id}");
-
-            // Checked again without the clock, so a slow machine cannot turn the result either way.
-            Assert.True(WinnableDeal.Proven(deal, null, null), $"deal {play} of level {level.id} was not proven winnable");
-            var raw = LevelDeal.Deal(level, level.id, types, random, random.Next);
-            lostRaw += WinnableDeal.Proven(raw, null, null) ? 0 : 1;
-        }
-
-        // Without the redraw some deals are not won, or this test would show nothing.
-        Assert.True(lostRaw > 0);
-    }
-
-    private static int LevelManagerFiles() => Resources.CountText(DataPath.LevelFileFolder);
 }

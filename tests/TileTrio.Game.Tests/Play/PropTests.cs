@@ -115,6 +115,44 @@ public sealed class PropTests
     }
 
     [Theory]
+    [InlineData(6, false)]
+    [InlineData(5, true)]
+    public void A_reshuffle_with_six_different_pictures_in_the_bar_is_refused_with_a_tip_and_costs_nothing(int singles, bool dealt)
+    {
+        using var game = Game().ToStartScreen();
+        var board = game.EnterBoard();
+        foreach (var picture in BoardFixture.Pictures(board).Take(singles))
+        {
+            game.TapTile(BoardFixture.Open(board, picture)[0]);
+        }
+
+        var refreshes = game.Player.refreshNum;
+        board.OnRefreshPropClick();
+        Assert.Equal(singles, board.lstEliminateItems.Count);
+        Assert.Equal(dealt ? refreshes - 1 : refreshes, game.Player.refreshNum);
+        Assert.Equal(dealt ? null : UIMain.NoHelpFromReshuffle, game.Manager.uiTips?.txtTips.Value);
+    }
+
+    [Fact]
+    public void A_reshuffle_with_a_pair_among_six_in_the_bar_is_dealt()
+    {
+        using var game = Game().ToStartScreen();
+        var board = game.EnterBoard();
+        var pictures = BoardFixture.Pictures(board);
+        game.TapTile(BoardFixture.Open(board, pictures[0])[0]);
+        game.TapTile(BoardFixture.Open(board, pictures[0])[0]);
+        foreach (var picture in pictures.Skip(1).Take(4))
+        {
+            game.TapTile(BoardFixture.Open(board, picture)[0]);
+        }
+
+        var refreshes = game.Player.refreshNum;
+        board.OnRefreshPropClick();
+        Assert.Equal(6, board.lstEliminateItems.Count);
+        Assert.Equal(refreshes - 1, game.Player.refreshNum);
+    }
+
+    [Theory]
     [InlineData(300, 50, true)]
     [InlineData(250, 0, true)]
     [InlineData(249, 249, false)]

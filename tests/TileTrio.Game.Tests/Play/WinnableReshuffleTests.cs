@@ -29,7 +29,7 @@ public sealed class WinnableReshuffleTests
         {
             board.RefreshAnimator();
             var tiles = board.lstAllCubeItem.Select(c => new CubeInfo { size = c.ci.size, cd = c.cd }).ToList();
-            won += WinnableDeal.Proven(tiles, BoardFixture.Bar(board), null) ? 1 : 0;
+            won += WinnableDeal.CanWin(tiles, BoardFixture.Bar(board)) ? 1 : 0;
         }
 
         if (everyDealWinnable)
