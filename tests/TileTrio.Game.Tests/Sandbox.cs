@@ -1,5 +1,6 @@
 using TileTrio.Engine;
 using TileTrio.Engine.Hosting;
+using TileTrio.Game.Data;
 
 namespace TileTrio.Game.Tests;
 
@@ -48,6 +49,7 @@ public sealed class Sandbox : IDisposable
 
     public void Dispose()
     {
+        LevelUseSaver.Flush();
         Log.MessageLogged -= Record;
         Assets.OverlayRoot = previousOverlay;
         Directory.Delete(Root, recursive: true);

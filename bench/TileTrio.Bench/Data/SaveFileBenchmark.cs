@@ -34,6 +34,7 @@ public class SaveFileBenchmark
         SaveData.SaveSkinData();
         SaveData.SaveWithdrawalRecordData();
         SaveData.SaveLevelUseData();
+        LevelUseSaver.Flush();
     }
 
     [GlobalCleanup]

@@ -90,6 +90,19 @@ public sealed class LevelChoice(LevelManager levels, DataManager data)
         data.playerData.realLv = levels.LevelId;
     }
 
+    /// <summary>
+    /// A player who had played past the end of a smaller table was on random files; once the table has grown past
+    /// the player's level, the player's own level file is next, so the rising levels go on from there.
+    /// </summary>
+    public static void FollowNewLevels(PlayerData player, int savedEntries, int entries)
+    {
+        if (savedEntries > 0 && player.level > savedEntries && player.level <= entries && player.level > LastFixedLevel)
+        {
+            Log.Info($"the table now holds level {player.level}; playing its own file instead of file {player.realLv}");
+            player.realLv = player.level;
+        }
+    }
+
     /// <summary>A file number among the least used, skipping the first 36 collected when there are more.</summary>
     public int RandomLvId()
     {

@@ -22,40 +22,56 @@ public sealed class LevelManager
     }
 
     /// <summary>
-    /// Takes a loaded table when it has entries for level files the game has; otherwise builds one from the level
-    /// files with all counts 0. Entries for files that do not exist would have the choice pick a board that is not there.
+    /// Takes a loaded table when it has entries for level files the game has, and adds the level files it does not
+    /// know yet (a game that shipped more levels since it was saved) after them with counts 0; otherwise builds one
+    /// from the level files with all counts 0. Entries for files that do not exist would have the choice pick a
+    /// board that is not there. Returns how many entries came from the loaded table.
     /// </summary>
-    public void BuildLevelTable(Dictionary<int, LevelUseData> loaded)
+    public int BuildLevelTable(Dictionary<int, LevelUseData> loaded)
     {
         var files = Resources.CountText(DataPath.LevelFileFolder);
-        foreach (var (key, use) in loaded.ToList())
+
+        // A new table, not the loaded one with entries removed: a dictionary refills removed places, and the order
+        // of the entries is the order of the random choice.
+        var table = new Dictionary<int, LevelUseData>();
+        foreach (var (key, use) in loaded)
         {
             if (key < 1 || key > files)
             {
                 Log.Warning($"the level table names level file {key}, which does not exist; the entry is dropped");
-                loaded.Remove(key);
+                continue;
             }
-            else if (use.lvUsedTimes < 0)
+
+            if (use.lvUsedTimes < 0)
             {
                 Log.Warning($"the level table counts level file {key} as used {use.lvUsedTimes} times; counting 0");
                 use.lvUsedTimes = 0;
             }
+
+            table.Add(key, use);
         }
 
-        if (loaded.Count > 0)
-        {
-            dicLevel = loaded;
-            return;
-        }
-
-        dicLevel = [];
+        var kept = table.Count;
         for (var number = 1; number <= files; number++)
         {
+            if (table.ContainsKey(number))
+            {
+                continue;
+            }
+
             var level = LevelJson.Load(number);
             if (level is not null && level.lstCD.Count % 3 == 0)
             {
-                dicLevel.Add(number, new LevelUseData { id = level.id, lvUsedTimes = 0, cardDataList = level.lstCD });
+                table.Add(number, new LevelUseData { id = level.id, lvUsedTimes = 0, cardDataList = level.lstCD });
             }
         }
+
+        dicLevel = table;
+        if (kept > 0 && dicLevel.Count > kept)
+        {
+            Log.Info($"the level table of {kept} levels takes in {dicLevel.Count - kept} new level files");
+        }
+
+        return kept;
     }
 }

@@ -211,8 +211,8 @@ public sealed partial class UIMain : Component
         QuendaApp.CustomEvent("Level_" + levelText, levelText);
         LevelAnalytics.Send(Player, EventValue.ENTER, CustomEventName.LevelEnter);
         UIManager.Instance.audioController?.RandomPlayBgm();
-        SaveData.SaveLevelUseData();
         SaveData.SavePlayerData();
+        SaveData.SaveLevelUseData();
     }
 
     /// <summary>Empties the board and the bar and sets the prop buttons for the level.</summary>

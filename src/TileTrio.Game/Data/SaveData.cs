@@ -29,7 +29,8 @@ public sealed class SaveData : Component
 
     public static void SaveWithdrawalRecordData() => SaveFiles.SaveWithdrawalRecords(DataManager.Instance.allWithdrawalRecordInfo);
 
-    public static void SaveLevelUseData() => SaveFiles.SaveLevelUse(LevelManager.Instance.dicLevel);
+    /// <summary>Hands the level table to its background writer; the player record, when saved with it, goes first.</summary>
+    public static void SaveLevelUseData() => LevelUseSaver.Save(LevelManager.Instance.dicLevel);
 
     public static PlayerData LoadPlayerData() => SaveFiles.LoadPlayer();
 
@@ -58,7 +59,8 @@ public sealed class SaveData : Component
     {
         var data = DataManager.Instance;
         data.playerData = LoadPlayerData();
-        LevelManager.Instance.BuildLevelTable(LoadLevelUseData());
+        var saved = LevelManager.Instance.BuildLevelTable(LoadLevelUseData());
+        LevelChoice.FollowNewLevels(data.playerData, saved, LevelManager.Instance.dicLevel.Count);
     }
 
     protected override void Start()
@@ -130,6 +132,7 @@ public sealed class SaveData : Component
     protected override void OnDestroy()
     {
         SavePlayerData();
+        LevelUseSaver.Flush();
         GetNoteData();
     }
 

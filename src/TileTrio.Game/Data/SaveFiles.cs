@@ -13,8 +13,9 @@ namespace TileTrio.Game.Data;
 /// </summary>
 public static class SaveFiles
 {
-    /// <summary>Far beyond any real save; a bigger file is damage, not data, and is not decoded.</summary>
-    public const long MaxFileBytes = 16 << 20;
+    /// <summary>Far beyond any real save (the level table of a thousand levels is about 13 MB); a bigger file is
+    /// damage, not data, and is not decoded.</summary>
+    public const long MaxFileBytes = 64 << 20;
 
     public const string UnreadableSuffix = ".unreadable-";
 
@@ -50,25 +51,38 @@ public static class SaveFiles
     // Files whose last save failed: a full disk is reported once, not at every save, until a save works again.
     private static readonly HashSet<string> failing = [];
 
-    private static void Save(string path, byte[] bytes, object data)
+    private static void Save(string path, byte[] bytes, object data) => Report(path, data.GetType().Name, TryWrite(path, bytes));
+
+    /// <summary>Writes the file atomically; safe on any thread. The failure, if any, is for <see cref="Report"/>.</summary>
+    internal static Exception? TryWrite(string path, byte[] bytes)
     {
         try
         {
             AtomicFile.WriteAllBytes(path, bytes);
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "write data：path：{0} , data: {1}", path, data.GetType().Name));
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e;
+        }
+    }
+
+    /// <summary>Logs how a write went, on the frame thread.</summary>
+    internal static void Report(string path, string what, Exception? failure)
+    {
+        if (failure is null)
+        {
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "write data：path：{0} , data: {1}", path, what));
             if (failing.Remove(path))
             {
                 Log.Info($"{path} is saved again");
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        else if (failing.Add(path))
         {
             // The old file is still whole; the next save tries again.
-            if (failing.Add(path))
-            {
-                var reason = Directory.Exists(path) ? "a folder is in its place" : e.Message;
-                Log.Error($"could not save {path}: {reason}; the last saved file is kept and the next save tries again");
-            }
+            var reason = Directory.Exists(path) ? "a folder is in its place" : failure.Message;
+            Log.Error($"could not save {path}: {reason}; the last saved file is kept and the next save tries again");
         }
     }
 

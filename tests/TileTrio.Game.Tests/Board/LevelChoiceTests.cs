@@ -51,14 +51,15 @@ public sealed class LevelChoiceTests : IDisposable
     }
 
     [Fact]
-    public void LoadedTableWithEntriesIsUsedAsItIsAndAnEmptyOneIsRebuilt()
+    public void LoadedTableWithEntriesKeepsThemFirstAndTakesInTheOtherFilesAndAnEmptyOneIsRebuilt()
     {
         AddLevels(3);
         var loaded = new Dictionary<int, LevelUseData> { [3] = new() { id = 3, lvUsedTimes = 4 } };
 
-        levels.BuildLevelTable(loaded);
-        Assert.Same(loaded, levels.dicLevel);
-        Assert.Equal(4, levels.dicLevel[3].lvUsedTimes);
+        Assert.Equal(1, levels.BuildLevelTable(loaded));
+        Assert.Equal([3, 1, 2], levels.dicLevel.Keys);
+        Assert.Same(loaded[3], levels.dicLevel[3]);
+        Assert.Equal((4, 0, 101), (levels.dicLevel[3].lvUsedTimes, levels.dicLevel[1].lvUsedTimes, levels.dicLevel[1].id));
 
         levels.BuildLevelTable([]);
         Assert.Equal([1, 2, 3], levels.dicLevel.Keys);
@@ -75,7 +76,7 @@ public sealed class LevelChoiceTests : IDisposable
         Assert.All(levels.dicLevel.Values, u => Assert.Equal(0, u.lvUsedTimes));
 
         levels.BuildLevelTable(new() { [2] = new() { lvUsedTimes = -3 }, [4] = new(), [3] = new() { lvUsedTimes = 2 } });
-        Assert.Equal([2, 3], levels.dicLevel.Keys);
+        Assert.Equal([2, 3, 1], levels.dicLevel.Keys);
         Assert.Equal((0, 2), (levels.dicLevel[2].lvUsedTimes, levels.dicLevel[3].lvUsedTimes));
         Assert.Equal(5, sandbox.Logged.Count(l => l.Type == LogType.Warning));
         Assert.NotEmpty(choice.LoadLevelCubes());

@@ -1,3 +1,4 @@
+using System.Globalization;
 using TileTrio.Engine;
 using TileTrio.Game.Board;
 using TileTrio.Game.Data;
@@ -53,27 +54,89 @@ public class ShippedLevelTests
         Assert.True(forty.lstCD.Select(t => t.layer).Distinct().Count() >= 3);
     }
 
-    [Fact]
-    public void AfterTheRampLevelsRiseByBandInASawToothWithSmallSteps()
+    // The generator's measure of every shipped level, one line per level after the header.
+    private static List<Dictionary<string, string>> Curve()
     {
-        var levels = Enumerable.Range(40, 81).Select(n => LevelJson.Load(n)!).ToList();
-        static (int Tiles, int Layers, int Types) Size(LevelData l) => (l.lstCD.Count, l.lstCD.Max(t => t.layer) + 1, l.typeCount);
+        var lines = File.ReadAllLines(Path.Combine(Assets.ResourcesRoot, "..", "..", "tools", "LevelGenerator", "curve.csv"));
+        var header = lines[0].Split(',');
+        return lines.Skip(1).Select(l => header.Zip(l.Split(',')).ToDictionary(p => p.First, p => p.Second)).ToList();
+    }
 
-        for (var i = 1; i < levels.Count; i++)
+    private static double Rate(Dictionary<string, string> line, string column) => double.Parse(line[column], CultureInfo.InvariantCulture);
+
+    [Fact]
+    public void The_measured_curve_covers_every_shipped_level_and_keeps_to_the_planned_steps()
+    {
+        var curve = Curve();
+        var files = Directory.GetFiles(folder).Length;
+        Assert.Equal(Enumerable.Range(1, files).Select(n => n.ToString(CultureInfo.InvariantCulture)), curve.Select(l => l["level"]));
+        foreach (var line in curve)
         {
-            var (a, b) = (Size(levels[i - 1]), Size(levels[i]));
-            Assert.True(Math.Abs(a.Tiles - b.Tiles) <= 12 && Math.Abs(a.Layers - b.Layers) <= 1 && Math.Abs(a.Types - b.Types) <= 1,
-                $"levels {39 + i} and {40 + i} differ by more than a step: {a} then {b}");
+            var level = LevelJson.Load(int.Parse(line["level"], CultureInfo.InvariantCulture))!;
+            Assert.Equal((level.lstCD.Count, level.typeCount), ((int)Rate(line, "tiles"), (int)Rate(line, "pictures")));
+            Assert.True(Rate(line, "deals") >= 400, $"level {line["level"]} was measured over too few deals");
+            Assert.True(Rate(line, "winnable_share") >= 0.9, $"level {line["level"]}: too few deals can be won");
+            Assert.True(Math.Abs(Rate(line, "careful_win_rate") - Rate(line, "planned_win_rate")) <= 0.15,
+                $"level {line["level"]} plays at {line["careful_win_rate"]}, planned {line["planned_win_rate"]}");
         }
 
-        // Every third level from 41 is the hard one of its group: bigger than the two after it.
-        for (var first = 41; first + 2 <= 120; first += 3)
+        // Past the ramp, each run of ten has its hard level below the run and its relief above, and the plan steps
+        // gently from level to level.
+        for (var first = 41; first + 9 <= curve.Count; first += 10)
         {
-            var hard = Size(levels[first - 40]);
-            Assert.True(hard.Tiles > Size(levels[first - 39]).Tiles && hard.Tiles > Size(levels[first - 38]).Tiles, $"level {first} is not the hard one");
+            var run = curve.Skip(first - 1).Take(10).ToList();
+            var mean = run.Average(l => Rate(l, "careful_win_rate"));
+            Assert.True(Rate(run.Single(l => l["kind"] == "hard"), "careful_win_rate") < mean - 0.03, $"the hard level of the run from {first} is not harder");
+            Assert.True(Rate(run.Single(l => l["kind"] == "relief"), "careful_win_rate") > mean, $"the relief of the run from {first} is no relief");
         }
 
-        var bandTiles = Enumerable.Range(0, 8).Select(b => levels.Skip(1 + 10 * b).Take(10).Average(l => Size(l).Tiles + 10.0 * Size(l).Types)).ToList();
-        Assert.True(bandTiles.Zip(bandTiles.Skip(1)).All(p => p.Second > p.First), "each band is bigger than the one before: " + string.Join(", ", bandTiles));
+        var planned = curve.Select(l => Rate(l, "planned_win_rate")).ToList();
+        Assert.All(planned.Zip(planned.Skip(1)), p => Assert.InRange(Math.Abs(p.First - p.Second), 0, 0.16));
+
+        // The simple player wins less and less past level 120, down to a plateau.
+        double Band(int from, int to) => curve.Skip(from - 1).Take(to - from + 1).Average(l => Rate(l, "careful_win_rate"));
+        if (curve.Count >= 500)
+        {
+            Assert.True(Band(111, 120) > Band(121, 200) && Band(121, 200) > Band(201, 300) && Band(201, 300) > Band(401, 500));
+            Assert.InRange(Band(401, curve.Count), 0.45, 0.65);
+        }
+    }
+
+    [Fact]
+    public void The_curve_file_is_what_the_shipped_levels_play_like()
+    {
+        // A few levels measured again over fresh deals; a stale file would lie far off.
+        var curve = Curve();
+        var types = Enumerable.Range(1, 30).ToArray();
+        var random = new Random(3);
+        foreach (var number in new[] { 45, 121, 349, 500, 1000 }.Where(n => n <= curve.Count))
+        {
+            var level = LevelJson.Load(number)!;
+            var won = 0;
+            const int deals = 300;
+            for (var i = 0; i < deals; i++)
+            {
+                won += new DealSolver(LevelDeal.Deal(level, number, types, random, random.Next)).Play(DealSolver.Player.Careful, random) ? 1 : 0;
+            }
+
+            Assert.InRange(won / (double)deals, Rate(curve[number - 1], "careful_win_rate") - 0.12, Rate(curve[number - 1], "careful_win_rate") + 0.12);
+        }
+    }
+
+    [Fact]
+    public void Boards_grow_slowly_run_by_run_to_a_ceiling_and_neighbours_look_different()
+    {
+        var levels = Enumerable.Range(41, Directory.GetFiles(folder).Length - 40).Select(n => LevelJson.Load(n)!).ToList();
+        var runTiles = levels.Chunk(10).Select(run => run.Average(l => l.lstCD.Count)).ToList();
+        Assert.All(runTiles.Zip(runTiles.Skip(1)), p => Assert.InRange(p.Second - p.First, 0, 6));
+        Assert.All(levels, l => Assert.InRange(l.lstCD.Count, 150, 200));
+
+        // Neighbours differ in where their tiles lie, not only in number.
+        static HashSet<(float, float)> Places(LevelData l) => l.lstCD.Select(t => (t.vc.X, t.vc.Y)).ToHashSet();
+        Assert.All(levels.Zip(levels.Skip(1)), p =>
+        {
+            var (a, b) = (Places(p.First), Places(p.Second));
+            Assert.True(a.Intersect(b).Count() < 0.8 * Math.Min(a.Count, b.Count), $"levels {p.First.id} and {p.Second.id} look alike");
+        });
     }
 }

@@ -48,7 +48,7 @@ public sealed class SaveDataTests : IDisposable
     [Fact]
     public void StartKeepsSavedCatalogsAndASavedLevelTable()
     {
-        SaveFiles.SavePlayer(new PlayerData { level = 50, realLv = 90, passRewardDoubleAdViews = 4, promptAdViews = 2 });
+        SaveFiles.SavePlayer(new PlayerData { level = 30, realLv = 90, passRewardDoubleAdViews = 4, promptAdViews = 2 });
         SaveFiles.SaveTasks([new TaskInfo(0, 50, "Use the item +1", 1, 1, 1, 0)]);
         SaveFiles.SaveSkins([new SkinInfo(0, 3, 0, 0), new SkinInfo(1, 4, 10000, 30)]);
         SaveFiles.SaveWithdrawalRecords([new WithdrawalRecordInfo(0, "2026-12-23-09:00:00", "", 200, 0)]);
@@ -57,14 +57,65 @@ public sealed class SaveDataTests : IDisposable
         StartGame().Step();
 
         var data = DataManager.Instance;
-        Assert.Equal((50, 90), (data.playerData.level, data.playerData.realLv));
+        Assert.Equal((30, 90), (data.playerData.level, data.playerData.realLv));
         Assert.Single(data.allTaskInfo);
         Assert.Equal(2, data.allSkinInfo.Count);
         Assert.Equal(4, data.allOnlineRewardInfo.Count);
         Assert.Single(data.allWithdrawalRecordInfo);
-        Assert.Equal(5, Assert.Single(LevelManager.Instance.dicLevel).Value.lvUsedTimes);
+        Assert.Equal((3, 5), (LevelManager.Instance.dicLevel.First().Key, LevelManager.Instance.dicLevel.First().Value.lvUsedTimes));
         Assert.Equal((2, 4), (data.noteData.wildAdViews, data.noteData.passRewardDoubleAdViews));
         Assert.Equal(["lv=0&cad=0&pad=0&scad=0&spad=0&tad=0&wad=2&fad=0&pcdAd=4"], NoteEvents());
+    }
+
+    [Theory]
+    [InlineData(300, 57, 300)]
+    [InlineData(120, 57, 57)]
+    [InlineData(121, 57, 121)]
+    [InlineData(50, 50, 50)]
+    public void An_old_table_of_120_levels_keeps_every_entry_and_takes_in_the_new_files_after_them(int level, int realLv, int next)
+    {
+        var old = Enumerable.Range(1, 120).Reverse().ToDictionary(k => k, k => new LevelUseData { id = k, lvUsedTimes = k % 4, cardDataList = [new CubeData { id = k }] });
+        SaveFiles.SaveLevelUse(old);
+        SaveFiles.SavePlayer(new PlayerData { level = level, realLv = realLv });
+
+        StartGame().Step();
+
+        var table = LevelManager.Instance.dicLevel;
+        var files = Resources.CountText(DataPath.LevelFileFolder);
+        Assert.Equal(Enumerable.Range(1, 120).Reverse().Concat(Enumerable.Range(121, files - 120)), table.Keys);
+        Assert.All(old, e => Assert.Equal((e.Value.lvUsedTimes, e.Key), (table[e.Key].lvUsedTimes, table[e.Key].cardDataList.Single().id)));
+        Assert.All(table.Keys.Skip(120), k => Assert.Equal((0, k), (table[k].lvUsedTimes, table[k].id)));
+
+        // A player past the old end was on random files; the player's own level comes next once the table reaches it.
+        Assert.Equal(next, DataManager.Instance.playerData.realLv);
+    }
+
+    [Fact]
+    public void The_level_table_is_written_from_a_copy_and_the_last_one_handed_over_is_the_file()
+    {
+        var table = new Dictionary<int, LevelUseData> { [1] = new() { id = 1, lvUsedTimes = 1 }, [2] = new() { id = 2 } };
+        LevelUseSaver.Save(table);
+        table[1].lvUsedTimes = 2;
+        LevelUseSaver.Save(table);
+        table[1].lvUsedTimes = 99;
+        LevelUseSaver.Flush();
+
+        Assert.Equal(2, SaveFiles.LoadLevelUse()[1].lvUsedTimes);
+        Assert.Contains(sandbox.Logged, l => l.Text.StartsWith("write data：path：" + DataPath.LevelUseDataFilePath, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_end_of_a_run_waits_for_the_level_table_being_written()
+    {
+        var game = StartGame();
+        game.Step();
+        LevelManager.Instance.dicLevel[2].lvUsedTimes = 7;
+        SaveData.SaveLevelUseData();
+        game.Runner.Loop.End();
+
+        // The write is reported on the frame thread, so only a run that waited for it has logged it.
+        Assert.Contains(sandbox.Logged, l => l.Text.StartsWith("write data：path：" + DataPath.LevelUseDataFilePath, StringComparison.Ordinal));
+        Assert.Equal(7, SaveFiles.LoadLevelUse()[2].lvUsedTimes);
     }
 
     [Fact]

@@ -116,6 +116,7 @@ public sealed class BoardFlowTests
         Assert.Contains("L7 ENTER", game.LevelEvents());
         Assert.Contains("Level_7", game.CustomEvents());
         Assert.Contains("LevelEnter_7_L7", game.CustomEvents());
+        LevelUseSaver.Flush();
         Assert.True(File.Exists(Path.Combine(GameHarness.DataDir, "LevelUseData.txt")));
         Assert.Equal((7, 6, 7), (SaveFiles.LoadPlayer().level, SaveFiles.LoadPlayer().passLv, SaveFiles.LoadPlayer().realLv));
     }

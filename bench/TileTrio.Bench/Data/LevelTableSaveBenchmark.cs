@@ -1,0 +1,46 @@
+using BenchmarkDotNet.Attributes;
+using TileTrio.Engine;
+using TileTrio.Game.Board;
+using TileTrio.Game.Data;
+
+namespace TileTrio.Bench.Data;
+
+/// <summary>
+/// Saving the level table of every shipped level at a level-up: the frame thread's part (the copy handed to the
+/// writer) against the whole write (encoding and the atomic file write), which the writer does on its own thread.
+/// </summary>
+[MemoryDiagnoser]
+[MedianColumn]
+public class LevelTableSaveBenchmark
+{
+    private string folder = null!;
+    private Dictionary<int, LevelUseData> table = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        folder = Directory.CreateTempSubdirectory("tiletrio-bench-").FullName;
+        App.DataPath = folder;
+        Log.ConsoleEnabled = false;
+        var levels = new LevelManager();
+        levels.BuildLevelTable([]);
+        table = levels.dicLevel;
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        LevelUseSaver.Flush();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Benchmark(Description = "level-up save, frame thread's part (all shipped levels)")]
+    public void HandOver()
+    {
+        table[1].lvUsedTimes++;
+        LevelUseSaver.Save(table);
+    }
+
+    [Benchmark(Description = "level table, whole write (encode, temp file, flush, rename)")]
+    public void WholeWrite() => SaveFiles.SaveLevelUse(table);
+}
