@@ -270,6 +270,7 @@ public sealed class CloudSync : Component
             {
                 // Nothing on the server yet, or the folder's files are the server's copy or its successors.
                 state.Pending |= record is null;
+                sendAt = Now;
                 SignedIn();
                 return;
             }
