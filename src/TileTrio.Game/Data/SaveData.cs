@@ -55,7 +55,25 @@ public sealed class SaveData : Component
         return note;
     }
 
-    protected override void Awake()
+    /// <summary>Reads every save file again, as a start does (after the files were replaced by the cloud copy).</summary>
+    public static void ReloadAll()
+    {
+        LoadRecordAndLevels();
+        LoadCatalogs();
+    }
+
+    protected override void Awake() => LoadRecordAndLevels();
+
+    protected override void Start()
+    {
+        var data = DataManager.Instance;
+        GetNoteData();
+        LoadCatalogs();
+        data.GetAllChest();
+        data.GetAllTypes();
+    }
+
+    private static void LoadRecordAndLevels()
     {
         var data = DataManager.Instance;
         data.playerData = LoadPlayerData();
@@ -63,11 +81,9 @@ public sealed class SaveData : Component
         LevelChoice.FollowNewLevels(data.playerData, saved, LevelManager.Instance.dicLevel.Count);
     }
 
-    protected override void Start()
+    private static void LoadCatalogs()
     {
         var data = DataManager.Instance;
-        GetNoteData();
-
         data.allTaskInfo = LoadTaskData();
         if (data.allTaskInfo.Count == 0)
         {
@@ -86,8 +102,6 @@ public sealed class SaveData : Component
             data.GetAllSkinInfo();
         }
 
-        data.GetAllChest();
-        data.GetAllTypes();
         data.allWithdrawalRecordInfo = LoadWithdrawalRecordData();
     }
 
