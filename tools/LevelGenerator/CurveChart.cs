@@ -3,7 +3,7 @@ using SkiaSharp;
 
 namespace LevelGenerator;
 
-/// <summary>Draws the level curve: tiles, layers and pictures per level above the simple player's win rate.</summary>
+/// <summary>Draws the level curve: tiles, layers and pictures per level above the players' win rates and the plan.</summary>
 public static class CurveChart
 {
     private const int Width = 1800, PanelHeight = 260, Left = 80, Right = 30, Top = 50, Gap = 60;
@@ -15,10 +15,12 @@ public static class CurveChart
     private static readonly SKColor HardColour = SKColor.Parse("#D9603B");
     private static readonly SKColor LayerColour = SKColor.Parse("#3B7DD8");
     private static readonly SKColor TypeColour = SKColor.Parse("#7A4FC9");
-    private static readonly SKColor GreedyColour = SKColor.Parse("#2E9E5B");
-    private static readonly SKColor SolvedColour = SKColor.Parse("#4A3A2A");
+    private static readonly SKColor CarefulColour = SKColor.Parse("#2E9E5B");
+    private static readonly SKColor CasualColour = SKColor.Parse("#E08A1E");
+    private static readonly SKColor PlannedColour = SKColor.Parse("#2A2018");
+    private static readonly SKColor WinnableColour = SKColor.Parse("#9A9088");
 
-    public static void Write(string file, IReadOnlyList<GeneratedLevel> levels, int lastLevel)
+    public static void Write(string file, IReadOnlyList<GeneratedLevel> levels)
     {
         var height = Top + 3 * PanelHeight + 2 * Gap + 50;
         using var bitmap = new SKBitmap(Width, height);
@@ -30,33 +32,31 @@ public static class CurveChart
             float X(int index) => Left + (index + 0.5f) * step;
 
             var tiles = Panel(0);
-            Frame(canvas, font, tiles, "Tiles per level (darker: a harder level)", 0, 200, 50, v => v.ToString(CultureInfo.InvariantCulture));
+            Frame(canvas, font, tiles, "Tiles per level (darker: a hard level)", 0, 250, 50, v => v.ToString(CultureInfo.InvariantCulture));
             for (var i = 0; i < levels.Count; i++)
             {
-                var value = levels[i].Level.lstCD.Count;
-                var hard = DifficultyCurve.IsHard(levels[i].Plan.Number);
-                var bar = new SKRect(X(i) - step * 0.4f, Y(tiles, value, 0, 200), X(i) + step * 0.4f, tiles.Bottom);
-                using var paint = new SKPaint { Color = hard ? HardColour : TileColour, IsAntialias = true };
+                var hard = levels[i].Plan.Kind == LevelKind.Hard;
+                var bar = new SKRect(X(i) - step * 0.45f, Y(tiles, levels[i].Level.lstCD.Count, 0, 250), X(i) + step * 0.45f, tiles.Bottom);
+                using var paint = new SKPaint { Color = hard ? HardColour : TileColour, IsAntialias = false };
                 canvas.DrawRect(bar, paint);
             }
 
             var depth = Panel(1);
-            Frame(canvas, font, depth, "Layers (blue) and pictures (purple)", 0, 16, 4, v => v.ToString(CultureInfo.InvariantCulture));
-            Line(canvas, levels.Select((l, i) => new SKPoint(X(i), Y(depth, LevelSearch.Layers(l.Level), 0, 16))), LayerColour);
-            Line(canvas, levels.Select((l, i) => new SKPoint(X(i), Y(depth, l.Level.typeCount, 0, 16))), TypeColour);
+            Frame(canvas, font, depth, "Layers (blue) and pictures (purple)", 0, 24, 4, v => v.ToString(CultureInfo.InvariantCulture));
+            Line(canvas, levels.Select((l, i) => new SKPoint(X(i), Y(depth, l.Plan.Layers, 0, 24))), LayerColour, 2);
+            Line(canvas, levels.Select((l, i) => new SKPoint(X(i), Y(depth, l.Level.typeCount, 0, 24))), TypeColour, 2);
 
             var rate = Panel(2);
-            Frame(canvas, font, rate, "Deals won: simple player (green), solver (dark), curve target (dashed)", 0, 1, 0.25, v => v.ToString("P0", CultureInfo.InvariantCulture));
-            Line(canvas, levels.Select((l, i) => new SKPoint(X(i), Y(rate, l.Evaluation.GreedyShare, 0, 1))), GreedyColour);
-            Line(canvas, levels.Select((l, i) => new SKPoint(X(i), Y(rate, l.Evaluation.SolvableShare, 0, 1))), SolvedColour);
-            var curve = levels.Select((l, i) => (l, i)).Where(p => p.l.Plan.Number > DifficultyCurve.RampEnd)
-                .Select(p => new SKPoint(X(p.i), Y(rate, DifficultyCurve.TargetGreedyShare(p.l.Plan.Number, lastLevel), 0, 1)));
-            Line(canvas, curve, GreedyColour.WithAlpha(140), dashed: true);
+            Frame(canvas, font, rate, "Deals won: careful player (green), casual player (orange), planned (dark), winnable (grey)", 0, 1, 0.25, v => v.ToString("P0", CultureInfo.InvariantCulture));
+            Line(canvas, levels.Select((l, i) => new SKPoint(X(i), Y(rate, l.Evaluation!.WinnableShare, 0, 1))), WinnableColour, 1.5f);
+            Line(canvas, levels.Select((l, i) => new SKPoint(X(i), Y(rate, l.Evaluation!.CasualShare, 0, 1))), CasualColour, 1.5f);
+            Line(canvas, levels.Select((l, i) => new SKPoint(X(i), Y(rate, l.Evaluation!.CarefulShare, 0, 1))), CarefulColour, 1.5f);
+            Line(canvas, levels.Select((l, i) => new SKPoint(X(i), Y(rate, l.Plan.PlannedWinRate, 0, 1))), PlannedColour, 1f);
 
             for (var i = 0; i < levels.Count; i++)
             {
                 var number = levels[i].Plan.Number;
-                if (number == 1 || number % 10 == 0)
+                if (number == 1 || number % 100 == 0)
                 {
                     using var ink = new SKPaint { Color = Ink, IsAntialias = true };
                     canvas.DrawText(number.ToString(CultureInfo.InvariantCulture), X(i), rate.Bottom + 26, SKTextAlign.Center, font, ink);
@@ -92,14 +92,9 @@ public static class CurveChart
         canvas.DrawText(title, panel.Left, panel.Top - 14, SKTextAlign.Left, font, ink);
     }
 
-    private static void Line(SKCanvas canvas, IEnumerable<SKPoint> points, SKColor colour, bool dashed = false)
+    private static void Line(SKCanvas canvas, IEnumerable<SKPoint> points, SKColor colour, float width)
     {
-        using var paint = new SKPaint { Color = colour, StrokeWidth = 3, IsAntialias = true, Style = SKPaintStyle.Stroke };
-        if (dashed)
-        {
-            paint.PathEffect = SKPathEffect.CreateDash([10, 8], 0);
-        }
-
+        using var paint = new SKPaint { Color = colour, StrokeWidth = width, IsAntialias = true, Style = SKPaintStyle.Stroke };
         SKPoint? previous = null;
         foreach (var point in points)
         {

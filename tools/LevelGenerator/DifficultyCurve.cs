@@ -1,106 +1,91 @@
 namespace LevelGenerator;
 
 /// <summary>
-/// Level 1 is three open triples of three pictures (a bar of seven cannot fill with three pictures); tiles grow
-/// to about 150 by level 40. After that, size, layers and pictures rise band by band (ten levels a band) in a
-/// saw-tooth: a harder level, then two easier ones, with no two neighbours further apart than <see cref="MaxStep"/>.
+/// The planned curve. Levels 1 to 4 are the guide's; tiles grow to about 150 by level 40. After that levels come in
+/// runs of ten: size, layers and pictures rise slowly run by run to a ceiling that still reads in a small window,
+/// the careful player's planned win rate falls run by run to a plateau, and within each run one level is the hard
+/// one and one the relief, the rest stepping between them so that no level is far from its neighbours.
 /// </summary>
 public static class DifficultyCurve
 {
+    public const int GuideLevels = 4;
     public const int RampEnd = 40;
-    public const int BandLength = 10;
+    public const int RunLength = 10;
 
-    /// <summary>The most two neighbouring levels may differ in tiles, layers and pictures.</summary>
-    public static readonly (int Tiles, int Layers, int Types) MaxStep = (12, 1, 1);
+    /// <summary>From this level on the planned win rate no longer falls.</summary>
+    public const int PlateauStart = 400;
 
-    // The curve after the ramp: level 41 starts where level 40 ends, the last band ends here.
-    private const int FirstTiles = 150, LastTiles = 174, SpikeTiles = 9;
-    private const int FirstLayers = 5, LastLayers = 7;
-    private const int FirstTypes = 12, LastTypes = 14;
+    /// <summary>The most two neighbouring levels' planned win rates differ.</summary>
+    public const double MaxPlannedStep = 0.16;
 
-    /// <summary>
-    /// The share of deals the simple player should win, falling gently over the bands and lower on a hard level;
-    /// layouts are chosen to come close to it.
-    /// </summary>
-    public static double TargetGreedyShare(int number, int lastLevel)
+    // Added to the run's base win rate at each place of the run: the relief fifth, the hard ninth.
+    private static readonly double[] RunShape = [0.03, 0.00, -0.03, -0.05, 0.07, 0.01, -0.03, -0.06, -0.13, 0.02];
+
+    // The run's base win rate at these levels, straight between them and flat after the last.
+    private static readonly (int Level, double Rate)[] BaseRates = [(41, 0.86), (120, 0.74), (250, 0.62), (PlateauStart, 0.56)];
+
+    public static LevelKind Kind(int number) => number switch
     {
-        var t = Progress(number, lastLevel);
-        return 0.9 - 0.25 * t - (IsHard(number) ? 0.12 : 0);
-    }
-
-    /// <summary>A harder level every third level after the ramp.</summary>
-    public static bool IsHard(int number) => number > RampEnd && (number - RampEnd - 1) % 3 == 0;
-
-    public static LevelPlan Plan(int number, int lastLevel, Random random)
-    {
-        if (number == 1)
+        <= GuideLevels => LevelKind.Guide,
+        <= RampEnd => LevelKind.Ramp,
+        _ => ((number - RampEnd - 1) % RunLength) switch
         {
-            return new LevelPlan(1, 9, 1, 3, ["rectangle"], false);
+            4 => LevelKind.Relief,
+            8 => LevelKind.Hard,
+            _ => LevelKind.Normal,
+        },
+    };
+
+    /// <summary>The share of deals the careful player should win.</summary>
+    public static double PlannedWinRate(int number)
+    {
+        if (number <= GuideLevels)
+        {
+            return 1.0;
         }
 
-        int tiles, layers, types;
+        if (number <= RampEnd)
+        {
+            return 1.0 - 0.10 * (number - GuideLevels) / (RampEnd - GuideLevels);
+        }
+
+        return Math.Round(RunBase(number) + RunShape[(number - RampEnd - 1) % RunLength], 3);
+    }
+
+    /// <summary>Tiles, layers and pictures a level starts its search from.</summary>
+    public static (int Tiles, int Layers, int Types) Size(int number)
+    {
         if (number <= RampEnd)
         {
             var t = (number - 1) / (double)(RampEnd - 1);
-            tiles = RoundToTriple(18 + (150 - 18) * t);
-            layers = 2 + (int)Math.Round(3 * t);
-            types = 4 + (int)Math.Round(8 * t);
-        }
-        else
-        {
-            (tiles, layers, types) = Size(number, lastLevel);
+            return (RoundToTriple(18 + (150 - 18) * t), 2 + (int)Math.Round(3 * t), 4 + (int)Math.Round(8 * t));
         }
 
-        types = Math.Min(types, Math.Min(30, tiles / 3));
-        return new LevelPlan(number, tiles, layers, types, RandomShapes(number, layers, random), random.Next(3) == 0);
-    }
-
-    /// <summary>The same size with other outlines, for another layout attempt.</summary>
-    public static LevelPlan Reshaped(LevelPlan plan, Random random) => plan with
-    {
-        LayerShapes = RandomShapes(plan.Number, plan.Layers, random),
-        Stacked = random.Next(3) == 0,
-    };
-
-    /// <summary>An easier plan for when no layout of a ramp level passes the solver.</summary>
-    public static LevelPlan Easier(LevelPlan plan) => plan with
-    {
-        Types = Math.Max(3, plan.Types - 1),
-        Layers = Math.Max(1, plan.Layers - (plan.Types <= 6 ? 1 : 0)),
-    };
-
-    /// <summary>Tiles, layers and pictures of a level after the ramp: the band's base, more on a hard level.</summary>
-    public static (int Tiles, int Layers, int Types) Size(int number, int lastLevel)
-    {
-        var t = Progress(number, lastLevel);
-        var hard = IsHard(number);
-        var tiles = RoundToTriple(FirstTiles + (LastTiles - FirstTiles) * t) + (hard ? SpikeTiles : 0);
-        var layers = FirstLayers + (int)Math.Round((LastLayers - FirstLayers) * t);
-        var types = FirstTypes + (int)Math.Round((LastTypes - FirstTypes) * t) + (hard ? 1 : 0);
-
-        // A band's rise falling on an easy level right after a hard one would otherwise be a double step.
-        if (number > RampEnd + 1)
-        {
-            var previous = Size(number - 1, lastLevel);
-            layers = Math.Min(layers, previous.Layers + MaxStep.Layers);
-            types = Math.Min(types, previous.Types + MaxStep.Types);
-        }
-
+        // Constant within a run, rising slowly run by run: 150 tiles, 5 layers and 12 pictures after the ramp,
+        // 174, 7 and 14 at level 120, and a ceiling of 186, 8 and 15 from the plateau on.
+        var run = (number - RampEnd - 1) / RunLength;
+        var t120 = Math.Min(1.0, run / 7.0);
+        var tLate = Math.Clamp((run - 8) / (double)((PlateauStart - RampEnd) / RunLength - 8), 0, 1);
+        var tiles = RoundToTriple(150 + 24 * t120 + 12 * tLate);
+        var layers = 5 + (int)Math.Round(2 * t120 + 1 * tLate);
+        var types = 12 + (int)Math.Round(2 * t120 + 1 * tLate);
         return (tiles, layers, types);
     }
 
-    // 0 in the first band after the ramp, 1 in the last; constant within a band.
-    private static double Progress(int number, int lastLevel)
+    private static double RunBase(int number)
     {
-        var bands = Math.Max(1, (lastLevel - RampEnd + BandLength - 1) / BandLength - 1);
-        var band = Math.Max(0, number - RampEnd - 1) / BandLength;
-        return Math.Min(1.0, band / (double)bands);
-    }
+        var runStart = number - (number - RampEnd - 1) % RunLength;
+        for (var i = 1; i < BaseRates.Length; i++)
+        {
+            var (a, b) = (BaseRates[i - 1], BaseRates[i]);
+            if (runStart < b.Level)
+            {
+                return a.Rate + (b.Rate - a.Rate) * (runStart - a.Level) / (b.Level - a.Level);
+            }
+        }
 
-    private static List<string> RandomShapes(int number, int layers, Random random) =>
-        Enumerable.Range(0, layers)
-            .Select(_ => Shapes.All[random.Next(number <= 6 ? 3 : Shapes.All.Count)].Name)
-            .ToList();
+        return BaseRates[^1].Rate;
+    }
 
     private static int RoundToTriple(double count) => Math.Max(3, (int)Math.Round(count / 3) * 3);
 }

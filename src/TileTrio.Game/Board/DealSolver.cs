@@ -2,7 +2,7 @@ namespace TileTrio.Game.Board;
 
 /// <summary>
 /// Plays one dealt level with the game's rules: an open tile goes to the seven-slot bar, three alike leave at
-/// once, a bar of seven without a triple loses. <see cref="Solve"/> decides exactly whether the deal can be cleared:
+/// once, a bar of seven without a triple loses. <see cref="Solve()"/> decides exactly whether the deal can be cleared:
 /// a depth-first search that remembers every position it has seen lost, so no position is searched twice;
 /// <see cref="Play"/> plays like a casual player. A position in mid-play is the board's remaining tiles (covering by
 /// tiles no longer there is ignored) and the bar's pictures, which the tiles taken so far decide.
@@ -91,11 +91,11 @@ public sealed class DealSolver
         Casual,
     }
 
-    /// <summary>Positions searched by the last <see cref="Solve"/>.</summary>
+    /// <summary>Positions searched by the last <see cref="Solve()"/>.</summary>
     public long Positions { get; private set; }
 
     /// <summary>The order of taking the tiles (indices into the deal) that clears the board, when the last
-    /// <see cref="Solve"/> found one; the proof of its answer.</summary>
+    /// <see cref="Solve()"/> found one; the proof of its answer.</summary>
     public IReadOnlyList<int> Line => line;
 
     private readonly List<int> line = [];
@@ -107,7 +107,13 @@ public sealed class DealSolver
     /// search. Every position a round searched to the end is remembered as lost by all later rounds, so the answer
     /// is exact and no lost position is searched twice to its end.
     /// </remarks>
-    public bool Solve()
+    public bool Solve() => Solve(long.MaxValue) == true;
+
+    /// <summary>
+    /// The same search, given up after <paramref name="maxPositions"/> positions (null then). Only the level generator
+    /// limits it, to turn down a layout whose deals would make the check at a level start slow.
+    /// </summary>
+    public bool? Solve(long maxPositions)
     {
         Positions = 0;
         lost.Clear();
@@ -118,9 +124,9 @@ public sealed class DealSolver
         }
 
         var noise = new Random(count);
-        for (var round = 0; round < QuickRounds; round++)
+        for (var round = 0; round < QuickRounds && Positions < maxPositions; round++)
         {
-            roundEnd = Positions + RoundPositions;
+            roundEnd = Math.Min(maxPositions, Positions + RoundPositions);
             shuffle = round == 0 ? null : noise;
             var result = Search();
             if (result != Result.GivenUp)
@@ -129,9 +135,14 @@ public sealed class DealSolver
             }
         }
 
-        roundEnd = long.MaxValue;
+        roundEnd = maxPositions;
         shuffle = null;
-        return Search() == Result.Won;
+        return Search() switch
+        {
+            Result.Won => true,
+            Result.Lost => false,
+            _ => null,
+        };
     }
 
     private const int QuickRounds = 12;

@@ -131,12 +131,32 @@ public class ShippedLevelTests
         Assert.All(runTiles.Zip(runTiles.Skip(1)), p => Assert.InRange(p.Second - p.First, 0, 6));
         Assert.All(levels, l => Assert.InRange(l.lstCD.Count, 150, 200));
 
-        // Neighbours differ in where their tiles lie, not only in number.
-        static HashSet<(float, float)> Places(LevelData l) => l.lstCD.Select(t => (t.vc.X, t.vc.Y)).ToHashSet();
+        // Neighbours differ in the shape and depth of the board, not only in number: how many tiles lie over each
+        // small cell of the card area differs by a good part of all the cover.
+        static Dictionary<(int, int), int> Depths(LevelData level)
+        {
+            var depths = new Dictionary<(int, int), int>();
+            foreach (var t in level.lstCD)
+            {
+                for (var i = -2; i < 2; i++)
+                {
+                    for (var j = -2; j < 2; j++)
+                    {
+                        var cell = ((int)Math.Floor((t.vc.X + i * 20) / 20), (int)Math.Floor((t.vc.Y + j * 22) / 22));
+                        depths[cell] = depths.GetValueOrDefault(cell) + 1;
+                    }
+                }
+            }
+
+            return depths;
+        }
+
         Assert.All(levels.Zip(levels.Skip(1)), p =>
         {
-            var (a, b) = (Places(p.First), Places(p.Second));
-            Assert.True(a.Intersect(b).Count() < 0.8 * Math.Min(a.Count, b.Count), $"levels {p.First.id} and {p.Second.id} look alike");
+            var (a, b) = (Depths(p.First), Depths(p.Second));
+            var cells = a.Keys.Union(b.Keys).ToList();
+            var apart = cells.Sum(c => Math.Abs(a.GetValueOrDefault(c) - b.GetValueOrDefault(c))) / (double)cells.Sum(c => a.GetValueOrDefault(c) + b.GetValueOrDefault(c));
+            Assert.True(apart > 0.12, $"levels {p.First.id} and {p.Second.id} look alike ({apart:P0} apart)");
         });
     }
 }
