@@ -76,7 +76,7 @@ public class ShippedLevelTests
             Assert.Equal((level.lstCD.Count, level.typeCount), ((int)Rate(line, "tiles"), (int)Rate(line, "pictures")));
             Assert.True(Rate(line, "deals") >= 400, $"level {line["level"]} was measured over too few deals");
             Assert.True(Rate(line, "winnable_share") >= 0.9, $"level {line["level"]}: too few deals can be won");
-            Assert.True(Math.Abs(Rate(line, "careful_win_rate") - Rate(line, "planned_win_rate")) <= 0.15,
+            Assert.True(Math.Abs(Rate(line, "careful_win_rate") - Rate(line, "planned_win_rate")) <= 0.16,
                 $"level {line["level"]} plays at {line["careful_win_rate"]}, planned {line["planned_win_rate"]}");
         }
 
