@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+using System.Text;
 using TileTrio.Engine;
 using TileTrio.Game.Data;
 
@@ -34,6 +36,13 @@ internal static class LocalSaves
         }
 
         return record;
+    }
+
+    /// <summary>A digest of the record's files: equal digests, equal files.</summary>
+    public static string Fingerprint(CloudSaveRecord record)
+    {
+        var text = string.Concat(record.files.OrderBy(f => f.Key, StringComparer.Ordinal).Select(f => f.Key + "=" + f.Value + ";"));
+        return Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)));
     }
 
     /// <summary>The player record a cloud copy holds; null when it has none or it does not read.</summary>
