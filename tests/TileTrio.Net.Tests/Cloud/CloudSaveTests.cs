@@ -36,9 +36,12 @@ public sealed class CloudSaveTests : IDisposable
             Assert.True(first.State.Version >= 2);
         }
 
-        using var second = new CloudGame(Folder("second"), services.Address, ("ann", Password));
-        second.Session.Advance(5.1);
-        // The bar waits for the sign-in: the start screen's first showing already has the progress.
+        // The server answers only after the loading bar is full: the bar waits for the sign-in.
+        using var late = new HeldProxy(services.Port);
+        using var second = new CloudGame(Folder("second"), late.Address, ("ann", Password));
+        second.Session.Advance(5.2);
+        Assert.False(TileTrio.Game.Framework.UIManager.Instance.GetUIActive(TileTrio.Game.Framework.UIName.UILogin));
+        late.Release();
         Assert.True(second.RunUntil(() => TileTrio.Game.Framework.UIManager.Instance.GetUIActive(TileTrio.Game.Framework.UIName.UILogin)));
         Assert.Equal("PLAY LEVEL:3", second.Start.txtLevel.Value);
         Assert.Equal((3, 480f), (second.Player.level, second.Player.coin));
