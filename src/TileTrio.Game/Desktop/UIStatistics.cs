@@ -17,10 +17,16 @@ public sealed class UIStatistics : Component
 
     public const int MinBandSlots = 6;
 
+    [Part("BG")]
     private Node bg = null!;
+    [Part("BG/ChartDays/Bars")]
     private BarChart days = null!;
+    [Part("BG/ChartBands/Bars")]
     private BarChart bands = null!;
+    [Part("BG/ChartBands/Labels")]
     private Node bandLabels = null!;
+    [Part("BG/BtnClose")]
+    private Button btnClose = null!;
 
     public static void Open()
     {
@@ -30,12 +36,8 @@ public sealed class UIStatistics : Component
 
     protected override void Awake()
     {
-        bg = Node.Find("BG")!;
-        days = Node.Find<BarChart>("BG/ChartDays/Bars")!;
-        bands = Node.Find<BarChart>("BG/ChartBands/Bars")!;
-        bandLabels = Node.Find("BG/ChartBands/Labels")!;
         bands.Max = 1;
-        Node.Find<Button>("BG/BtnClose")!.OnClick.AddListener(Close);
+        btnClose.OnClick.AddListener(Close);
     }
 
     protected override void OnEnable()

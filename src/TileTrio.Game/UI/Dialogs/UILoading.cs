@@ -11,9 +11,8 @@ public sealed class UILoading : Component
 {
     public const float LoadingSeconds = 5f;
 
+    [Part("Progress")]
     public Slider progress { get; private set; } = null!;
-
-    protected override void Awake() => progress = Node.Find<Slider>("Progress")!;
 
     protected override void Start()
     {

@@ -41,24 +41,34 @@ public sealed class UISignIn : Component
 
     public Button? curSignInItem { get; private set; }
 
+    [Part("btnClose")]
     public Button btnClose { get; private set; } = null!;
 
+    [Part("UIReceive")]
     public Node UIReceive { get; private set; } = null!;
 
+    [Part("UIReceive/BG")]
     public Node UIReceiveBG { get; private set; } = null!;
 
+    [Part("UIReceive/BG/BtnMultiples")]
     public Button btnMultiples { get; private set; } = null!;
 
+    [Part("UIReceive/BG/BtnGet")]
     public Button btnGet { get; private set; } = null!;
 
+    [Part("UIReceive/BG/txtCoinNum")]
     public Text txtCoinNum { get; private set; } = null!;
 
+    [Part("UIReceive/BG/BtnMultiples/txtMultiples")]
     public Text txtMultiples { get; private set; } = null!;
 
+    [Part("ItemGrid")]
     public Node ItemGrid { get; private set; } = null!;
 
+    [Part("OnlineRewards/TimeSlider")]
     public Slider TimeSlider { get; private set; } = null!;
 
+    [Part("OnlineRewards/PlayingTime/txtPlayingTime")]
     public Text txtPlayingTime { get; private set; } = null!;
 
     public IReadOnlyList<Button> OnlineButtons => onlineButtons;
@@ -69,17 +79,6 @@ public sealed class UISignIn : Component
 
     protected override void Awake()
     {
-        btnClose = Node.Find<Button>("btnClose")!;
-        UIReceive = Node.Find("UIReceive")!;
-        UIReceiveBG = Node.Find("UIReceive/BG")!;
-        btnMultiples = Node.Find<Button>("UIReceive/BG/BtnMultiples")!;
-        btnGet = Node.Find<Button>("UIReceive/BG/BtnGet")!;
-        txtCoinNum = Node.Find<Text>("UIReceive/BG/txtCoinNum")!;
-        txtMultiples = Node.Find<Text>("UIReceive/BG/BtnMultiples/txtMultiples")!;
-        ItemGrid = Node.Find("ItemGrid")!;
-        TimeSlider = Node.Find<Slider>("OnlineRewards/TimeSlider")!;
-        txtPlayingTime = Node.Find<Text>("OnlineRewards/PlayingTime/txtPlayingTime")!;
-
         TimeSlider.MaxValue = Overtimer;
         EventManager.AddEvent(EventName.OnUISignInCoinAnimation, FinishPayment);
         EventManager.AddEvent(EventName.OnPlayAdSignInTipsChange, RefreshTipAfterVideo);
