@@ -42,6 +42,9 @@ public static class GameComponents
         ComponentRegistry.Register<UITurntableGift>(nameof(UITurntableGift));
         ComponentRegistry.Register<UITurntableProp>(nameof(UITurntableProp));
         ComponentRegistry.Register<UISignIn>(nameof(UISignIn));
+        ComponentRegistry.Register<ItemPaypalTab>(nameof(ItemPaypalTab));
+        ComponentRegistry.Register<SignInDay>(nameof(SignInDay));
+        ComponentRegistry.Register<OnlineRewardSlot>(nameof(OnlineRewardSlot));
         ComponentRegistry.Register<UIDailyTask>(nameof(UIDailyTask));
         ComponentRegistry.Register<ItemDailyTask>(nameof(ItemDailyTask));
         ComponentRegistry.Register<StartRewardButtons>(nameof(StartRewardButtons));

@@ -217,8 +217,8 @@ public sealed class UIWithdarwPaypal : Component
             tab.LocalScale = Vector3.One;
             tab.LocalPosition = new Vector3((k - (rows.Count - 1) / 2f) * TabWidth, 0, 0);
             tab.SetActive(true);
-            var button = tab.GetComponent<Button>()!;
-            var text = tab.Find<Text>("txtPaypal")!;
+            var item = tab.GetComponent<ItemPaypalTab>()!;
+            var (button, text) = (item.Button, item.txtPaypal);
             btnPaypals.Add(button);
             txtPaypals.Add(text);
 
