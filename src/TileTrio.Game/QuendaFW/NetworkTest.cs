@@ -18,6 +18,8 @@ public sealed class NetworkTest : Component
     public Button startBtn = null!;
     [Part("pauseBtn")]
     public Button pauseBtn = null!;
+    [Part("pauseBtn/Label")]
+    public Text pauseLabel = null!;
     [Part("loginBtn")]
     public Button loginBtn = null!;
     [Part("regBtn")]
@@ -104,17 +106,16 @@ public sealed class NetworkTest : Component
 
     private void PauseOrResume()
     {
-        var label = pauseBtn.Node.Find("Label")?.GetComponent<Text>();
         if (net.Pause)
         {
-            label?.Value = "暂停下载";
+            pauseLabel.Value = "暂停下载";
             Network.DBLog("继续下载");
             net.Pause = false;
             StartDownload();
         }
         else
         {
-            label?.Value = "继续下载";
+            pauseLabel.Value = "继续下载";
             Network.DBLog("暂停下载");
             net.Pause = true;
         }

@@ -6,6 +6,7 @@ using TileTrio.Game.Board;
 using TileTrio.Game.Data;
 using TileTrio.Game.Framework;
 using TileTrio.Game.UI.Cashout;
+using TileTrio.Game.UI.Online;
 
 namespace TileTrio.Game.UI.Dialogs;
 
@@ -29,6 +30,9 @@ public sealed class UILogin : Component
 
     [Part("Bottom/BtnPlay/txtLevel")]
     public Text txtLevel { get; private set; } = null!;
+
+    [Part("BtnRankings")]
+    public Button BtnRankings { get; private set; } = null!;
 
     protected override void OnEnable()
     {
@@ -67,6 +71,7 @@ public sealed class UILogin : Component
             QuendaApp.CustomEvent(CustomEventName.ClickLoginOffers, "1");
             UIManager.Instance.OpenUI(UIName.UIOffers, false);
         });
+        BtnRankings.OnClick.AddListener(UIRankings.Open);
         EventManager.DispatchEvent(EventName.OnTurntableTipsChange, player.truntableTimes > 0);
 
         // The cash-out notice is part of the start screen and appears on a player's first start only.
@@ -89,7 +94,7 @@ public sealed class UILogin : Component
     private void OnPlayClick()
     {
         GameSound.Button();
-        DataManager.Instance.dtCDTime = DateTime.Now;
+        DataManager.Instance.dtCDTime = Clock.Now;
         UIManager.Instance.OpenUI(UIName.UIMain, false);
         UIManager.Instance.GetUIComponent<UIMainAllButton>(UIName.UIMainAllButton).ChangeBtnPos(false);
         Node.SetActive(false);
