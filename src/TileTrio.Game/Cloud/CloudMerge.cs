@@ -30,7 +30,7 @@ public static class CloudMerge
         }
 
         var (ahead, behind, files) = localAhead ? (localPlayer, serverPlayer, local) : (serverPlayer, localPlayer, server);
-        var merged = new CloudSaveRecord { files = new Dictionary<string, string>(files.files) };
+        var merged = new CloudSaveRecord { files = new Dictionary<string, string>(files.files), levelUses = new Dictionary<int, int>(files.levelUses) };
         ahead.coin = Math.Max(ahead.coin, behind.coin);
         ahead.paypal = Math.Max(ahead.paypal, behind.paypal);
         merged.files[LocalSaves.PlayerFile] = Convert.ToBase64String(SaveFiles.PlayerBytes(ahead));

@@ -25,6 +25,7 @@ public sealed class CloudSaveTests : IDisposable
     {
         using var db = new CloudDatabase(backend);
         await using var services = await ServicesHost.StartAsync(Path.Combine(root, "services"), database: db.ConnectionString);
+        Dictionary<int, int> played;
         using (var first = new CloudGame(Folder("first"), services.Address).ToStartScreen())
         {
             first.SignInFromSettings("ann", Password);
@@ -34,6 +35,8 @@ public sealed class CloudSaveTests : IDisposable
             TileTrio.Game.Data.SaveData.SavePlayerData();
             Assert.True(first.Synced());
             Assert.True(first.State.Version >= 2);
+            played = LevelUses();
+            Assert.Equal(2, played.Values.Sum());
         }
 
         // The server answers only after the loading bar is full: the bar waits for the sign-in.
@@ -46,7 +49,13 @@ public sealed class CloudSaveTests : IDisposable
         Assert.Equal("PLAY LEVEL:3", second.Start.txtLevel.Value);
         Assert.Equal((3, 480f), (second.Player.level, second.Player.coin));
         Assert.Equal(3, TileTrio.Game.Data.SaveData.LoadPlayerData().level);
+        Assert.Equal(played, LevelUses());
+        Assert.Equal(played, TileTrio.Game.Data.SaveData.LoadLevelUseData().Where(u => u.Value.lvUsedTimes > 0).ToDictionary(u => u.Key, u => u.Value.lvUsedTimes));
     }
+
+    // The level files finished so far and how often, as the level table counts them.
+    private static Dictionary<int, int> LevelUses() =>
+        TileTrio.Game.Board.LevelManager.Instance.dicLevel.Where(u => u.Value.lvUsedTimes > 0).ToDictionary(u => u.Key, u => u.Value.lvUsedTimes);
 
     [Theory]
     [MemberData(nameof(Backends))]
