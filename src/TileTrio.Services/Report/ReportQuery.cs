@@ -1,0 +1,148 @@
+using System.Data.Common;
+using TileTrio.Services.Analytics;
+using TileTrio.Services.Storage;
+
+namespace TileTrio.Services.Report;
+
+/// <summary>
+/// The report's aggregations, all done by the database over the analytics table's indexes: only the grouped
+/// rows (a few per day, level or label) ever reach the server.
+/// </summary>
+public sealed class ReportQuery(DbConnection connection, ReportFilter filter)
+{
+    /// <summary>Label groups beyond this many (placements, sources, prop kinds) are left out of a chart, least used first.</summary>
+    public const int MaxLabels = 40;
+
+    public static ReportData Run(ServiceStore store, ReportFilter filter, IReadOnlyDictionary<int, double> planned) =>
+        store.ReadEvents(c => new ReportQuery(c, filter).Build(planned));
+
+    private ReportData Build(IReadOnlyDictionary<int, double> planned)
+    {
+        var cohorts = Cohorts();
+        return new ReportData(
+            filter,
+            Count("SELECT COUNT(*) FROM (SELECT player FROM analytics_events GROUP BY player) p"),
+            Count("SELECT COUNT(DISTINCT player) FROM analytics_events WHERE day BETWEEN @from AND @to"),
+            Players(cohorts),
+            Funnel(),
+            WinRate(planned),
+            Labelled("props", "Props used by kind", EventCategory.Prop, ["kind", "uses"], withAmount: false),
+            Videos(),
+            Labelled("coins", "Coins paid by source", EventCategory.Coins, ["source", "payments", "coins"], withAmount: true),
+            Labelled("cash", "Cash paid by source (USD)", EventCategory.Cash, ["source", "payments", "cash"], withAmount: true),
+            Cashouts(),
+            Retention(cohorts));
+    }
+
+    // Each player's first day with the return on the next day and a week later, grouped by that first day.
+    private List<(int Day, long New, long Day1, long Day7)> Cohorts() => Query("""
+        SELECT f.d0, COUNT(*),
+            SUM(CASE WHEN EXISTS (SELECT 1 FROM analytics_events e WHERE e.player = f.player AND e.day = f.d0 + 1) THEN 1 ELSE 0 END),
+            SUM(CASE WHEN EXISTS (SELECT 1 FROM analytics_events e WHERE e.player = f.player AND e.day = f.d0 + 7) THEN 1 ELSE 0 END)
+        FROM (SELECT player, MIN(day) AS d0 FROM analytics_events GROUP BY player) f
+        WHERE f.d0 BETWEEN @from AND @to
+        GROUP BY f.d0 ORDER BY f.d0
+        """, r => (r.GetInt32(0), r.GetInt64(1), r.GetInt64(2), r.GetInt64(3)));
+
+    private ReportTable Players(List<(int Day, long New, long Day1, long Day7)> cohorts)
+    {
+        var active = Query("SELECT day, COUNT(DISTINCT player) FROM analytics_events WHERE day BETWEEN @from AND @to GROUP BY day",
+            r => (r.GetInt32(0), r.GetInt64(1))).ToDictionary(a => a.Item1, a => a.Item2);
+        var fresh = cohorts.ToDictionary(c => c.Day, c => c.New);
+        var rows = new List<object?[]>();
+        for (var day = filter.FromDay; day <= filter.ToDay; day++)
+        {
+            rows.Add([ReportFilter.DateText(day), active.GetValueOrDefault(day), fresh.GetValueOrDefault(day)]);
+        }
+
+        return new ReportTable("players", "Players per day", ["day", "active", "new"], rows);
+    }
+
+    private ReportTable Funnel()
+    {
+        var reached = Query("""
+            SELECT level, COUNT(DISTINCT player) FROM analytics_events
+            WHERE category = 'level' AND level BETWEEN @lmin AND @lmax AND day BETWEEN @from AND @to
+            GROUP BY level
+            """, r => (r.GetInt32(0), r.GetInt64(1))).ToDictionary(a => a.Item1, a => a.Item2);
+        var rows = new List<object?[]>();
+        long? previous = null;
+        for (var level = filter.MinLevel; level <= filter.MaxLevel; level++)
+        {
+            var players = reached.GetValueOrDefault(level);
+            // The share of the previous level's players who never reached this one.
+            double? dropOff = previous is > 0 ? Math.Max(0, 1 - (double)players / previous.Value) : null;
+            rows.Add([level, players, dropOff]);
+            previous = players;
+        }
+
+        return new ReportTable("funnel", "Level funnel: players reaching each level", ["level", "players", "drop_off"], rows);
+    }
+
+    private ReportTable WinRate(IReadOnlyDictionary<int, double> planned)
+    {
+        var plays = Query("""
+            SELECT level, label, COUNT(*) FROM analytics_events
+            WHERE category = 'level' AND level BETWEEN @lmin AND @lmax AND label IN ('PASS', 'FAIL') AND day BETWEEN @from AND @to
+            GROUP BY level, label
+            """, r => (Level: r.GetInt32(0), Outcome: r.GetString(1), Count: r.GetInt64(2)));
+        var rows = new List<object?[]>();
+        for (var level = filter.MinLevel; level <= filter.MaxLevel; level++)
+        {
+            var won = plays.Where(p => p.Level == level && p.Outcome == "PASS").Sum(p => p.Count);
+            var lost = plays.Where(p => p.Level == level && p.Outcome == "FAIL").Sum(p => p.Count);
+            double? rate = won + lost > 0 ? (double)won / (won + lost) : null;
+            rows.Add([level, won + lost, won, rate, planned.TryGetValue(level, out var plan) ? plan : null]);
+        }
+
+        return new ReportTable("winrate", "Win rate per level: as played and as planned", ["level", "played", "won", "win_rate", "planned"], rows);
+    }
+
+    private ReportTable Videos()
+    {
+        var rows = Query($"""
+            SELECT label, category, COUNT(*) FROM analytics_events
+            WHERE category IN ('video', 'interstitial') AND day BETWEEN @from AND @to
+            GROUP BY label, category ORDER BY COUNT(*) DESC, label LIMIT {MaxLabels}
+            """, r => new object?[] { r.GetString(0), r.GetString(1) == EventCategory.Video ? "rewarded" : "interstitial", r.GetInt64(2) });
+        return new ReportTable("videos", "Videos shown per placement", ["placement", "kind", "shown"], rows);
+    }
+
+    private ReportTable Labelled(string id, string title, string category, string[] columns, bool withAmount)
+    {
+        var rows = Query($"""
+            SELECT label, COUNT(*), COALESCE(SUM(amount), 0) FROM analytics_events
+            WHERE category = @category AND day BETWEEN @from AND @to
+            GROUP BY label ORDER BY COUNT(*) DESC, label LIMIT {MaxLabels}
+            """,
+            r => withAmount ? new object?[] { r.GetString(0), r.GetInt64(1), r.GetDouble(2) } : [r.GetString(0), r.GetInt64(1)],
+            ("category", category));
+        return new ReportTable(id, title, columns, rows);
+    }
+
+    private ReportTable Cashouts()
+    {
+        var rows = Query("""
+            SELECT day, COUNT(*), COALESCE(SUM(amount), 0) FROM analytics_events
+            WHERE category = 'cashout' AND day BETWEEN @from AND @to GROUP BY day ORDER BY day
+            """, r => new object?[] { ReportFilter.DateText(r.GetInt32(0)), r.GetInt64(1), r.GetDouble(2) });
+        return new ReportTable("cashouts", "Cash-out requests per day", ["day", "requests", "amount"], rows);
+    }
+
+    private static ReportTable Retention(List<(int Day, long New, long Day1, long Day7)> cohorts)
+    {
+        var rows = cohorts.Select(c => new object?[]
+        {
+            ReportFilter.DateText(c.Day), c.New, c.Day1, (double)c.Day1 / c.New, c.Day7, (double)c.Day7 / c.New,
+        }).ToList();
+        return new ReportTable("retention", "Day-1 and day-7 return by first day", ["first_day", "new", "day1", "day1_rate", "day7", "day7_rate"], rows);
+    }
+
+    private long Count(string text) => Sql.Scalar<long>(connection, null, text, Parameters());
+
+    private List<T> Query<T>(string text, Func<DbDataReader, T> row, params (string Name, object? Value)[] extra) =>
+        Sql.Query(connection, null, text, row, [.. Parameters(), .. extra]);
+
+    private (string, object?)[] Parameters() =>
+        [("from", filter.FromDay), ("to", filter.ToDay), ("lmin", filter.MinLevel), ("lmax", filter.MaxLevel)];
+}
