@@ -16,33 +16,37 @@ public static class PlannedCurve
 
     public static IReadOnlyDictionary<int, double> Load(string folder)
     {
+        if (!Directory.Exists(folder))
+        {
+            return new Dictionary<int, double>();
+        }
+
+        var machineReadable = Directory.EnumerateFiles(folder).Where(f => Path.GetExtension(f) is ".csv" or ".json").Order(StringComparer.Ordinal);
+        foreach (var file in machineReadable.Append(Path.Combine(folder, "report.md")))
+        {
+            if (Read(file) is { Count: > 0 } curve)
+            {
+                return curve;
+            }
+        }
+
+        return new Dictionary<int, double>();
+    }
+
+    private static Dictionary<int, double>? Read(string file)
+    {
         try
         {
-            if (!Directory.Exists(folder))
+            return !File.Exists(file) ? null : Path.GetExtension(file) switch
             {
-                return new Dictionary<int, double>();
-            }
-
-            foreach (var file in Directory.EnumerateFiles(folder).Order(StringComparer.Ordinal))
-            {
-                var curve = Path.GetExtension(file).ToLowerInvariant() switch
-                {
-                    ".csv" => FromRows(File.ReadLines(file).Select(l => l.Split(','))),
-                    ".json" => FromJson(File.ReadAllText(file)),
-                    _ => [],
-                };
-                if (curve.Count > 0)
-                {
-                    return curve;
-                }
-            }
-
-            var report = Path.Combine(folder, "report.md");
-            return File.Exists(report) ? FromMarkdown(File.ReadLines(report)) : new Dictionary<int, double>();
+                ".csv" => FromRows(File.ReadLines(file).Select(l => l.Split(','))),
+                ".json" => FromJson(File.ReadAllText(file)),
+                _ => FromMarkdown(File.ReadLines(file)),
+            };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
-            return new Dictionary<int, double>();
+            return null;
         }
     }
 

@@ -12,6 +12,7 @@ public static class SvgChart
 {
     private const double Width = 960, Height = 280, Left = 56, Right = 16, Top = 28, Bottom = 64;
     private const int MaxAxisLabels = 32;
+    private const double MaxBarWidth = 48;
 
     private static readonly HtmlEncoder html = HtmlEncoder.Default;
 
@@ -22,10 +23,11 @@ public static class SvgChart
         var svg = Start(title, categories.Count == 0 || series.All(s => s.Values.All(v => v is null or 0)));
         Axis(svg, max, percent);
         var slot = (Width - Left - Right) / Math.Max(1, categories.Count);
-        var bar = Math.Max(1, slot * 0.8 / series.Count);
+        var bar = Math.Clamp(slot * 0.8 / series.Count, 1, MaxBarWidth);
         for (var i = 0; i < categories.Count; i++)
         {
             var note = marked?.Invoke(i);
+            var tallest = 0.0;
             for (var s = 0; s < series.Count; s++)
             {
                 if (series[s].Values[i] is not { } value)
@@ -34,7 +36,8 @@ public static class SvgChart
                 }
 
                 var h = value / max * (Height - Top - Bottom);
-                var x = Left + i * slot + slot * 0.1 + s * bar;
+                tallest = Math.Max(tallest, h);
+                var x = Left + i * slot + (slot - bar * series.Count) / 2 + s * bar;
                 var style = note is null ? series[s].StyleClass : "warn";
                 svg.Append(Invariant($"<rect class=\"mark {style}\" x=\"{x:0.##}\" y=\"{Height - Bottom - h:0.##}\" width=\"{bar:0.##}\" height=\"{h:0.##}\">"))
                     .Append("<title>").Append(Encode($"{categories[i]}: {series[s].Name} {Format(value, percent)}")).Append("</title></rect>");
@@ -42,7 +45,9 @@ public static class SvgChart
 
             if (note is not null)
             {
-                svg.Append(Invariant($"<text class=\"note\" x=\"{Left + (i + 0.5) * slot:0.##}\" y=\"{Top - 6}\">")).Append(Encode(note)).Append("</text>");
+                // Above its bar, every other one a line higher, so that neighbouring notes do not overlap.
+                var y = Height - Bottom - tallest - 4 - (i % 2) * 11;
+                svg.Append(Invariant($"<text class=\"note\" x=\"{Left + (i + 0.5) * slot:0.##}\" y=\"{y:0.##}\">")).Append(Encode(note)).Append("</text>");
             }
         }
 

@@ -16,9 +16,10 @@ public sealed partial class ServiceStore
     public int AddEvents(IReadOnlyList<StoredEvent> events, EventRetention retention, long receivedAt) => Change((c, t) =>
     {
         var added = 0;
-        for (var start = 0; start < events.Count; start += RowsPerInsert)
+        var fresh = New(c, t, events);
+        for (var start = 0; start < fresh.Count; start += RowsPerInsert)
         {
-            added += InsertEvents(c, t, events.Skip(start).Take(RowsPerInsert).ToList(), receivedAt);
+            added += InsertEvents(c, t, fresh.Skip(start).Take(RowsPerInsert).ToList(), receivedAt);
         }
 
         if (added > 0)
@@ -36,6 +37,21 @@ public sealed partial class ServiceStore
 
     /// <summary>Runs a read of the analytics tables on one connection.</summary>
     public T ReadEvents<T>(Func<DbConnection, T> query) => Read((c, _) => query(c));
+
+    // Rows already stored are left out before the insert: a conflicting insert would still use up ids, and the
+    // cap counts on ids that follow each other. The insert's own conflict clause covers a race with another server.
+    private static List<StoredEvent> New(DbConnection c, DbTransaction t, IReadOnlyList<StoredEvent> events)
+    {
+        var fresh = new List<StoredEvent>();
+        foreach (var install in events.GroupBy(e => e.Install))
+        {
+            var stored = Sql.Query(c, t, "SELECT seq FROM analytics_events WHERE install = @install AND seq BETWEEN @first AND @last",
+                r => r.GetInt64(0), ("install", install.Key), ("first", install.Min(e => e.Seq)), ("last", install.Max(e => e.Seq))).ToHashSet();
+            fresh.AddRange(install.Where(e => stored.Add(e.Seq)));
+        }
+
+        return fresh;
+    }
 
     private static int InsertEvents(DbConnection c, DbTransaction t, List<StoredEvent> rows, long receivedAt)
     {
