@@ -1,6 +1,4 @@
 using System.Data.Common;
-using System.Globalization;
-using System.Text;
 
 namespace TileTrio.Services.Storage;
 
@@ -9,19 +7,10 @@ public sealed partial class ServiceStore
 {
     private const string EventColumns = "install, seq, player, at, day, kind, name, value, category, level, label, amount, received_at";
 
-    // Rows per statement: well under both backends' parameter limits.
-    private const int RowsPerInsert = 200;
-
     /// <summary>Stores the events not stored before and drops those beyond the retention; returns how many were new.</summary>
     public int AddEvents(IReadOnlyList<StoredEvent> events, EventRetention retention, long receivedAt) => Change((c, t) =>
     {
-        var added = 0;
-        var fresh = New(c, t, events);
-        for (var start = 0; start < fresh.Count; start += RowsPerInsert)
-        {
-            added += InsertEvents(c, t, fresh.Skip(start).Take(RowsPerInsert).ToList(), receivedAt);
-        }
-
+        var added = InsertEvents(c, t, New(c, t, events), receivedAt);
         if (added > 0)
         {
             var newest = Sql.Scalar<long>(c, t, "SELECT MAX(id) FROM analytics_events");
@@ -53,27 +42,63 @@ public sealed partial class ServiceStore
         return fresh;
     }
 
+    // A backend that takes batches (PostgreSQL) gets every row in one round trip; the other (SQLite, in-process)
+    // runs one compiled statement per row.
     private static int InsertEvents(DbConnection c, DbTransaction t, List<StoredEvent> rows, long receivedAt)
     {
-        var text = new StringBuilder("INSERT INTO analytics_events (").Append(EventColumns).Append(") VALUES ");
-        var parameters = new List<(string, object?)>(rows.Count * 13);
-        for (var i = 0; i < rows.Count; i++)
+        if (rows.Count == 0)
         {
-            var e = rows[i];
-            var p = "p" + i.ToString(CultureInfo.InvariantCulture) + "_";
-            text.Append(i == 0 ? "" : ", ").Append('(');
-            object?[] values = [e.Install, e.Seq, e.Player, e.At, e.Day, e.Kind, e.Name, e.Value, e.Category, e.Level, e.Label, e.Amount, receivedAt];
-            for (var v = 0; v < values.Length; v++)
-            {
-                var name = p + v.ToString(CultureInfo.InvariantCulture);
-                text.Append(v == 0 ? "@" : ", @").Append(name);
-                parameters.Add((name, values[v]));
-            }
-
-            text.Append(')');
+            return 0;
         }
 
-        text.Append(" ON CONFLICT (install, seq) DO NOTHING");
-        return Sql.Execute(c, t, text.ToString(), [.. parameters]);
+        var names = EventColumns.Split(", ");
+        var text = $"INSERT INTO analytics_events ({EventColumns}) VALUES ({string.Join(", ", names.Select(n => "@" + n))}) ON CONFLICT (install, seq) DO NOTHING";
+        object?[] Values(StoredEvent e) => [e.Install, e.Seq, e.Player, e.At, e.Day, e.Kind, e.Name, e.Value, e.Category, e.Level, e.Label, e.Amount, receivedAt];
+        if (c.CanCreateBatch)
+        {
+            using var batch = c.CreateBatch();
+            batch.Transaction = t;
+            foreach (var row in rows)
+            {
+                var command = batch.CreateBatchCommand();
+                command.CommandText = text;
+                var values = Values(row);
+                for (var i = 0; i < names.Length; i++)
+                {
+                    var parameter = command.CreateParameter();
+                    parameter.ParameterName = names[i];
+                    parameter.Value = values[i] ?? DBNull.Value;
+                    command.Parameters.Add(parameter);
+                }
+
+                batch.BatchCommands.Add(command);
+            }
+
+            return batch.ExecuteNonQuery();
+        }
+
+        using var single = c.CreateCommand();
+        single.Transaction = t;
+        single.CommandText = text;
+        var parameters = names.Select(name =>
+        {
+            var parameter = single.CreateParameter();
+            parameter.ParameterName = name;
+            single.Parameters.Add(parameter);
+            return parameter;
+        }).ToArray();
+        var added = 0;
+        foreach (var row in rows)
+        {
+            var values = Values(row);
+            for (var i = 0; i < values.Length; i++)
+            {
+                parameters[i].Value = values[i] ?? DBNull.Value;
+            }
+
+            added += single.ExecuteNonQuery();
+        }
+
+        return added;
     }
 }
