@@ -29,9 +29,9 @@ using (var store = ServiceStore.Open(data, db))
 {
     var filter = ReportFilter.Parse(new Microsoft.AspNetCore.Http.QueryCollection(), DateTimeOffset.UtcNow);
     var planned = new Dictionary<int, double>();
-    Time("queries (last 30 days, levels 1-60)", () => Task.FromResult(ReportQuery.Run(store, filter, planned).PlayersTotal));
+    Time("queries (last 30 days, levels 1-60)", async () => (await ReportQuery.RunAsync(store, filter, planned)).PlayersTotal);
     var wide = filter with { FromDay = filter.ToDay - SampleEvents.Days, MaxLevel = 300 };
-    Time("queries (61 days, levels 1-300)", () => Task.FromResult(ReportQuery.Run(store, wide, planned).PlayersTotal));
+    Time("queries (61 days, levels 1-300)", async () => (await ReportQuery.RunAsync(store, wide, planned)).PlayersTotal);
 }
 
 Time("GET /report", async () => (await http.GetStringAsync("/report")).Length);

@@ -7,9 +7,8 @@ public sealed class ReportEndpoints(ServiceStore store, OperatorGate gate, IRead
 {
     public void Map(WebApplication app)
     {
-        app.MapGet("/report", (HttpContext context) => Guarded(context, html: true, () =>
-            Page(ReportPage.Render(Query(context)))));
-        app.MapGet("/report.csv", (HttpContext context) => Guarded(context, html: false, () => Csv(context)));
+        app.MapGet("/report", (Delegate)ShowPage);
+        app.MapGet("/report.csv", (Delegate)ShowCsv);
         app.MapPost("/report/signin", (Delegate)SignIn);
         app.MapPost("/report/signout", (HttpContext context) =>
         {
@@ -18,7 +17,12 @@ public sealed class ReportEndpoints(ServiceStore store, OperatorGate gate, IRead
         });
     }
 
-    private IResult Guarded(HttpContext context, bool html, Func<IResult> report)
+    private Task<IResult> ShowPage(HttpContext context) => Guarded(context, html: true, async () =>
+        Page(ReportPage.Render(await ReportQuery.RunAsync(store, Filter(context), planned))));
+
+    private Task<IResult> ShowCsv(HttpContext context) => Guarded(context, html: false, () => Csv(context));
+
+    private async Task<IResult> Guarded(HttpContext context, bool html, Func<Task<IResult>> report)
     {
         Secure(context.Response);
         if (!gate.IsOn)
@@ -28,7 +32,7 @@ public sealed class ReportEndpoints(ServiceStore store, OperatorGate gate, IRead
 
         if (gate.Admits(context.Request))
         {
-            return report();
+            return await report();
         }
 
         return html ? Page(ReportPage.SignIn(null), StatusCodes.Status401Unauthorized) : Results.Text("operator credential needed", statusCode: StatusCodes.Status401Unauthorized);
@@ -52,17 +56,15 @@ public sealed class ReportEndpoints(ServiceStore store, OperatorGate gate, IRead
         return Results.Redirect("/report", permanent: false, preserveMethod: false);
     }
 
-    private IResult Csv(HttpContext context)
+    private async Task<IResult> Csv(HttpContext context)
     {
-        var id = context.Request.Query["table"].ToString();
-        var table = Query(context).Tables.FirstOrDefault(t => t.Id == id);
+        var table = await ReportQuery.TableAsync(store, Filter(context), planned, context.Request.Query["table"].ToString());
         return table is null
             ? Results.Text("unknown table", statusCode: StatusCodes.Status404NotFound)
             : Results.File(System.Text.Encoding.UTF8.GetBytes(table.ToCsv()), "text/csv; charset=utf-8", table.Id + ".csv");
     }
 
-    private ReportData Query(HttpContext context) =>
-        ReportQuery.Run(store, ReportFilter.Parse(context.Request.Query, DateTimeOffset.UtcNow), planned);
+    private static ReportFilter Filter(HttpContext context) => ReportFilter.Parse(context.Request.Query, DateTimeOffset.UtcNow);
 
     private static IResult Page(string html, int status = StatusCodes.Status200OK) =>
         Results.Content(html, "text/html; charset=utf-8", System.Text.Encoding.UTF8, status);

@@ -13,26 +13,55 @@ public sealed class ReportQuery(DbConnection connection, ReportFilter filter)
     /// <summary>Label groups beyond this many (placements, sources, prop kinds) are left out of a chart, least used first.</summary>
     public const int MaxLabels = 40;
 
-    public static ReportData Run(ServiceStore store, ReportFilter filter, IReadOnlyDictionary<int, double> planned) =>
-        store.ReadEvents(c => new ReportQuery(c, filter).Build(planned));
-
-    private ReportData Build(IReadOnlyDictionary<int, double> planned)
+    /// <summary>
+    /// Every table of the page. The queries do not depend on each other, so each runs on a connection of its own
+    /// at the same time as the others: the page takes about as long as its slowest query.
+    /// </summary>
+    public static async Task<ReportData> RunAsync(ServiceStore store, ReportFilter filter, IReadOnlyDictionary<int, double> planned)
     {
-        var cohorts = Cohorts();
+        var cohorts = On(store, filter, q => q.Cohorts());
+        var active = On(store, filter, q => q.ActivePerDay());
+        var total = On(store, filter, q => q.Count("SELECT COUNT(*) FROM (SELECT player FROM analytics_events GROUP BY player) p"));
+        var inRange = On(store, filter, q => q.Count("SELECT COUNT(*) FROM (SELECT player FROM analytics_events WHERE day BETWEEN @from AND @to GROUP BY player) p"));
+        var tables = Builders(planned).ToDictionary(b => b.Key, b => On(store, filter, b.Value));
+        await Task.WhenAll([cohorts, active, total, inRange, .. tables.Values]);
         return new ReportData(
             filter,
-            Count("SELECT COUNT(*) FROM (SELECT player FROM analytics_events GROUP BY player) p"),
-            Count("SELECT COUNT(DISTINCT player) FROM analytics_events WHERE day BETWEEN @from AND @to"),
-            Players(cohorts),
-            Funnel(),
-            WinRate(planned),
-            Labelled("props", "Props used by kind", EventCategory.Prop, ["kind", "uses"], withAmount: false),
-            Videos(),
-            Labelled("coins", "Coins paid by source", EventCategory.Coins, ["source", "payments", "coins"], withAmount: true),
-            Labelled("cash", "Cash paid by source (USD)", EventCategory.Cash, ["source", "payments", "cash"], withAmount: true),
-            Cashouts(),
-            Retention(cohorts));
+            total.Result,
+            inRange.Result,
+            Players(filter, active.Result, cohorts.Result),
+            tables["funnel"].Result,
+            tables["winrate"].Result,
+            tables["props"].Result,
+            tables["videos"].Result,
+            tables["coins"].Result,
+            tables["cash"].Result,
+            tables["cashouts"].Result,
+            Retention(cohorts.Result));
     }
+
+    /// <summary>One table by its id (for its CSV), or null for an unknown id.</summary>
+    public static async Task<ReportTable?> TableAsync(ServiceStore store, ReportFilter filter, IReadOnlyDictionary<int, double> planned, string id) => id switch
+    {
+        "players" => Players(filter, await On(store, filter, q => q.ActivePerDay()), await On(store, filter, q => q.Cohorts())),
+        "retention" => Retention(await On(store, filter, q => q.Cohorts())),
+        _ => Builders(planned).TryGetValue(id, out var build) ? await On(store, filter, build) : null,
+    };
+
+    // The tables that need one query each; the players and return tables share the cohort query.
+    private static Dictionary<string, Func<ReportQuery, ReportTable>> Builders(IReadOnlyDictionary<int, double> planned) => new()
+    {
+        ["funnel"] = q => q.Funnel(),
+        ["winrate"] = q => q.WinRate(planned),
+        ["props"] = q => q.Labelled("props", "Props used by kind", EventCategory.Prop, ["kind", "uses"], withAmount: false),
+        ["videos"] = q => q.Videos(),
+        ["coins"] = q => q.Labelled("coins", "Coins paid by source", EventCategory.Coins, ["source", "payments", "coins"], withAmount: true),
+        ["cash"] = q => q.Labelled("cash", "Cash paid by source (USD)", EventCategory.Cash, ["source", "payments", "cash"], withAmount: true),
+        ["cashouts"] = q => q.Cashouts(),
+    };
+
+    private static Task<T> On<T>(ServiceStore store, ReportFilter filter, Func<ReportQuery, T> read) =>
+        Task.Run(() => store.ReadEvents(c => read(new ReportQuery(c, filter))));
 
     // Each player's first day with the return on the next day and a week later, grouped by that first day.
     private List<(int Day, long New, long Day1, long Day7)> Cohorts() => Query("""
@@ -44,10 +73,12 @@ public sealed class ReportQuery(DbConnection connection, ReportFilter filter)
         GROUP BY f.d0 ORDER BY f.d0
         """, r => (r.GetInt32(0), r.GetInt64(1), r.GetInt64(2), r.GetInt64(3)));
 
-    private ReportTable Players(List<(int Day, long New, long Day1, long Day7)> cohorts)
-    {
-        var active = Query("SELECT day, COUNT(DISTINCT player) FROM analytics_events WHERE day BETWEEN @from AND @to GROUP BY day",
+    private Dictionary<int, long> ActivePerDay() =>
+        Query("SELECT day, COUNT(DISTINCT player) FROM analytics_events WHERE day BETWEEN @from AND @to GROUP BY day",
             r => (r.GetInt32(0), r.GetInt64(1))).ToDictionary(a => a.Item1, a => a.Item2);
+
+    private static ReportTable Players(ReportFilter filter, Dictionary<int, long> active, List<(int Day, long New, long Day1, long Day7)> cohorts)
+    {
         var fresh = cohorts.ToDictionary(c => c.Day, c => c.New);
         var rows = new List<object?[]>();
         for (var day = filter.FromDay; day <= filter.ToDay; day++)

@@ -10,13 +10,13 @@ public sealed class ReportQueryTests
 
     [Theory]
     [MemberData(nameof(Backends.All), MemberType = typeof(Backends))]
-    public void Funnel_win_rates_and_return_come_from_a_known_set_of_events(string backend)
+    public async Task Funnel_win_rates_and_return_come_from_a_known_set_of_events(string backend)
     {
         using var db = new TestDatabase(backend);
         using var store = db.Open();
         Seed(store);
 
-        var report = ReportQuery.Run(store, new ReportFilter(Day0, Day0 + 7, 1, 4), new Dictionary<int, double> { [1] = 0.9, [3] = 0.6 });
+        var report = await ReportQuery.RunAsync(store, new ReportFilter(Day0, Day0 + 7, 1, 4), new Dictionary<int, double> { [1] = 0.9, [3] = 0.6 });
 
         Assert.Equal((3L, 3L), (report.PlayersTotal, report.PlayersInRange));
         Assert.Equal([(1, 3L, null), (2, 2L, 1 - 2 / 3.0), (3, 1L, 0.5), (4, 0L, 1.0)],
@@ -37,13 +37,13 @@ public sealed class ReportQueryTests
     }
 
     [Fact]
-    public void The_ranges_leave_out_days_and_levels_outside_them()
+    public async Task The_ranges_leave_out_days_and_levels_outside_them()
     {
         using var db = new TestDatabase(Backends.Sqlite);
         using var store = db.Open();
         Seed(store);
 
-        var secondDay = ReportQuery.Run(store, new ReportFilter(Day0 + 1, Day0 + 1, 2, 3), new Dictionary<int, double>());
+        var secondDay = await ReportQuery.RunAsync(store, new ReportFilter(Day0 + 1, Day0 + 1, 2, 3), new Dictionary<int, double>());
 
         Assert.Equal([(2, 0L), (3, 1L)], secondDay.Funnel.Rows.Select(r => ((int)r[0]!, (long)r[1]!)).ToList());
         Assert.Equal(2, secondDay.PlayersInRange);

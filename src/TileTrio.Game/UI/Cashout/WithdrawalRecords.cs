@@ -16,6 +16,7 @@ public static class WithdrawalRecords
         var record = new WithdrawalRecordInfo(records.Count, UniversalTool.FormatDate(DateTime.Now), account, amount, 0);
         records.Add(record);
         SaveData.SaveWithdrawalRecordData();
+        PlayAnalytics.CashOut(amount);
         return record;
     }
 
