@@ -312,7 +312,7 @@ public sealed class UISignIn : Component
         player.coin += coins;
         PlayAnalytics.Coins("SignIn", coins);
         tempGetCoinCount = coins;
-        player.lastReciveSignDate = UniversalTool.FormatDate(DateTime.Now);
+        player.lastReciveSignDate = UniversalTool.FormatDate(Clock.Now);
         player.reciveSignDays += 1;
     }
 
