@@ -14,10 +14,10 @@ var data = Option("--data", Path.Combine(Path.GetTempPath(), "tiletrio-report-be
 var target = long.Parse(Option("--events", "1000000"), CultureInfo.InvariantCulture);
 var runs = int.Parse(Option("--runs", "9"), CultureInfo.InvariantCulture);
 
-using (var store = ServiceStore.Open(data, db))
+using (var store = await ServiceStore.OpenAsync(data, db))
 {
-    Console.WriteLine($"{store.Backend}: {store.EventCount():#,0} events stored");
-    Fill(store, target);
+    Console.WriteLine($"{store.Backend}: {await store.EventCountAsync():#,0} events stored");
+    await FillAsync(store, target);
 }
 
 const string token = "report-bench-operator-token";
@@ -25,7 +25,7 @@ var app = ServicesApp.Build(new ServicesOptions { Port = 0, Key = "report-bench-
 await app.StartAsync();
 using var http = new HttpClient { BaseAddress = new Uri(app.Urls.First()) };
 http.DefaultRequestHeaders.Authorization = new System.Net.Http.Headers.AuthenticationHeaderValue("Bearer", token);
-using (var store = ServiceStore.Open(data, db))
+using (var store = await ServiceStore.OpenAsync(data, db))
 {
     var filter = ReportFilter.Parse(new Microsoft.AspNetCore.Http.QueryCollection(), DateTimeOffset.UtcNow);
     var planned = new Dictionary<int, double>();
@@ -39,9 +39,9 @@ Time("GET /report.csv?table=funnel", async () => (await http.GetStringAsync("/re
 await app.StopAsync();
 return 0;
 
-void Fill(ServiceStore store, long events)
+async Task FillAsync(ServiceStore store, long events)
 {
-    var stored = store.EventCount();
+    var stored = await store.EventCountAsync();
     if (stored >= events)
     {
         return;
@@ -57,7 +57,7 @@ void Fill(ServiceStore store, long events)
         foreach (var batch in samples.Player(today, EventBatch.MaxEvents))
         {
             var rows = EventBatch.Read(batch, "bench-" + player.ToString(CultureInfo.InvariantCulture), 1_000_000 + player, today)!;
-            stored += store.AddEvents(rows, EventRetention.Default, today.ToUnixTimeSeconds());
+            stored += await store.AddEventsAsync(rows, EventRetention.Default, today.ToUnixTimeSeconds());
         }
     }
 

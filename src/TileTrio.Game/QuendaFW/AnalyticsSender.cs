@@ -15,8 +15,8 @@ public sealed class AnalyticsSender : Component
     private double nextLook;
     private bool sending;
 
-    /// <summary>Who is signed in; the request client's own session unless the game gives another.</summary>
-    public static ISignedInSession Session { get; set; } = NetworkSession.Instance;
+    /// <summary>Who is signed in (the game gives its cloud account); nothing is sent without one.</summary>
+    public static ISignedInSession? Session { get; set; }
 
     /// <summary>Makes the next frame look for events at once (after a sign-in, or in tests).</summary>
     public void SendSoon() => nextLook = 0;
@@ -29,7 +29,7 @@ public sealed class AnalyticsSender : Component
         }
 
         nextLook = GameTime.RealTime + IntervalSeconds;
-        if (Session.Current is not { } session)
+        if (Session?.Current is not { } session)
         {
             return;
         }

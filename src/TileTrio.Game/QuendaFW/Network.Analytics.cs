@@ -24,7 +24,7 @@ public sealed partial class Network
             ["secret"] = session.Secret,
             ["time"] = Text(time),
         };
-        var url = session.Url(EventsUrl) + Form_to_Http(form, eventsFilter);
+        var url = session.UrlOf(EventsUrl) + Form_to_Http(form, eventsFilter);
         Attempt(url, time, new Dictionary<string, string> { [EventsField] = batch.EventsJson }, quiet: true, (ok, ret) =>
             callback?.Invoke(ok && ret is not null && ReplyFields.Code(ret) == 1, ret));
     }

@@ -15,9 +15,9 @@ public sealed class AnalyticsService(ServiceStore store, EventRetention retentio
 
     public void Map(RouteTable routes) => routes.Add("data.html", "events", AddEvents);
 
-    private ServiceReply AddEvents(ServiceRequest request)
+    private async Task<ServiceReply> AddEvents(ServiceRequest request)
     {
-        var player = store.FindPlayer(request.ServerCode, request.Text("mname"));
+        var player = await store.FindPlayerAsync(request.ServerCode, request.Text("mname"));
         if (player is null || player.Secret.Length == 0 || !Passwords.SameText(player.Secret, request.Text("secret")))
         {
             return ServiceReply.Code(-2);
@@ -36,7 +36,7 @@ public sealed class AnalyticsService(ServiceStore store, EventRetention retentio
             return ServiceReply.Code(-1);
         }
 
-        var added = store.AddEvents(events, retention, now.ToUnixTimeSeconds());
+        var added = await store.AddEventsAsync(events, retention, now.ToUnixTimeSeconds());
         return new ServiceReply(new JsonObject { ["code"] = 1, ["added"] = added });
     }
 }

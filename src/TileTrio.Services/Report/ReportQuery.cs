@@ -19,10 +19,10 @@ public sealed class ReportQuery(DbConnection connection, ReportFilter filter)
     /// </summary>
     public static async Task<ReportData> RunAsync(ServiceStore store, ReportFilter filter, IReadOnlyDictionary<int, double> planned)
     {
-        var cohorts = On(store, filter, q => q.Cohorts());
-        var active = On(store, filter, q => q.ActivePerDay());
-        var total = On(store, filter, q => q.Count("SELECT COUNT(*) FROM (SELECT player FROM analytics_events GROUP BY player) p"));
-        var inRange = On(store, filter, q => q.Count("SELECT COUNT(*) FROM (SELECT player FROM analytics_events WHERE day BETWEEN @from AND @to GROUP BY player) p"));
+        var cohorts = On(store, filter, q => q.CohortsAsync());
+        var active = On(store, filter, q => q.ActivePerDayAsync());
+        var total = On(store, filter, q => q.CountAsync("SELECT COUNT(*) FROM (SELECT player FROM analytics_events GROUP BY player) p"));
+        var inRange = On(store, filter, q => q.CountAsync("SELECT COUNT(*) FROM (SELECT player FROM analytics_events WHERE day BETWEEN @from AND @to GROUP BY player) p"));
         var tables = Builders(planned).ToDictionary(b => b.Key, b => On(store, filter, b.Value));
         await Task.WhenAll([cohorts, active, total, inRange, .. tables.Values]);
         return new ReportData(
@@ -43,28 +43,28 @@ public sealed class ReportQuery(DbConnection connection, ReportFilter filter)
     /// <summary>One table by its id (for its CSV), or null for an unknown id.</summary>
     public static async Task<ReportTable?> TableAsync(ServiceStore store, ReportFilter filter, IReadOnlyDictionary<int, double> planned, string id) => id switch
     {
-        "players" => Players(filter, await On(store, filter, q => q.ActivePerDay()), await On(store, filter, q => q.Cohorts())),
-        "retention" => Retention(await On(store, filter, q => q.Cohorts())),
+        "players" => Players(filter, await On(store, filter, q => q.ActivePerDayAsync()), await On(store, filter, q => q.CohortsAsync())),
+        "retention" => Retention(await On(store, filter, q => q.CohortsAsync())),
         _ => Builders(planned).TryGetValue(id, out var build) ? await On(store, filter, build) : null,
     };
 
     // The tables that need one query each; the players and return tables share the cohort query.
-    private static Dictionary<string, Func<ReportQuery, ReportTable>> Builders(IReadOnlyDictionary<int, double> planned) => new()
+    private static Dictionary<string, Func<ReportQuery, Task<ReportTable>>> Builders(IReadOnlyDictionary<int, double> planned) => new()
     {
-        ["funnel"] = q => q.Funnel(),
-        ["winrate"] = q => q.WinRate(planned),
-        ["props"] = q => q.Labelled("props", "Props used by kind", EventCategory.Prop, ["kind", "uses"], withAmount: false),
-        ["videos"] = q => q.Videos(),
-        ["coins"] = q => q.Labelled("coins", "Coins paid by source", EventCategory.Coins, ["source", "payments", "coins"], withAmount: true),
-        ["cash"] = q => q.Labelled("cash", "Cash paid by source (USD)", EventCategory.Cash, ["source", "payments", "cash"], withAmount: true),
-        ["cashouts"] = q => q.Cashouts(),
+        ["funnel"] = q => q.FunnelAsync(),
+        ["winrate"] = q => q.WinRateAsync(planned),
+        ["props"] = q => q.LabelledAsync("props", "Props used by kind", EventCategory.Prop, ["kind", "uses"], withAmount: false),
+        ["videos"] = q => q.VideosAsync(),
+        ["coins"] = q => q.LabelledAsync("coins", "Coins paid by source", EventCategory.Coins, ["source", "payments", "coins"], withAmount: true),
+        ["cash"] = q => q.LabelledAsync("cash", "Cash paid by source (USD)", EventCategory.Cash, ["source", "payments", "cash"], withAmount: true),
+        ["cashouts"] = q => q.CashoutsAsync(),
     };
 
-    private static Task<T> On<T>(ServiceStore store, ReportFilter filter, Func<ReportQuery, T> read) =>
-        Task.Run(() => store.ReadEvents(c => read(new ReportQuery(c, filter))));
+    private static Task<T> On<T>(ServiceStore store, ReportFilter filter, Func<ReportQuery, Task<T>> read) =>
+        store.ReadEventsAsync(c => read(new ReportQuery(c, filter)));
 
     // Each player's first day with the return on the next day and a week later, grouped by that first day.
-    private List<(int Day, long New, long Day1, long Day7)> Cohorts() => Query("""
+    private Task<List<(int Day, long New, long Day1, long Day7)>> CohortsAsync() => QueryAsync("""
         SELECT f.d0, COUNT(*),
             SUM(CASE WHEN EXISTS (SELECT 1 FROM analytics_events e WHERE e.player = f.player AND e.day = f.d0 + 1) THEN 1 ELSE 0 END),
             SUM(CASE WHEN EXISTS (SELECT 1 FROM analytics_events e WHERE e.player = f.player AND e.day = f.d0 + 7) THEN 1 ELSE 0 END)
@@ -73,9 +73,9 @@ public sealed class ReportQuery(DbConnection connection, ReportFilter filter)
         GROUP BY f.d0 ORDER BY f.d0
         """, r => (r.GetInt32(0), r.GetInt64(1), r.GetInt64(2), r.GetInt64(3)));
 
-    private Dictionary<int, long> ActivePerDay() =>
-        Query("SELECT day, COUNT(DISTINCT player) FROM analytics_events WHERE day BETWEEN @from AND @to GROUP BY day",
-            r => (r.GetInt32(0), r.GetInt64(1))).ToDictionary(a => a.Item1, a => a.Item2);
+    private async Task<Dictionary<int, long>> ActivePerDayAsync() =>
+        (await QueryAsync("SELECT day, COUNT(DISTINCT player) FROM analytics_events WHERE day BETWEEN @from AND @to GROUP BY day",
+            r => (r.GetInt32(0), r.GetInt64(1)))).ToDictionary(a => a.Item1, a => a.Item2);
 
     private static ReportTable Players(ReportFilter filter, Dictionary<int, long> active, List<(int Day, long New, long Day1, long Day7)> cohorts)
     {
@@ -89,13 +89,13 @@ public sealed class ReportQuery(DbConnection connection, ReportFilter filter)
         return new ReportTable("players", "Players per day", ["day", "active", "new"], rows);
     }
 
-    private ReportTable Funnel()
+    private async Task<ReportTable> FunnelAsync()
     {
-        var reached = Query("""
+        var reached = (await QueryAsync("""
             SELECT level, COUNT(DISTINCT player) FROM analytics_events
             WHERE category = 'level' AND level BETWEEN @lmin AND @lmax AND day BETWEEN @from AND @to
             GROUP BY level
-            """, r => (r.GetInt32(0), r.GetInt64(1))).ToDictionary(a => a.Item1, a => a.Item2);
+            """, r => (r.GetInt32(0), r.GetInt64(1)))).ToDictionary(a => a.Item1, a => a.Item2);
         var rows = new List<object?[]>();
         long? previous = null;
         for (var level = filter.MinLevel; level <= filter.MaxLevel; level++)
@@ -110,9 +110,9 @@ public sealed class ReportQuery(DbConnection connection, ReportFilter filter)
         return new ReportTable("funnel", "Level funnel: players reaching each level", ["level", "players", "drop_off"], rows);
     }
 
-    private ReportTable WinRate(IReadOnlyDictionary<int, double> planned)
+    private async Task<ReportTable> WinRateAsync(IReadOnlyDictionary<int, double> planned)
     {
-        var plays = Query("""
+        var plays = await QueryAsync("""
             SELECT level, label, COUNT(*) FROM analytics_events
             WHERE category = 'level' AND level BETWEEN @lmin AND @lmax AND label IN ('PASS', 'FAIL') AND day BETWEEN @from AND @to
             GROUP BY level, label
@@ -129,9 +129,9 @@ public sealed class ReportQuery(DbConnection connection, ReportFilter filter)
         return new ReportTable("winrate", "Win rate per level: as played and as planned", ["level", "played", "won", "win_rate", "planned"], rows);
     }
 
-    private ReportTable Videos()
+    private async Task<ReportTable> VideosAsync()
     {
-        var rows = Query($"""
+        var rows = await QueryAsync($"""
             SELECT label, category, COUNT(*) FROM analytics_events
             WHERE category IN ('video', 'interstitial') AND day BETWEEN @from AND @to
             GROUP BY label, category ORDER BY COUNT(*) DESC, label LIMIT {MaxLabels}
@@ -139,9 +139,9 @@ public sealed class ReportQuery(DbConnection connection, ReportFilter filter)
         return new ReportTable("videos", "Videos shown per placement", ["placement", "kind", "shown"], rows);
     }
 
-    private ReportTable Labelled(string id, string title, string category, string[] columns, bool withAmount)
+    private async Task<ReportTable> LabelledAsync(string id, string title, string category, string[] columns, bool withAmount)
     {
-        var rows = Query($"""
+        var rows = await QueryAsync($"""
             SELECT label, COUNT(*), COALESCE(SUM(amount), 0) FROM analytics_events
             WHERE category = @category AND day BETWEEN @from AND @to
             GROUP BY label ORDER BY COUNT(*) DESC, label LIMIT {MaxLabels}
@@ -151,9 +151,9 @@ public sealed class ReportQuery(DbConnection connection, ReportFilter filter)
         return new ReportTable(id, title, columns, rows);
     }
 
-    private ReportTable Cashouts()
+    private async Task<ReportTable> CashoutsAsync()
     {
-        var rows = Query("""
+        var rows = await QueryAsync("""
             SELECT day, COUNT(*), COALESCE(SUM(amount), 0) FROM analytics_events
             WHERE category = 'cashout' AND day BETWEEN @from AND @to GROUP BY day ORDER BY day
             """, r => new object?[] { ReportFilter.DateText(r.GetInt32(0)), r.GetInt64(1), r.GetDouble(2) });
@@ -169,10 +169,10 @@ public sealed class ReportQuery(DbConnection connection, ReportFilter filter)
         return new ReportTable("retention", "Day-1 and day-7 return by first day", ["first_day", "new", "day1", "day1_rate", "day7", "day7_rate"], rows);
     }
 
-    private long Count(string text) => Sql.Scalar<long>(connection, null, text, Parameters());
+    private Task<long> CountAsync(string text) => Sql.ScalarAsync<long>(connection, null, text, Parameters());
 
-    private List<T> Query<T>(string text, Func<DbDataReader, T> row, params (string Name, object? Value)[] extra) =>
-        Sql.Query(connection, null, text, row, [.. Parameters(), .. extra]);
+    private Task<List<T>> QueryAsync<T>(string text, Func<DbDataReader, T> row, params (string Name, object? Value)[] extra) =>
+        Sql.QueryAsync(connection, null, text, row, [.. Parameters(), .. extra]);
 
     private (string, object?)[] Parameters() =>
         [("from", filter.FromDay), ("to", filter.ToDay), ("lmin", filter.MinLevel), ("lmax", filter.MaxLevel)];

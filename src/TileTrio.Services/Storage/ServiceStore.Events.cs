@@ -8,34 +8,34 @@ public sealed partial class ServiceStore
     private const string EventColumns = "install, seq, player, at, day, kind, name, value, category, level, label, amount, received_at";
 
     /// <summary>Stores the events not stored before and drops those beyond the retention; returns how many were new.</summary>
-    public int AddEvents(IReadOnlyList<StoredEvent> events, EventRetention retention, long receivedAt) => Change((c, t) =>
+    public Task<int> AddEventsAsync(IReadOnlyList<StoredEvent> events, EventRetention retention, long receivedAt) => ChangeAsync(async (c, t) =>
     {
-        var added = InsertEvents(c, t, New(c, t, events), receivedAt);
+        var added = await InsertEventsAsync(c, t, await NewAsync(c, t, events), receivedAt);
         if (added > 0)
         {
-            var newest = Sql.Scalar<long>(c, t, "SELECT MAX(id) FROM analytics_events");
+            var newest = await Sql.ScalarAsync<long>(c, t, "SELECT MAX(id) FROM analytics_events");
             var firstDay = (int)(receivedAt / 86_400) - retention.Days;
-            Sql.Execute(c, t, "DELETE FROM analytics_events WHERE id <= @oldest", ("oldest", newest - retention.Kept));
-            Sql.Execute(c, t, "DELETE FROM analytics_events WHERE day < @first", ("first", firstDay));
+            await Sql.ExecuteAsync(c, t, "DELETE FROM analytics_events WHERE id <= @oldest", ("oldest", newest - retention.Kept));
+            await Sql.ExecuteAsync(c, t, "DELETE FROM analytics_events WHERE day < @first", ("first", firstDay));
         }
 
         return added;
     });
 
-    public long EventCount() => Read((c, t) => Sql.Scalar<long>(c, t, "SELECT COUNT(*) FROM analytics_events"));
+    public Task<long> EventCountAsync() => ReadAsync((c, t) => Sql.ScalarAsync<long>(c, t, "SELECT COUNT(*) FROM analytics_events"));
 
-    /// <summary>Runs a read of the analytics tables on one connection.</summary>
-    public T ReadEvents<T>(Func<DbConnection, T> query) => Read((c, _) => query(c));
+    /// <summary>Runs a read of the analytics tables on a connection of its own (so that several can run at once).</summary>
+    public Task<T> ReadEventsAsync<T>(Func<DbConnection, Task<T>> query) => ReadAsync((c, _) => query(c));
 
     // Rows already stored are left out before the insert: a conflicting insert would still use up ids, and the
     // cap counts on ids that follow each other. The insert's own conflict clause covers a race with another server.
-    private static List<StoredEvent> New(DbConnection c, DbTransaction t, IReadOnlyList<StoredEvent> events)
+    private static async Task<List<StoredEvent>> NewAsync(DbConnection c, DbTransaction t, IReadOnlyList<StoredEvent> events)
     {
         var fresh = new List<StoredEvent>();
         foreach (var install in events.GroupBy(e => e.Install))
         {
-            var stored = Sql.Query(c, t, "SELECT seq FROM analytics_events WHERE install = @install AND seq BETWEEN @first AND @last",
-                r => r.GetInt64(0), ("install", install.Key), ("first", install.Min(e => e.Seq)), ("last", install.Max(e => e.Seq))).ToHashSet();
+            var stored = (await Sql.QueryAsync(c, t, "SELECT seq FROM analytics_events WHERE install = @install AND seq BETWEEN @first AND @last",
+                r => r.GetInt64(0), ("install", install.Key), ("first", install.Min(e => e.Seq)), ("last", install.Max(e => e.Seq)))).ToHashSet();
             fresh.AddRange(install.Where(e => stored.Add(e.Seq)));
         }
 
@@ -44,7 +44,7 @@ public sealed partial class ServiceStore
 
     // A backend that takes batches (PostgreSQL) gets every row in one round trip; the other (SQLite, in-process)
     // runs one compiled statement per row.
-    private static int InsertEvents(DbConnection c, DbTransaction t, List<StoredEvent> rows, long receivedAt)
+    private static async Task<int> InsertEventsAsync(DbConnection c, DbTransaction t, List<StoredEvent> rows, long receivedAt)
     {
         if (rows.Count == 0)
         {
@@ -56,7 +56,7 @@ public sealed partial class ServiceStore
         object?[] Values(StoredEvent e) => [e.Install, e.Seq, e.Player, e.At, e.Day, e.Kind, e.Name, e.Value, e.Category, e.Level, e.Label, e.Amount, receivedAt];
         if (c.CanCreateBatch)
         {
-            using var batch = c.CreateBatch();
+            await using var batch = c.CreateBatch();
             batch.Transaction = t;
             foreach (var row in rows)
             {
@@ -74,10 +74,10 @@ public sealed partial class ServiceStore
                 batch.BatchCommands.Add(command);
             }
 
-            return batch.ExecuteNonQuery();
+            return await batch.ExecuteNonQueryAsync();
         }
 
-        using var single = c.CreateCommand();
+        await using var single = c.CreateCommand();
         single.Transaction = t;
         single.CommandText = text;
         var parameters = names.Select(name =>
@@ -96,7 +96,7 @@ public sealed partial class ServiceStore
                 parameters[i].Value = values[i] ?? DBNull.Value;
             }
 
-            added += single.ExecuteNonQuery();
+            added += await single.ExecuteNonQueryAsync();
         }
 
         return added;

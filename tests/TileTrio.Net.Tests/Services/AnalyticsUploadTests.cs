@@ -14,6 +14,8 @@ namespace TileTrio.Net.Tests.Services;
 public sealed class AnalyticsUploadTests : IAsyncLifetime
 {
     private readonly IJavaBridge previousBridge = JavaBridge.Implementation;
+    private readonly ISignedInSession? previousSession = AnalyticsSender.Session;
+    private readonly RequestClientSession session = new();
     private readonly List<DesktopBridge> sdks = [];
     private ServicesHost services = null!;
     private FrameDriver frames = null!;
@@ -27,11 +29,13 @@ public sealed class AnalyticsUploadTests : IAsyncLifetime
         NetSession.Use(services.Address);
         frames = new FrameDriver();
         run = new CallRunner(frames);
+        AnalyticsSender.Session = session;
     }
 
     public async Task DisposeAsync()
     {
         frames.Dispose();
+        AnalyticsSender.Session = previousSession;
         JavaBridge.Implementation = previousBridge;
         sdks.ForEach(s => s.Dispose());
         await services.DisposeAsync();
@@ -45,8 +49,8 @@ public sealed class AnalyticsUploadTests : IAsyncLifetime
         var batch = queue.Next()!;
         Assert.Equal(9, batch.Count);
         // The reply to the first send is lost: the same batch goes again, with the same ids.
-        Assert.True(run.Call(cb => Net.SendEvents(NetworkSession.Instance.Current!, batch, cb)).Ok);
-        Assert.True(run.Call(cb => Net.SendEvents(NetworkSession.Instance.Current!, queue.Next()!, cb)).Ok);
+        Assert.True(run.Call(cb => Net.SendEvents(session.Current!, batch, cb)).Ok);
+        Assert.True(run.Call(cb => Net.SendEvents(session.Current!, queue.Next()!, cb)).Ok);
         queue.Sent(batch);
         Assert.Null(queue.Next());
 
@@ -109,10 +113,10 @@ public sealed class AnalyticsUploadTests : IAsyncLifetime
 
     private List<string> StoredNames(string user)
     {
-        using var store = ServiceStore.Open(services.DataDir, null);
-        return store.ReadEvents(c => Sql.Query(c, null, """
+        using var store = ServiceStore.OpenAsync(services.DataDir, null).GetAwaiter().GetResult();
+        return store.ReadEventsAsync(c => Sql.QueryAsync(c, null, """
             SELECT e.name || ' ' || COALESCE(e.value, '') FROM analytics_events e JOIN players p ON p.uid = e.player
             WHERE p.username = @user ORDER BY e.at, e.seq
-            """, r => r.GetString(0), ("user", user)));
+            """, r => r.GetString(0), ("user", user))).GetAwaiter().GetResult();
     }
 }

@@ -25,8 +25,8 @@ public sealed class EventIngestTests
         Assert.Equal((1, 2), await Send(server, bob, "install-b", bobEvents));
         Assert.Equal((1, 0), await Send(server, bob, "install-b", bobEvents));
 
-        using var store = db.Open();
-        Assert.Equal(5, store.EventCount());
+        using var store = await db.OpenAsync();
+        Assert.Equal(5, await store.EventCountAsync());
     }
 
     [Fact]
@@ -51,39 +51,39 @@ public sealed class EventIngestTests
             """;
         Assert.Equal((1, 1), await Send(server, ann, "install-a", mixed));
 
-        using var store = db.Open();
-        var stored = store.ReadEvents(c => Sql.Query(c, null, "SELECT name, value FROM analytics_events", r => (r.GetString(0), r.IsDBNull(1) ? null : r.GetString(1))));
+        using var store = await db.OpenAsync();
+        var stored = await store.ReadEventsAsync(c => Sql.QueryAsync(c, null, "SELECT name, value FROM analytics_events", r => (r.GetString(0), r.IsDBNull(1) ? null : r.GetString(1))));
         Assert.Equal([("OpenMain\\u0000", (string?)null)], stored);
     }
 
     [Theory]
     [MemberData(nameof(Backends.All), MemberType = typeof(Backends))]
-    public void The_newest_events_are_kept_up_to_the_cap_and_none_older_than_the_retention(string backend)
+    public async Task The_newest_events_are_kept_up_to_the_cap_and_none_older_than_the_retention(string backend)
     {
         using var db = new TestDatabase(backend);
-        using var store = db.Open();
+        using var store = await db.OpenAsync();
         var now = EventBatches.Now.ToUnixTimeSeconds();
         var retention = new EventRetention(Kept: 3, Days: 365);
         var events = EventBatches.Stored("i", 1, (0, "CUSTOM", "A", "1"), (0, "CUSTOM", "B", "1"), (0, "CUSTOM", "C", "1"), (0, "CUSTOM", "D", "1"));
 
-        Assert.Equal(3, store.AddEvents(events[..3], retention, now));
-        Assert.Equal(3, store.EventCount());
-        Assert.Equal(1, store.AddEvents(events, retention, now));
-        Assert.Equal(["B", "C", "D"], Names(store));
+        Assert.Equal(3, await store.AddEventsAsync(events[..3], retention, now));
+        Assert.Equal(3, await store.EventCountAsync());
+        Assert.Equal(1, await store.AddEventsAsync(events, retention, now));
+        Assert.Equal(["B", "C", "D"], await NamesAsync(store));
 
         // Sixty days after the first test day, a retention of sixty days keeps day 0 and drops what came before it.
         var old = EventBatches.Stored("j", 1, (-1, "CUSTOM", "Old", "1"), (0, "CUSTOM", "Kept", "1"));
-        store.AddEvents(old, new EventRetention(100, 60), now);
-        Assert.Equal(["B", "C", "D", "Kept"], Names(store));
+        await store.AddEventsAsync(old, new EventRetention(100, 60), now);
+        Assert.Equal(["B", "C", "D", "Kept"], await NamesAsync(store));
     }
 
-    private static List<string> Names(ServiceStore store) =>
-        store.ReadEvents(c => Sql.Query(c, null, "SELECT name FROM analytics_events ORDER BY id", r => r.GetString(0)));
+    private static Task<List<string>> NamesAsync(ServiceStore store) =>
+        store.ReadEventsAsync(c => Sql.QueryAsync(c, null, "SELECT name FROM analytics_events ORDER BY id", r => r.GetString(0)));
 
     private static async Task<(string Name, string Secret)> SignIn(TestServer server, string name)
     {
-        await server.PostAsync("user.html?act=reg", new() { ["mname"] = name, ["pass"] = "pw" });
-        var entry = await server.PostAsync("server.html?act=login", new() { ["mname"] = name }, host: GameServer);
+        var registered = await server.PostAsync("user.html?act=reg", new() { ["mname"] = name, ["pass"] = "pw" });
+        var entry = await server.PostAsync("server.html?act=login", new() { ["mname"] = name, ["token"] = (string)registered.Json!["t"]! }, host: GameServer);
         return (name, (string)entry.Json!["secret"]!);
     }
 

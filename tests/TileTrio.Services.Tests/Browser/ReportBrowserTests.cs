@@ -18,9 +18,9 @@ public sealed class ReportBrowserTests(ITestOutputHelper output)
     {
         using var db = new TestDatabase(Backends.Sqlite);
         await using var server = await TestServer.StartAsync(db, Token);
-        using (var store = db.Open())
+        using (var store = await db.OpenAsync())
         {
-            Seed(store);
+            await SeedAsync(store);
         }
 
         await using var browser = await Chromium.LaunchAsync(Chromium.Find() ?? "chromium");
@@ -56,7 +56,7 @@ public sealed class ReportBrowserTests(ITestOutputHelper output)
 
     // Twelve players over the last ten days: each starts on a day of its own, plays on through the levels and
     // loses now and then, uses props, watches videos, is paid coins and cash, and a few ask for a cash-out.
-    private static void Seed(ServiceStore store)
+    private static async Task SeedAsync(ServiceStore store)
     {
         var now = DateTimeOffset.UtcNow;
         for (var player = 1; player <= 12; player++)
@@ -101,7 +101,7 @@ public sealed class ReportBrowserTests(ITestOutputHelper output)
                 Add(0, "CUSTOM", "CashOutRequest", "10");
             }
 
-            store.AddEvents(EventBatch.Read(events.ToJsonString(), "install-" + player, player, now)!, EventRetention.Default, now.ToUnixTimeSeconds());
+            await store.AddEventsAsync(EventBatch.Read(events.ToJsonString(), "install-" + player, player, now)!, EventRetention.Default, now.ToUnixTimeSeconds());
         }
     }
 }

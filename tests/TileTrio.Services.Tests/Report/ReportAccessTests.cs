@@ -120,11 +120,11 @@ public sealed class ReportAccessTests
     {
         using var db = new TestDatabase(Backends.Sqlite);
         await using var server = await TestServer.StartAsync(db, Token);
-        using (var store = db.Open())
+        using (var store = await db.OpenAsync())
         {
             var today = DateTimeOffset.UtcNow.ToString("o");
             var batch = $$"""[{"id":1,"time":"{{today}}","kind":"CUSTOM","name":"UseProp","value":"<script>alert(1)</script>"},{"id":2,"time":"{{today}}","kind":"CUSTOM","name":"PayCoin_=HYPERLINK(\"x\")","value":"5"}]""";
-            store.AddEvents(TileTrio.Services.Analytics.EventBatch.Read(batch, "i", 1, DateTimeOffset.UtcNow)!, EventRetention.Default, DateTimeOffset.UtcNow.ToUnixTimeSeconds());
+            await store.AddEventsAsync(TileTrio.Services.Analytics.EventBatch.Read(batch, "i", 1, DateTimeOffset.UtcNow)!, EventRetention.Default, DateTimeOffset.UtcNow.ToUnixTimeSeconds());
         }
 
         using var page = await server.Http.SendAsync(Request("/report", "Bearer " + Token, null));

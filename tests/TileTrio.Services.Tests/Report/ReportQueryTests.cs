@@ -13,8 +13,8 @@ public sealed class ReportQueryTests
     public async Task Funnel_win_rates_and_return_come_from_a_known_set_of_events(string backend)
     {
         using var db = new TestDatabase(backend);
-        using var store = db.Open();
-        Seed(store);
+        using var store = await db.OpenAsync();
+        await SeedAsync(store);
 
         var report = await ReportQuery.RunAsync(store, new ReportFilter(Day0, Day0 + 7, 1, 4), new Dictionary<int, double> { [1] = 0.9, [3] = 0.6 });
 
@@ -40,8 +40,8 @@ public sealed class ReportQueryTests
     public async Task The_ranges_leave_out_days_and_levels_outside_them()
     {
         using var db = new TestDatabase(Backends.Sqlite);
-        using var store = db.Open();
-        Seed(store);
+        using var store = await db.OpenAsync();
+        await SeedAsync(store);
 
         var secondDay = await ReportQuery.RunAsync(store, new ReportFilter(Day0 + 1, Day0 + 1, 2, 3), new Dictionary<int, double>());
 
@@ -53,19 +53,19 @@ public sealed class ReportQueryTests
 
     // Player 1 wins level 1, loses then wins level 2, loses level 3 on the next day; player 2 wins level 1 and
     // loses level 2, and comes back a week later; player 3 starts a day later and loses level 1 twice.
-    private static void Seed(ServiceStore store)
+    private static async Task SeedAsync(ServiceStore store)
     {
         var now = EventBatches.Now.ToUnixTimeSeconds();
-        store.AddEvents(EventBatches.Stored("one", 1,
+        await store.AddEventsAsync(EventBatches.Stored("one", 1,
             (0, "CUSTOM", "Level_1", "1"), (0, "LEVEL", "1", "PASS"), (0, "LEVEL", "L1", "PASS"), (0, "CUSTOM", "ClickLevelUp", "1"),
             (0, "CUSTOM", "PayCoin_LevelUp", "100"), (0, "LEVEL", "2", "ENTER"), (0, "LEVEL", "2", "FAIL"), (0, "LEVEL", "L2", "FAIL"),
             (0, "CUSTOM", "UseProp", "hint"), (0, "LEVEL", "2", "PASS"), (0, "CUSTOM", "InterstitialLevelUP", "1"),
             (1, "LEVEL", "3", "ENTER"), (1, "LEVEL", "3", "FAIL"), (1, "CUSTOM", "CashOutRequest", "5")), EventRetention.Default, now);
-        store.AddEvents(EventBatches.Stored("two", 2,
+        await store.AddEventsAsync(EventBatches.Stored("two", 2,
             (0, "CUSTOM", "Level_1", "1"), (0, "LEVEL", "1", "PASS"), (0, "CUSTOM", "ClickLevelUp", "1"), (0, "CUSTOM", "PayCoin_LevelUp", "50"),
             (0, "LEVEL", "2", "ENTER"), (0, "LEVEL", "2", "FAIL"), (0, "CUSTOM", "UseProp", "hint"), (0, "CUSTOM", "UseProp", "undo"),
             (0, "CUSTOM", "PayCash_SpaceShip", "0.25"), (7, "CUSTOM", "NoteData", "lv=2&cad=0")), EventRetention.Default, now);
-        store.AddEvents(EventBatches.Stored("three", 3,
+        await store.AddEventsAsync(EventBatches.Stored("three", 3,
             (1, "CUSTOM", "Level_1", "1"), (1, "LEVEL", "1", "FAIL"), (1, "LEVEL", "1", "FAIL")), EventRetention.Default, now);
     }
 
