@@ -28,11 +28,13 @@ public sealed class AnalyticsSender : Component
             return;
         }
 
-        nextLook = GameTime.RealTime + IntervalSeconds;
+        // Signed out, it looks again every frame: the first batch goes as soon as a sign-in completes.
         if (Session?.Current is not { } session)
         {
             return;
         }
+
+        nextLook = GameTime.RealTime + IntervalSeconds;
 
         var queue = new AnalyticsQueue(App.DataPath);
         if (queue.Next() is not { } batch)

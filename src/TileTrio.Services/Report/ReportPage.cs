@@ -33,7 +33,7 @@ public static class ReportPage
         Section(page, data.Funnel, f, SvgChart.Bars(data.Funnel.Title, Column(data.Funnel, 0),
             [Series(data.Funnel, "players", 1, "a")], DropMarks(data.Funnel)));
         Section(page, data.WinRate, f, SvgChart.Lines(data.WinRate.Title, Column(data.WinRate, 0),
-            [Series(data.WinRate, "as played", 3, "a"), Series(data.WinRate, "planned", 4, "b")], percent: true));
+            [Series(data.WinRate, "planned", 4, "b"), Series(data.WinRate, "as played", 3, "a")], percent: true));
         Section(page, data.Props, f, SvgChart.Bars(data.Props.Title, Column(data.Props, 0), [Series(data.Props, "uses", 1, "a")]));
         Section(page, data.Videos, f, SvgChart.Bars(data.Videos.Title, Column(data.Videos, 0),
             [KindSeries(data.Videos, "rewarded", "a"), KindSeries(data.Videos, "interstitial", "b")]));

@@ -20,7 +20,8 @@ public static class SvgChart
     public static string Bars(string title, IReadOnlyList<string> categories, IReadOnlyList<ChartSeries> series, Func<int, string?>? marked = null, bool percent = false)
     {
         var max = NiceMax(series.SelectMany(s => s.Values).Select(v => v ?? 0).DefaultIfEmpty(0).Max(), percent);
-        var svg = Start(title, categories.Count == 0 || series.All(s => s.Values.All(v => v is null or 0)));
+        // A share of 0 is a finding; a count of 0 everywhere means nothing happened.
+        var svg = Start(title, categories.Count == 0 || series.All(s => s.Values.All(v => v is null || (v == 0 && !percent))));
         Axis(svg, max, percent);
         var slot = (Width - Left - Right) / Math.Max(1, categories.Count);
         var bar = Math.Clamp(slot * 0.8 / series.Count, 1, MaxBarWidth);
