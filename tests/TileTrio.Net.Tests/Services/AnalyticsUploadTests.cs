@@ -44,6 +44,8 @@ public sealed class AnalyticsUploadTests : IAsyncLifetime
     [Fact]
     public void Events_from_two_data_folders_are_stored_once_each_though_a_batch_is_sent_twice()
     {
+        // The first folder's batches are sent by hand: the sender stays out of it.
+        AnalyticsSender.Session = null;
         PlayIn("ann", levels: 2);
         var queue = new AnalyticsQueue(App.DataPath);
         var batch = queue.Next()!;
@@ -54,6 +56,7 @@ public sealed class AnalyticsUploadTests : IAsyncLifetime
         queue.Sent(batch);
         Assert.Null(queue.Next());
 
+        AnalyticsSender.Session = session;
         PlayIn("bob", levels: 1);
         var sender = Sender();
         sender.SendSoon();
