@@ -7,7 +7,7 @@ using TileTrio.Game.Data;
 
 namespace TileTrio.Bench.Cloud;
 
-/// <summary>What the cloud save adds to a save while signed in (the six files read and fingerprinted), and the record encoded for the server.</summary>
+/// <summary>What the cloud save adds to a save while signed in (the record read and fingerprinted), and the record encoded for the server.</summary>
 [MemoryDiagnoser]
 public class CloudSaveBenchmark
 {
@@ -43,9 +43,9 @@ public class CloudSaveBenchmark
     [GlobalCleanup]
     public void Cleanup() => Directory.Delete(folder, recursive: true);
 
-    [Benchmark(Description = "after a save: read the six files and fingerprint them")]
+    [Benchmark(Description = "after a save: read the record files and the level counts, fingerprint them")]
     public string Fingerprint() => LocalSaves.Fingerprint(LocalSaves.Read());
 
-    [Benchmark(Description = "encode the six files as the server's save document")]
+    [Benchmark(Description = "encode the cloud record as the server's save document")]
     public int Encode() => SaveDocument.Write(Network.SaveKey, record).Length;
 }
