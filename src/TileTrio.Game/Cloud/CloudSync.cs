@@ -161,7 +161,11 @@ public sealed class CloudSync : Component
         {
             Send();
         }
-        else if (Net.week_end > 0 && DataManager.Instance.playerData.level != rankedLevel)
+        else if (Net.week_end == 0 || Net.cursertime >= Net.week_end)
+        {
+            ReadWeek();
+        }
+        else if (DataManager.Instance.playerData.level != rankedLevel)
         {
             UploadLevel();
         }
@@ -237,7 +241,6 @@ public sealed class CloudSync : Component
             }
 
             entered = true;
-            Net.GetServerTime((_, _) => { });
             if (Net.userdata.nickname.Length == 0)
             {
                 Net.SetNickname(state.Account, (_, _) => { });
@@ -361,6 +364,29 @@ public sealed class CloudSync : Component
             {
                 sendAt = Now;
                 GoOffline();
+            }
+        });
+    }
+
+    // The rankings are kept per week: a new week has no row of this player until the level is uploaded again.
+    private void ReadWeek()
+    {
+        var run = Begin();
+        Net.GetServerTime((ok, _) =>
+        {
+            if (run != attempt)
+            {
+                return;
+            }
+
+            busy = false;
+            if (ok)
+            {
+                rankedLevel = 0;
+            }
+            else
+            {
+                retryAt = Now + RetrySeconds;
             }
         });
     }
