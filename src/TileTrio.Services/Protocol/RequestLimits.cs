@@ -14,4 +14,7 @@ public static class RequestLimits
     public const int MaxFields = 32;
 
     public static int MaxCharsOf(string field) => field == "gamedata_data" ? MaxSaveChars : MaxFieldChars;
+
+    /// <summary>The client log text is stored escaped, so it may hold any character; every other field must be storable as it is.</summary>
+    public static bool IsEscapedWhenStored(string field) => field == "log";
 }

@@ -67,6 +67,13 @@ public static class Schema
                 ver TEXT NOT NULL,
                 text TEXT NOT NULL);
             """),
+        // Save versions in 64 bits; login tokens kept only as hashes. The tokens stored in clear are dropped
+        // rather than hashed (SQLite has no hash function): the server never checks one, and every login stores a new one.
+        (3, d => $"""
+            {d.WidenToBigint("players", "save_version")}
+            ALTER TABLE accounts RENAME COLUMN token TO token_hash;
+            UPDATE accounts SET token_hash = '';
+            """),
     ];
 
     public static int Latest => Steps[^1].Version;

@@ -10,27 +10,27 @@ public sealed partial class ServiceStore
 
     /// <summary>False when the name is taken.</summary>
     public async Task<bool> AddAccountAsync(Account account) => await ChangeAsync((c, t) => Sql.ExecuteAsync(c, t, """
-        INSERT INTO accounts (username, password_salt, password_hash, token, country, continent)
+        INSERT INTO accounts (username, password_salt, password_hash, token_hash, country, continent)
         VALUES (@name, @salt, @hash, @token, @country, @continent) ON CONFLICT (username) DO NOTHING
         """,
         ("name", account.Username), ("salt", account.PasswordSalt), ("hash", account.PasswordHash),
-        ("token", account.Token), ("country", account.Country), ("continent", account.Continent))) == 1;
+        ("token", account.TokenHash), ("country", account.Country), ("continent", account.Continent))) == 1;
 
     public Task<Account?> FindAccountAsync(string username) => ReadAsync((c, t) => Sql.FirstAsync(c, t,
-        "SELECT username, password_salt, password_hash, token, country, continent FROM accounts WHERE username = @name",
+        "SELECT username, password_salt, password_hash, token_hash, country, continent FROM accounts WHERE username = @name",
         r => new Account
         {
             Username = r.GetString(0),
             PasswordSalt = r.GetString(1),
             PasswordHash = r.GetString(2),
-            Token = r.GetString(3),
+            TokenHash = r.GetString(3),
             Country = r.GetString(4),
             Continent = r.GetString(5),
         },
         ("name", username)));
 
-    public Task<int> SetTokenAsync(string username, string token) => ChangeAsync((c, t) =>
-        Sql.ExecuteAsync(c, t, "UPDATE accounts SET token = @token WHERE username = @name", ("token", token), ("name", username)));
+    public Task<int> SetTokenHashAsync(string username, string tokenHash) => ChangeAsync((c, t) =>
+        Sql.ExecuteAsync(c, t, "UPDATE accounts SET token_hash = @token WHERE username = @name", ("token", tokenHash), ("name", username)));
 
     /// <summary>The account's character on a server, made on its first entry, now holding <paramref name="secret"/>; null without an account.</summary>
     public Task<ServerPlayer?> EnterServerAsync(string server, string username, string secret) => ChangeAsync(async (c, t) =>

@@ -40,6 +40,9 @@ public sealed class SqliteDialect : SqlDialect
     public override string IdentityStart(string table, long start) =>
         $"INSERT INTO sqlite_sequence (name, seq) SELECT '{table}', {start - 1} WHERE NOT EXISTS (SELECT 1 FROM sqlite_sequence WHERE name = '{table}');";
 
+    // SQLite's INTEGER holds 64 bits already.
+    public override string WidenToBigint(string table, string column) => "";
+
     public override async ValueTask<IDisposable?> EnterWriteAsync()
     {
         await writer.WaitAsync();
@@ -67,6 +70,10 @@ public sealed class SqliteDialect : SqlDialect
 
     public override bool IsUniqueViolation(DbException exception) =>
         exception is SqliteException { SqliteErrorCode: 19 };
+
+    // SQLITE_BUSY, SQLITE_LOCKED, SQLITE_READONLY, SQLITE_IOERR, SQLITE_FULL, SQLITE_CANTOPEN.
+    public override bool IsUnavailable(Exception exception) =>
+        exception is SqliteException { SqliteErrorCode: 5 or 6 or 8 or 10 or 13 or 14 } or IOException or UnauthorizedAccessException;
 
     public override void Dispose()
     {
