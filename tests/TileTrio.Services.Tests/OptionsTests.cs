@@ -41,6 +41,16 @@ public sealed class OptionsTests
         Assert.Equal("", options.Database);
     }
 
+    [Fact]
+    public void Help_prints_every_option_and_exits_0()
+    {
+        using var server = Support.ServerProcess.Run("--help");
+
+        Assert.Equal(0, server.WaitForExit());
+        Assert.All(new[] { "--port", "--key", "--data", "--db", "--replay-window", "--time-offset", "--logs-kept" },
+            option => Assert.Contains(option + " ", server.Output, StringComparison.Ordinal));
+    }
+
     private static string RepoRoot()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);

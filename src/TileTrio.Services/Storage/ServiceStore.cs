@@ -16,11 +16,16 @@ public sealed partial class ServiceStore : IDisposable
     // 1 while the database is unavailable: the outage is logged when it starts and when it ends, not per request.
     private int down;
 
+    private readonly string playerForUpdate;
+    private readonly string saveGuard;
+
     private ServiceStore(SqlDialect dialect, int logsKept, ILogger log)
     {
         this.dialect = dialect;
         this.log = log;
         LogsKept = logsKept;
+        playerForUpdate = PlayerByName + dialect.ForUpdate;
+        saveGuard = "SELECT uid, secret, save_password, save_version FROM players WHERE server = @server AND username = @name" + dialect.ForUpdate;
     }
 
     public string Backend => dialect.Name;

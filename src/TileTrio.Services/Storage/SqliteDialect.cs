@@ -1,6 +1,8 @@
 using System.Data;
 using System.Data.Common;
+using System.Runtime.CompilerServices;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace TileTrio.Services.Storage;
 
@@ -13,6 +15,9 @@ public sealed class SqliteDialect : SqlDialect
 
     // SQLite has one writer per file: writers of this process queue here without spinning or sleeping.
     private readonly SemaphoreSlim writer = new(1, 1);
+
+    // Pooled connections keep their native handle and its settings: each handle is set up once, not per request.
+    private readonly ConditionalWeakTable<sqlite3, object> prepared = [];
 
     public SqliteDialect(string dataDir)
     {
@@ -56,9 +61,16 @@ public sealed class SqliteDialect : SqlDialect
     {
         var connection = new SqliteConnection(connectionString);
         await connection.OpenAsync();
-        await using var pragmas = connection.CreateCommand();
-        pragmas.CommandText = "PRAGMA busy_timeout=30000; PRAGMA foreign_keys=ON;";
-        await pragmas.ExecuteNonQueryAsync();
+        if (connection.Handle is { } handle && !prepared.TryGetValue(handle, out _))
+        {
+            // NORMAL in WAL mode: a commit is written to the log before it returns and survives the process
+            // being killed; only a power cut may lose the newest commits, never corrupt the file.
+            await using var pragmas = connection.CreateCommand();
+            pragmas.CommandText = "PRAGMA busy_timeout=30000; PRAGMA foreign_keys=ON; PRAGMA synchronous=NORMAL;";
+            await pragmas.ExecuteNonQueryAsync();
+            prepared.AddOrUpdate(handle, this);
+        }
+
         return connection;
     }
 
