@@ -62,7 +62,7 @@ cpu_ticks() {
   echo "$total"
 }
 
-# measure TARGETS [EXTRA OPTION...] -- PID...: one load run; prints its report and the servers' CPU per request
+# measure TARGETS [EXTRA OPTION...] -- PID...: one load run after a warm-up; prints its report and the servers' CPU per request
 measure() {
   local targets=$1
   shift
@@ -70,6 +70,8 @@ measure() {
   while [ "$1" != "--" ]; do extra+=("$1"); shift; done
   shift
   local before after requests
+  # A short unmeasured run first, so that the servers are compiled and warm as they would be in service.
+  taskset -c "$client_cores" dotnet "$load" --targets "$targets" --key "$key" --clients 32 --rounds 10 "${extra[@]}" >/dev/null || true
   before=$(cpu_ticks "$@")
   taskset -c "$client_cores" dotnet "$load" --targets "$targets" --key "$key" --clients "$clients" --rounds "$rounds" "${extra[@]}" | tee "$work/last.txt"
   after=$(cpu_ticks "$@")
