@@ -42,8 +42,8 @@ public class RequestBenchmark
         bareClient = Client(bare);
 
         var account = new Dictionary<string, string> { ["mname"] = "bench", ["pass"] = "bench-pw" };
-        await servicesClient.PostAsync("register", "user.html?act=reg", account);
-        var entry = await servicesClient.PostAsync("enter", "server.html?act=login", session, gameServer: true);
+        var token = (await servicesClient.PostAsync("register", "user.html?act=reg", account))!["t"]!.ToString();
+        var entry = await servicesClient.PostAsync("enter", "server.html?act=login", new(session) { ["token"] = token }, gameServer: true);
         session["secret"] = entry!["secret"]!.ToString();
         var loaded = await servicesClient.PostAsync("load", "data.html?act=load3", new(session) { ["pwd"] = "" }, gameServer: true);
         savePassword = loaded!["gamedata_pwd"]!.ToString();

@@ -52,8 +52,10 @@ public sealed class KillTests
 
     private static async Task<Session> SignInAsync(TestServer client, string name)
     {
-        await client.PostAsync("user.html?act=reg", new() { ["mname"] = name, ["pass"] = "pw" });
-        var entry = (await client.PostAsync("server.html?act=login", new() { ["mname"] = name }, host: GameServer)).Json!;
+        var account = new Dictionary<string, string> { ["mname"] = name, ["pass"] = "pw" };
+        await client.PostAsync("user.html?act=reg", account);
+        var token = (string)(await client.PostAsync("user.html?act=login", account)).Json!["t"]!;
+        var entry = (await client.PostAsync("server.html?act=login", new() { ["mname"] = name, ["token"] = token }, host: GameServer)).Json!;
         var fields = new Dictionary<string, string> { ["mname"] = name, ["secret"] = (string)entry["secret"]! };
         var load = (await client.PostAsync("data.html?act=load3", new(fields) { ["pwd"] = "" }, host: GameServer)).Json!;
         return new Session(name, fields, (string)load["gamedata_pwd"]!, (long?)load["gamedata_savever"] ?? 0, (string?)load["gamedata_data"] ?? "");

@@ -13,8 +13,8 @@ public sealed class SaveVersionTests
     {
         using var db = new TestDatabase(backend);
         await using var server = await TestServer.StartAsync(db);
-        await server.PostAsync("user.html?act=reg", new() { ["mname"] = "ann", ["pass"] = "pw" });
-        var entry = (await server.PostAsync("server.html?act=login", new() { ["mname"] = "ann" }, host: GameServer)).Json!;
+        var token = (string)(await server.PostAsync("user.html?act=reg", new() { ["mname"] = "ann", ["pass"] = "pw" })).Json!["t"]!;
+        var entry = (await server.PostAsync("server.html?act=login", new() { ["mname"] = "ann", ["token"] = token }, host: GameServer)).Json!;
         var session = new Dictionary<string, string> { ["mname"] = "ann", ["secret"] = (string)entry["secret"]! };
         var pwd = (string)(await server.PostAsync("data.html?act=load3", new(session) { ["pwd"] = "" }, host: GameServer)).Json!["gamedata_pwd"]!;
         Task<TestServer.Reply> Save(string version, string data) => server.PostAsync("data.html?act=save4",
