@@ -38,6 +38,9 @@ public sealed class SqliteDialect : SqlDialect
 
     public string File { get; }
 
+    /// <summary>Connections opened with this share the store's pool.</summary>
+    internal string ConnectionString => connectionString;
+
     public override string Name => "SQLite";
 
     public override string IdentityColumn(string table, long start) => "INTEGER PRIMARY KEY AUTOINCREMENT";

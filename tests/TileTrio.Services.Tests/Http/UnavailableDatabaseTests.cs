@@ -7,6 +7,8 @@ using TileTrio.Services.Tests.Support;
 
 namespace TileTrio.Services.Tests.Http;
 
+// Alone: the full-disk case relies on the connection pool, which any store's end elsewhere would clear.
+[Collection(nameof(UnavailableDatabaseTests))]
 public sealed class UnavailableDatabaseTests
 {
     [PostgresFact]
@@ -53,6 +55,30 @@ public sealed class UnavailableDatabaseTests
             l => Assert.Equal("The PostgreSQL database is available again", l));
     }
 
+    // The pool hands the server connections that may not grow the file, as if the disk were full.
+    [Fact]
+    public async Task A_full_SQLite_disk_answers_503_for_what_needs_more_room()
+    {
+        using var db = new TestDatabase(Backends.Sqlite);
+        await using var server = await TestServer.StartAsync(db);
+        var account = new Dictionary<string, string> { ["mname"] = "ann", ["pass"] = "pw" };
+        Assert.Equal(1, (int)(await server.PostAsync("user.html?act=reg", account)).Json!["code"]!);
+        // Disposed last: a dialect's end clears the pools.
+        using var dialect = new SqliteDialect(db.DataDir);
+        var full = await Task.WhenAll(Enumerable.Range(0, 8).Select(_ => OpenFullAsync(dialect.ConnectionString)));
+        foreach (var connection in full)
+        {
+            await connection.DisposeAsync();
+        }
+
+        var logs = await Task.WhenAll(Enumerable.Range(0, 3).Select(i =>
+            server.PostAsync("api/zsly.php?act=log", new() { ["pid"] = "1" }, new() { ["log"] = new string((char)('a' + i), 16 * 1024) })));
+        var login = await server.PostAsync("user.html?act=login", account);
+
+        Assert.All(logs, r => Assert.Equal((HttpStatusCode.ServiceUnavailable, "service unavailable"), (r.Status, r.Text)));
+        Assert.Equal(1, (int)login.Json!["code"]!);
+    }
+
     [Fact]
     public void Failures_of_the_database_itself_are_told_from_failures_of_one_statement()
     {
@@ -76,6 +102,15 @@ public sealed class UnavailableDatabaseTests
         Assert.All(cases, c => Assert.True(c.Dialect.IsUnavailable(c.Failure) == c.Unavailable, $"{c.Failure.Message}: unavailable should be {c.Unavailable}"));
     }
 
+    private static async Task<SqliteConnection> OpenFullAsync(string connectionString)
+    {
+        var connection = new SqliteConnection(connectionString);
+        await connection.OpenAsync();
+        var pages = await Sql.ScalarAsync<long>(connection, null, "PRAGMA page_count");
+        await Sql.ExecuteAsync(connection, null, "PRAGMA max_page_count = " + pages.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return connection;
+    }
+
     private static TcpRelay Relay(TestDatabase db, out string relayed)
     {
         var direct = new NpgsqlConnectionStringBuilder(db.ConnectionString);
@@ -84,3 +119,6 @@ public sealed class UnavailableDatabaseTests
         return relay;
     }
 }
+
+[CollectionDefinition(nameof(UnavailableDatabaseTests), DisableParallelization = true)]
+public sealed class UnavailableDatabaseCollection;
