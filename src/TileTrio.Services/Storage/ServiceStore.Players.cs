@@ -93,6 +93,7 @@ public sealed partial class ServiceStore
             // The stored document is not read: a save only needs the session and the version it replaces.
             var player = await Sql.FirstAsync(c, t, saveGuard, r => (Uid: r.GetInt64(0), Secret: r.GetString(1), SavePassword: r.GetString(2), Version: r.GetInt64(3)),
                 ("server", server), ("name", username));
+            // No row reads as the default tuple, whose secret is null.
             if (player.Secret is null || !Passwords.SameText(player.Secret, secret))
             {
                 return (SaveOutcome.NotSignedIn, 0);

@@ -16,6 +16,7 @@ public sealed partial class ServiceStore : IDisposable
     // 1 while the database is unavailable: the outage is logged when it starts and when it ends, not per request.
     private int down;
 
+    // Statements that end with the dialect's row lock, built once.
     private readonly string playerForUpdate;
     private readonly string saveGuard;
 
