@@ -16,7 +16,7 @@ public sealed class UnavailableDatabaseTests
     {
         using var db = new TestDatabase(Backends.Postgres);
         using var relay = Relay(db, out var relayed);
-        await using var server = await TestServer.StartAsync(db, relayed);
+        await using var server = await TestServer.StartAsync(db, database: relayed);
         var account = new Dictionary<string, string> { ["mname"] = "ann", ["pass"] = "pw" };
         Assert.Equal(1, (int)(await server.PostAsync("user.html?act=reg", account)).Json!["code"]!);
 

@@ -26,7 +26,7 @@ public sealed class TestServer : IAsyncDisposable
     public static long RequestTime => DateTimeOffset.UtcNow.ToUnixTimeSeconds() + TimeOffset;
 
     /// <summary>A server over <paramref name="db"/>, or over <paramref name="database"/> when given (the same database through another route).</summary>
-    public static async Task<TestServer> StartAsync(TestDatabase db, string? database = null)
+    public static async Task<TestServer> StartAsync(TestDatabase db, string operatorToken = "", string? database = null)
     {
         var app = ServicesApp.Build(new ServicesOptions
         {
@@ -36,6 +36,7 @@ public sealed class TestServer : IAsyncDisposable
             Database = database ?? db.ConnectionString ?? "",
             ReplayWindowSeconds = ReplayWindow,
             TimeOffsetSeconds = TimeOffset,
+            OperatorToken = operatorToken,
         });
         await app.StartAsync();
         return new TestServer(app, app.Urls.First());
