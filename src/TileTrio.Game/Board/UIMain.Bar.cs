@@ -171,9 +171,7 @@ public sealed partial class UIMain
 
         if (lstAllCubeItem.Count == 0)
         {
-            QuendaApp.CustomEvent(string.Format(CultureInfo.InvariantCulture, "Level_Suc_{0}", level), level);
-            LevelStatistics.Won();
-            UIManager.Instance.OpenUI(UIName.UILevelUpTip, false);
+            LevelComplete();
         }
     }
 

@@ -83,6 +83,8 @@ public sealed class BoardFlowTests
             board.BeginnersGuide.Node.SetActive(false);
         }
 
+        board.LevelComplete();
+        Assert.False(game.IsOpen(UIName.UIRate));
         board.LevelUp();
         Assert.Equal(from + 1, game.Player.level);
         Assert.Equal(from, game.Player.passLv);
@@ -110,6 +112,7 @@ public sealed class BoardFlowTests
     {
         using var game = Game(6).ToStartScreen();
         var board = game.EnterBoard();
+        board.LevelComplete();
         board.LevelUp();
 
         Assert.Contains("7 ENTER", game.LevelEvents());
