@@ -61,6 +61,7 @@ public static class GameComponents
         // The desktop edition's additions.
         ComponentRegistry.Register<EveryDealToggle>(nameof(EveryDealToggle));
         ComponentRegistry.Register<UIStatistics>(nameof(UIStatistics));
+        ComponentRegistry.Register<UIQuit>(nameof(UIQuit));
         ComponentRegistry.Register<StatisticsOpener>(nameof(StatisticsOpener));
         DesktopKeys.Install();
     }

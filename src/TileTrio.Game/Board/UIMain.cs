@@ -155,7 +155,16 @@ public sealed partial class UIMain : Component
         }
     }
 
-    protected override void Update() => PressPropKeys();
+    protected override void Update()
+    {
+        PressPropKeys();
+
+        // Escape pauses; once the board is cleared the level complete dialog is on its way, and Escape waits for it.
+        if (lstAllCubeItem.Count > 0 && BackKey.PressedOver(btnPause))
+        {
+            ScriptContext.Tap(btnPause.Node);
+        }
+    }
 
     protected override void OnDestroy()
     {

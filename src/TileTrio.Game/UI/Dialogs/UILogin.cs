@@ -4,6 +4,7 @@ using TileTrio.Engine.Templates;
 using TileTrio.Engine.UI;
 using TileTrio.Game.Board;
 using TileTrio.Game.Data;
+using TileTrio.Game.Desktop;
 using TileTrio.Game.Framework;
 using TileTrio.Game.UI.Cashout;
 
@@ -77,6 +78,15 @@ public sealed class UILogin : Component
         if (player.isFirstLogin)
         {
             Templates.Instantiate(DataPath.UIPath + UIName.UINotice, Node);
+        }
+    }
+
+    // Escape with nothing open on the start screen asks before the game ends.
+    protected override void Update()
+    {
+        if (BackKey.PressedOver(btnPlay))
+        {
+            UIManager.Instance.OpenUI(UIQuit.Name, false);
         }
     }
 
