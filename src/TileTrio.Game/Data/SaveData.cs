@@ -51,6 +51,7 @@ public sealed class SaveData : Component
     {
         var data = DataManager.Instance;
         data.playerData = LoadPlayerData();
+        Desktop.FreeSpinCountdown.Restore();
         LevelManager.Instance.BuildLevelTable(LoadLevelUseData());
     }
 

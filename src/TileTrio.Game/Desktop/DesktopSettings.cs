@@ -24,6 +24,9 @@ public sealed class DesktopSettings
 
     public bool Fullscreen { get; set; }
 
+    /// <summary>When the prize wheel's free-spin countdown last started (local time); absent before the first.</summary>
+    public DateTime? FreeSpinCountdownFrom { get; set; }
+
     public static string FilePath => file.FilePath;
 
     /// <summary>The settings of the data folder in use.</summary>

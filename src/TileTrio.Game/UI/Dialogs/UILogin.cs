@@ -103,7 +103,7 @@ public sealed class UILogin : Component
     private void OnPlayClick()
     {
         GameSound.Button();
-        DataManager.Instance.dtCDTime = Clock.Now;
+        FreeSpinCountdown.StartIfNone();
         UIManager.Instance.OpenUI(UIName.UIMain, false);
         UIManager.Instance.GetUIComponent<UIMainAllButton>(UIName.UIMainAllButton).ChangeBtnPos(false);
         Node.SetActive(false);
