@@ -7,6 +7,7 @@ using TileTrio.Game.Data;
 using TileTrio.Game.Desktop;
 using TileTrio.Game.Framework;
 using TileTrio.Game.UI.Cashout;
+using TileTrio.Game.UI.Rewards;
 
 namespace TileTrio.Game.UI.Dialogs;
 
@@ -37,6 +38,7 @@ public sealed class UILogin : Component
 
     protected override void OnEnable()
     {
+        DailyTaskDay.RebuildIfNewDay();
         Init();
         ChangeSkin();
     }
@@ -45,11 +47,6 @@ public sealed class UILogin : Component
     {
         var player = DataManager.Instance.playerData;
         QuendaApp.CustomEvent(CustomEventName.OpenLogin, "1");
-        if (!UniversalTool.IsToday(player.lastSignDate))
-        {
-            DataManager.Instance.GetAllTask();
-            SaveData.SaveTaskData();
-        }
 
         EventManager.AddEvent(EventName.OnPlayerDataChange, PlayerDataChange);
         EventManager.AddEvent(EventName.ChangeSkin, ChangeSkin);
