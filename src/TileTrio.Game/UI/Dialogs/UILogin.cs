@@ -7,6 +7,7 @@ using TileTrio.Game.Data;
 using TileTrio.Game.Desktop;
 using TileTrio.Game.Framework;
 using TileTrio.Game.UI.Cashout;
+using TileTrio.Game.UI.Online;
 using TileTrio.Game.UI.Rewards;
 
 namespace TileTrio.Game.UI.Dialogs;
@@ -26,6 +27,8 @@ public sealed class UILogin : Component
 
     public Text txtLevel { get; private set; } = null!;
 
+    public Button BtnRankings { get; private set; } = null!;
+
     protected override void Awake()
     {
         BG = Node.Find<Image>("BG")!;
@@ -34,6 +37,7 @@ public sealed class UILogin : Component
         BtnSkin = Node.Find<Button>("Bottom/BtnSkin")!;
         BtnOffers = Node.Find<Button>("Bottom/BtnOffers")!;
         txtLevel = Node.Find<Text>("Bottom/BtnPlay/txtLevel")!;
+        BtnRankings = Node.Find<Button>("BtnRankings")!;
     }
 
     protected override void OnEnable()
@@ -69,6 +73,7 @@ public sealed class UILogin : Component
             QuendaApp.CustomEvent(CustomEventName.ClickLoginOffers, "1");
             UIManager.Instance.OpenUI(UIName.UIOffers, false);
         });
+        BtnRankings.OnClick.AddListener(UIRankings.Open);
         EventManager.DispatchEvent(EventName.OnTurntableTipsChange, player.truntableTimes > 0);
 
         // The cash-out notice is part of the start screen and appears on a player's first start only.
