@@ -288,6 +288,7 @@ def ui_tips():
 def ui_no_network():
     return dialog("UINoNetwork", screen("UINoNetwork", openAnimation="PopIn", closeAnimation="None", content="BG"), (600, 580), [
         ribbon("NO NETWORK", y=280, text_name="Title"),
+        close_button("btnClose", (262, 250)),
         node("Icon", (150, 150), (0, 110), [image("Image/UI/icon_nonetwork", raycast=False, preserveAspect=True)]),
         label("txtTitle", "Connection lost", 42, (500, 60), (0, 0), color=BODY, font=TITLE_FONT),
         label("txtTips", "Please check your network connection and try again.", 30, (520, 90), (0, -80), color=BODY),

@@ -202,6 +202,19 @@ public sealed class UIManager : Component, IScreenHost
 
     public void OpenUINoNetwork(Action callback) => GetUIComponent<UINoNetwork>(UIName.UINoNetwork).SetCallback(callback);
 
+    /// <summary>Runs what truly needs the network, or with none says so in the no-network dialog, whose retry runs it later.</summary>
+    public void NeedsNetwork(Action action)
+    {
+        if (CheckNetWork())
+        {
+            action();
+        }
+        else
+        {
+            OpenUINoNetwork(action);
+        }
+    }
+
     public void GetNoNetwork()
     {
         if (!CheckNetWork())
@@ -210,7 +223,7 @@ public sealed class UIManager : Component, IScreenHost
         }
     }
 
-    /// <summary>Whether the device reaches a network (any working interface besides loopback on the desktop).</summary>
+    /// <summary>Whether the device reaches a network, as the platform last reported it (no probe per question).</summary>
     public bool CheckNetWork() => App.IsNetworkReachable;
 
     public void Result(string adid, bool is_organic, string network, string adgroup)

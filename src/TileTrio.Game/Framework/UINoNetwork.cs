@@ -2,7 +2,10 @@ using TileTrio.Engine.UI;
 
 namespace TileTrio.Game.Framework;
 
-/// <summary>Shown while there is no network; its retry runs the stored action once a network is back.</summary>
+/// <summary>
+/// Shown when something that truly needs the network (a video, an offer wall, a cash-out request) is asked for
+/// without one; its retry runs the stored action once a network is back, and its close lets the game go on.
+/// </summary>
 public sealed class UINoNetwork : UIBase
 {
     public Text txtTitle { get; private set; } = null!;
@@ -24,6 +27,12 @@ public sealed class UINoNetwork : UIBase
         btnTryAgain = Node.Find<Button>("BG/btnTryAgain")!;
         txtTryAgain = Node.Find<Text>("BG/btnTryAgain/txtTryAgain")!;
         btnTryAgain.OnClick.AddListener(TryAgain);
+        Node.Find<Button>("BG/btnClose")!.OnClick.AddListener(() =>
+        {
+            GameSound.Button();
+            callBack = null;
+            Node.SetActive(false);
+        });
     }
 
     public override void OnOpenUI()

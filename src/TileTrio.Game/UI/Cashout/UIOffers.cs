@@ -137,6 +137,12 @@ public sealed class UIOffers : Component
     private void OpenWall(OfferWallType wall, string clickEvent, string closedEvent)
     {
         GameSound.Button();
+        if (!UIManager.Instance.CheckNetWork())
+        {
+            UIManager.Instance.OpenUINoNetwork(() => OpenWall(wall, clickEvent, closedEvent));
+            return;
+        }
+
         OpenLoading();
         QuendaApp.CustomEvent(clickEvent, "1");
         QuendaApp.ShowOfferwall(wall, new OnOfferwallListener(() =>

@@ -286,6 +286,13 @@ public sealed class UIWithdarwCoin : Component
             return;
         }
 
+        // The request needs the network: without one the no-network dialog says so and its retry sends it.
+        if (!UIManager.Instance.CheckNetWork())
+        {
+            UIManager.Instance.OpenUINoNetwork(SendRequest);
+            return;
+        }
+
         requestPending = true;
         QuendaApp.Cashout(option, (int)player.coin, player.gameDays, player.AdViewsCoin, option.amount,
             new CashoutCallbackListener(isok => OnCashoutResult(isok, option, email)));
