@@ -272,9 +272,9 @@ public sealed class DesktopBridge : IJavaBridge, IDisposable
         {
             coins = credits.Take(wall);
         }
-        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Nothing is reported rather than a credit that may be wrong; the file stays for inspection.
+            // A file that cannot be read or written now: nothing is reported, and the credits stay for the next ask.
             Log.Error("Desktop SDK: " + e.Message);
             return;
         }
