@@ -10,14 +10,20 @@ public sealed class UIQuit : Component
 {
     public const string Name = nameof(UIQuit);
 
+    [Part("BG")]
     private Node bg = null!;
+    [Part("BG/btnOk")]
+    private Button btnOk = null!;
+    [Part("BG/btnClose")]
+    private Button btnClose = null!;
+    [Part("BG/btnStay")]
+    private Button btnStay = null!;
 
     protected override void Awake()
     {
-        bg = Node.Find("BG")!;
-        Node.Find<Button>("BG/btnOk")!.OnClick.AddListener(Quit);
-        Node.Find<Button>("BG/btnClose")!.OnClick.AddListener(Stay);
-        Node.Find<Button>("BG/btnStay")!.OnClick.AddListener(Stay);
+        btnOk.OnClick.AddListener(Quit);
+        btnClose.OnClick.AddListener(Stay);
+        btnStay.OnClick.AddListener(Stay);
     }
 
     protected override void OnEnable() => StandardPop.In(bg);

@@ -21,6 +21,9 @@ public sealed class UINoNetwork : UIBase
     [Part("BG/btnTryAgain/txtTryAgain")]
     public Text txtTryAgain { get; private set; } = null!;
 
+    [Part("BG/btnClose")]
+    public Button btnClose { get; private set; } = null!;
+
     public Action? callBack { get; private set; }
 
     public void SetCallback(Action callback) => callBack = callback;
@@ -28,7 +31,7 @@ public sealed class UINoNetwork : UIBase
     public override void OnCreateUI()
     {
         btnTryAgain.OnClick.AddListener(TryAgain);
-        Node.Find<Button>("BG/btnClose")!.OnClick.AddListener(() =>
+        btnClose.OnClick.AddListener(() =>
         {
             GameSound.Button();
             callBack = null;
