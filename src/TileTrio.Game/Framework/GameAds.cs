@@ -14,11 +14,13 @@ public static class GameAds
     /// analytics event (unless <paramref name="reportReward"/> is false: a key that is no event name) and runs
     /// <paramref name="onReward"/> (on the frame thread), once for the request however often the SDK reports it.
     /// </summary>
-    public static void RewardVideo(string key, Action onReward, Action? whenReady = null, bool reportReward = true) =>
-        UIManager.Instance.NeedsNetwork(() => RequestVideo(key, onReward, whenReady, reportReward));
-
-    private static void RequestVideo(string key, Action onReward, Action? whenReady, bool reportReward)
+    public static void RewardVideo(string key, Action onReward, Action? whenReady = null, bool reportReward = true)
     {
+        if (UIManager.Instance.WithoutNetwork(() => RewardVideo(key, onReward, whenReady, reportReward)))
+        {
+            return;
+        }
+
         if (QuendaApp.RewardAdIsReady(key))
         {
             whenReady?.Invoke();

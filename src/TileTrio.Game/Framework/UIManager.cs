@@ -202,17 +202,19 @@ public sealed class UIManager : Component, IScreenHost
 
     public void OpenUINoNetwork(Action callback) => GetUIComponent<UINoNetwork>(UIName.UINoNetwork).SetCallback(callback);
 
-    /// <summary>Runs what truly needs the network, or with none says so in the no-network dialog, whose retry runs it later.</summary>
-    public void NeedsNetwork(Action action)
+    /// <summary>
+    /// For what truly needs the network: with none, says so in the no-network dialog (whose retry runs
+    /// <paramref name="retry"/> once one is back) and is true, so the caller stops there.
+    /// </summary>
+    public bool WithoutNetwork(Action retry)
     {
         if (CheckNetWork())
         {
-            action();
+            return false;
         }
-        else
-        {
-            OpenUINoNetwork(action);
-        }
+
+        OpenUINoNetwork(retry);
+        return true;
     }
 
     public void GetNoNetwork()

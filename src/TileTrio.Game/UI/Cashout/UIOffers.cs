@@ -137,9 +137,8 @@ public sealed class UIOffers : Component
     private void OpenWall(OfferWallType wall, string clickEvent, string closedEvent)
     {
         GameSound.Button();
-        if (!UIManager.Instance.CheckNetWork())
+        if (UIManager.Instance.WithoutNetwork(() => OpenWall(wall, clickEvent, closedEvent)))
         {
-            UIManager.Instance.OpenUINoNetwork(() => OpenWall(wall, clickEvent, closedEvent));
             return;
         }
 

@@ -286,10 +286,8 @@ public sealed class UIWithdarwCoin : Component
             return;
         }
 
-        // The request needs the network: without one the no-network dialog says so and its retry sends it.
-        if (!UIManager.Instance.CheckNetWork())
+        if (UIManager.Instance.WithoutNetwork(SendRequest))
         {
-            UIManager.Instance.OpenUINoNetwork(SendRequest);
             return;
         }
 

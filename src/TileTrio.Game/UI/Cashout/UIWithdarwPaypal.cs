@@ -286,10 +286,8 @@ public sealed class UIWithdarwPaypal : Component
         Log.Info("符合所有提现条件，可以提现");
         var player = DataManager.Instance.playerData;
         var gear = paypal;
-        // The request needs the network: without one the no-network dialog says so and its retry sends it.
-        if (!UIManager.Instance.CheckNetWork())
+        if (UIManager.Instance.WithoutNetwork(SendRequest))
         {
-            UIManager.Instance.OpenUINoNetwork(SendRequest);
             return;
         }
 
