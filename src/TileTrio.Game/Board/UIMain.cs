@@ -205,9 +205,10 @@ public sealed partial class UIMain : Component
     }
 
     /// <summary>
-    /// The board is cleared: the win is the player's at once. The level advance is written first (the player record,
-    /// then the level table), then the level task and the statistics, and only then is anything announced, so a run
-    /// ended at any later moment keeps the level; the dialog's video bonus is all a kill can cost.
+    /// The board is cleared: the win is the player's at once. The player record is written first, then the small
+    /// files that count the win (the level task, the statistics), then the large level table, and only then is
+    /// anything announced, so a run ended at any later moment keeps the level and counts it once; the dialog's video
+    /// bonus is all a kill can cost.
     /// </summary>
     public void LevelComplete()
     {
@@ -217,9 +218,9 @@ public sealed partial class UIMain : Component
         Player.level = won + 1;
         AdvanceLevelFile();
         SaveData.SavePlayerData();
-        SaveData.SaveLevelUseData();
         DataManager.Instance.TaskProgressChange(2);
         LevelStatistics.Won();
+        SaveData.SaveLevelUseData();
 
         var levelText = won.ToString(CultureInfo.InvariantCulture);
         QuendaApp.CustomEvent(string.Format(CultureInfo.InvariantCulture, "Level_Suc_{0}", levelText), levelText);
