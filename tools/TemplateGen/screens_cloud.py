@@ -26,13 +26,14 @@ def setting_cloud_rows(y):
             input_field("InputName", "Name", (266, 64), (-139, 0)),
             input_field("InputPassword", "Password", (266, 64), (139, 0), password=True),
         ]),
+        label("txtAccount", "", 40, (520, 64), (0, 50), color=BODY, font=TITLE_FONT, active=False),
         button("BtnCloud", (260, 76), (0, -30), GREEN, "SIGN IN", "txtCloud", 34, GREEN_EDGE),
         label("txtCloudStatus", "", 22, (540, 60), (0, -100), color=BODY),
     ])]
 
 
 def ranking_row(name, y):
-    return node(name, (600, 56), (0, y), [image("Image/UI/input_bg", raycast=False)], [
+    return node(name, (600, 56), (0, y), [image("Image/UI/input_bg", raycast=False), {"type": "ItemRanking"}], [
         label("txtRank", "", 28, (80, 44), (-245, 0), color=BODY, font=TITLE_FONT),
         label("txtName", "", 28, (330, 44), (-25, 0), color=BODY, align="MiddleLeft"),
         label("txtLevel", "", 28, (140, 44), (215, 0), color="#2E9E5B", font=TITLE_FONT, align="MiddleRight"),

@@ -1,17 +1,28 @@
+using TileTrio.Engine;
 using TileTrio.Engine.UI;
 
 namespace TileTrio.Game.Framework;
 
-/// <summary>Shown while there is no network; its retry runs the stored action once a network is back.</summary>
+/// <summary>
+/// Shown when something that truly needs the network (a video, an offer wall, a cash-out request) is asked for
+/// without one; its retry runs the stored action once a network is back, and its close lets the game go on.
+/// </summary>
 public sealed class UINoNetwork : UIBase
 {
+    [Part("BG/txtTitle")]
     public Text txtTitle { get; private set; } = null!;
 
+    [Part("BG/txtTips")]
     public Text txtTips { get; private set; } = null!;
 
+    [Part("BG/btnTryAgain")]
     public Button btnTryAgain { get; private set; } = null!;
 
+    [Part("BG/btnTryAgain/txtTryAgain")]
     public Text txtTryAgain { get; private set; } = null!;
+
+    [Part("BG/btnClose")]
+    public Button btnClose { get; private set; } = null!;
 
     public Action? callBack { get; private set; }
 
@@ -19,11 +30,13 @@ public sealed class UINoNetwork : UIBase
 
     public override void OnCreateUI()
     {
-        txtTitle = Node.Find<Text>("BG/txtTitle")!;
-        txtTips = Node.Find<Text>("BG/txtTips")!;
-        btnTryAgain = Node.Find<Button>("BG/btnTryAgain")!;
-        txtTryAgain = Node.Find<Text>("BG/btnTryAgain/txtTryAgain")!;
         btnTryAgain.OnClick.AddListener(TryAgain);
+        btnClose.OnClick.AddListener(() =>
+        {
+            GameSound.Button();
+            callBack = null;
+            Node.SetActive(false);
+        });
     }
 
     public override void OnOpenUI()

@@ -11,34 +11,34 @@ namespace TileTrio.Game.UI.Dialogs;
 /// <summary>The level complete dialog: a fixed coin prize for a rewarded video, or on without one.</summary>
 public sealed class UILevelUpTip : UIBase
 {
+    [Part("Content/BG")]
     public Node BG { get; private set; } = null!;
 
+    [Part("Content/BG/BtnGet")]
     public Button BtnGet { get; private set; } = null!;
 
+    [Part("Content/BG/BtnCollect")]
     public Button BtnCollect { get; private set; } = null!;
 
+    [Part("Content/BG/iconFrame/imgIconCoin")]
     public Image imgIconCoin { get; private set; } = null!;
 
+    [Part("Content/BG/iconFrame/txtNum")]
     public Text txtNum { get; private set; } = null!;
 
+    [Part("Content/BG/iconFrame/imgCoin")]
     public Image imgCoin { get; private set; } = null!;
 
+    [Part("Content/BG/BgLv/txtLv")]
     public Text txtLv { get; private set; } = null!;
 
     public int coin { get; set; } = 350;
 
-    public override void OnCreateUI()
-    {
-        // The dialog's animations move this child; the dim backdrop stays.
-        Content = Node.Find("Content")!;
-        BG = Node.Find("Content/BG")!;
-        BtnGet = Node.Find<Button>("Content/BG/BtnGet")!;
-        BtnCollect = Node.Find<Button>("Content/BG/BtnCollect")!;
-        imgIconCoin = Node.Find<Image>("Content/BG/iconFrame/imgIconCoin")!;
-        txtNum = Node.Find<Text>("Content/BG/iconFrame/txtNum")!;
-        imgCoin = Node.Find<Image>("Content/BG/iconFrame/imgCoin")!;
-        txtLv = Node.Find<Text>("Content/BG/BgLv/txtLv")!;
-    }
+    // The dialog's animations move this child; the dim backdrop stays.
+    [Part("Content")]
+    private Node content = null!;
+
+    public override void OnCreateUI() => Content = content;
 
     protected override void Start()
     {
@@ -49,13 +49,17 @@ public sealed class UILevelUpTip : UIBase
 
     public override void OnOpenUI()
     {
-        var player = DataManager.Instance.playerData;
         QuendaApp.CustomEvent(CustomEventName.OpenLevelUp, "1");
-        LevelAnalytics.Send(player, EventValue.PASS, CustomEventName.LevelPass);
         GameSound.Play(AudioSourceType.LevelUpSound);
         StandardPop.In(Content!);
-        txtLv.Value = $"LEVEL: {player.level}";
         txtNum.Value = "X" + coin;
+    }
+
+    /// <summary>The level just won (the player record has moved on to the next): reported and shown.</summary>
+    public void ShowWin(int level, int levelFile)
+    {
+        LevelAnalytics.Send(level, levelFile, EventValue.PASS, CustomEventName.LevelPass);
+        txtLv.Value = $"LEVEL: {level}";
     }
 
     public override void OnCloseUI()
@@ -81,6 +85,7 @@ public sealed class UILevelUpTip : UIBase
         {
             var player = DataManager.Instance.playerData;
             player.coin += coin;
+            PlayAnalytics.Coins("LevelUp", coin);
             player.AdViewsCoin += 1;
             player.passRewardDoubleAdViews += 1;
             EventManager.MainThreadDispatchEvent(EventName.LevelUpReceiveReward);
@@ -97,7 +102,6 @@ public sealed class UILevelUpTip : UIBase
 
     private void CloseAndLevelUp()
     {
-        DataManager.Instance.TaskProgressChange(2);
         EventManager.DispatchEvent(EventName.OnTaskTipsChange);
         StandardPop.Out(Content!, () =>
         {

@@ -4,42 +4,41 @@ using TileTrio.Engine.Templates;
 using TileTrio.Engine.UI;
 using TileTrio.Game.Board;
 using TileTrio.Game.Data;
+using TileTrio.Game.Desktop;
 using TileTrio.Game.Framework;
 using TileTrio.Game.UI.Cashout;
 using TileTrio.Game.UI.Online;
+using TileTrio.Game.UI.Rewards;
 
 namespace TileTrio.Game.UI.Dialogs;
 
 /// <summary>The start screen: the skin's background, Play with the next level, settings, skins and offers.</summary>
 public sealed class UILogin : Component
 {
+    [Part("BG")]
     public Image BG { get; private set; } = null!;
 
+    [Part("BtnSetting")]
     public Button BtnSetting { get; private set; } = null!;
 
+    [Part("Bottom/BtnPlay")]
     public Button btnPlay { get; private set; } = null!;
 
+    [Part("Bottom/BtnSkin")]
     public Button BtnSkin { get; private set; } = null!;
 
+    [Part("Bottom/BtnOffers")]
     public Button BtnOffers { get; private set; } = null!;
 
+    [Part("Bottom/BtnPlay/txtLevel")]
     public Text txtLevel { get; private set; } = null!;
 
+    [Part("BtnRankings")]
     public Button BtnRankings { get; private set; } = null!;
-
-    protected override void Awake()
-    {
-        BG = Node.Find<Image>("BG")!;
-        BtnSetting = Node.Find<Button>("BtnSetting")!;
-        btnPlay = Node.Find<Button>("Bottom/BtnPlay")!;
-        BtnSkin = Node.Find<Button>("Bottom/BtnSkin")!;
-        BtnOffers = Node.Find<Button>("Bottom/BtnOffers")!;
-        txtLevel = Node.Find<Text>("Bottom/BtnPlay/txtLevel")!;
-        BtnRankings = Node.Find<Button>("BtnRankings")!;
-    }
 
     protected override void OnEnable()
     {
+        DailyTaskDay.RebuildIfNewDay();
         Init();
         ChangeSkin();
     }
@@ -48,11 +47,6 @@ public sealed class UILogin : Component
     {
         var player = DataManager.Instance.playerData;
         QuendaApp.CustomEvent(CustomEventName.OpenLogin, "1");
-        if (!UniversalTool.IsToday(player.lastSignDate))
-        {
-            DataManager.Instance.GetAllTask();
-            SaveData.SaveTaskData();
-        }
 
         EventManager.AddEvent(EventName.OnPlayerDataChange, PlayerDataChange);
         EventManager.AddEvent(EventName.ChangeSkin, ChangeSkin);
@@ -85,6 +79,15 @@ public sealed class UILogin : Component
         }
     }
 
+    // Escape with nothing open on the start screen asks before the game ends.
+    protected override void Update()
+    {
+        if (BackKey.PressedOver(btnPlay))
+        {
+            UIManager.Instance.OpenUI(UIQuit.Name, false);
+        }
+    }
+
     public void Init()
     {
         PlayerDataChange();
@@ -98,7 +101,7 @@ public sealed class UILogin : Component
     private void OnPlayClick()
     {
         GameSound.Button();
-        DataManager.Instance.dtCDTime = Clock.Now;
+        FreeSpinCountdown.StartIfNone();
         UIManager.Instance.OpenUI(UIName.UIMain, false);
         UIManager.Instance.GetUIComponent<UIMainAllButton>(UIName.UIMainAllButton).ChangeBtnPos(false);
         Node.SetActive(false);

@@ -8,11 +8,20 @@ namespace TileTrio.Game.UI.Online;
 /// <summary>The settings dialog's cloud save: a name and a password to sign in with, or the account to sign out of.</summary>
 public sealed class CloudSavePanel : Component
 {
+    [Part("Fields")]
     private Node fields = null!;
+    [Part("Fields/InputName")]
     private InputField name = null!;
+    [Part("Fields/InputPassword")]
     private InputField password = null!;
+    [Part("BtnCloud/txtCloud")]
     private Text buttonCaption = null!;
+    [Part("txtCloudStatus")]
     private Text status = null!;
+    [Part("BtnCloud")]
+    private Button button = null!;
+    [Part("txtAccount")]
+    private Text account = null!;
 
     public InputField NameField => name;
 
@@ -20,15 +29,7 @@ public sealed class CloudSavePanel : Component
 
     public Text Status => status;
 
-    protected override void Awake()
-    {
-        fields = Node.Find("Fields")!;
-        name = Node.Find<InputField>("Fields/InputName")!;
-        password = Node.Find<InputField>("Fields/InputPassword")!;
-        buttonCaption = Node.Find<Text>("BtnCloud/txtCloud")!;
-        status = Node.Find<Text>("txtCloudStatus")!;
-        Node.Find<Button>("BtnCloud")!.OnClick.AddListener(OnButton);
-    }
+    protected override void Awake() => button.OnClick.AddListener(OnButton);
 
     protected override void OnEnable()
     {
@@ -61,6 +62,8 @@ public sealed class CloudSavePanel : Component
     {
         var signedIn = CloudSession.IsSignedIn;
         fields.SetActive(!signedIn);
+        account.Node.SetActive(signedIn);
+        account.Value = CloudSession.Account;
         buttonCaption.Value = signedIn ? "SIGN OUT" : "SIGN IN";
         status.Value = CloudSession.Line;
         if (name.Text.Length == 0 && CloudSession.Account.Length > 0)

@@ -3,6 +3,7 @@ using TileTrio.Engine;
 using TileTrio.Engine.Tweens;
 using TileTrio.Engine.UI;
 using TileTrio.Game.Data;
+using TileTrio.Game.Desktop;
 using TileTrio.Game.Framework;
 
 namespace TileTrio.Game.UI.Rewards;
@@ -17,12 +18,16 @@ public sealed class UITurntable : Component
 
     private Tween? spin;
 
+    [Part("BtnClose")]
     public Button BtnClose { get; private set; } = null!;
 
+    [Part("BtnStart")]
     public Button BtnStart { get; private set; } = null!;
 
+    [Part("ImgInTheTurntable")]
     public Node ImgInTheTurntable { get; private set; } = null!;
 
+    [Part("BtnStart/ImgPlay")]
     public Node ImgPlay { get; private set; } = null!;
 
     /// <summary>The spin lock: set from an accepted press until the prize step has run.</summary>
@@ -47,10 +52,6 @@ public sealed class UITurntable : Component
 
     protected override void Awake()
     {
-        BtnClose = Node.Find<Button>("BtnClose")!;
-        BtnStart = Node.Find<Button>("BtnStart")!;
-        ImgInTheTurntable = Node.Find("ImgInTheTurntable")!;
-        ImgPlay = Node.Find("BtnStart/ImgPlay")!;
         UIManager.Instance.uiTurntable = this;
         EventManager.AddEvent<bool>(EventName.OnTurntableImgPlayChange, ShowImgPlay);
         EventManager.AddEvent(EventName.OnStartTruntable, OnPaidSpin);
@@ -102,7 +103,7 @@ public sealed class UITurntable : Component
             player.truntableTimes -= 1;
 
             // The countdown runs from this spin, also when Play (which otherwise starts it) was never pressed.
-            DataManager.Instance.dtCDTime = Clock.Now;
+            FreeSpinCountdown.Start();
             DataManager.Instance.TaskProgressChange(DataManager.TaskTurntableSpun);
             EventManager.DispatchEvent(EventName.OnTaskTipsChange);
             EventManager.DispatchEvent(EventName.OnTurntableTipsChange, false);
