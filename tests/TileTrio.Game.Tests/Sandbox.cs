@@ -49,7 +49,7 @@ public sealed class Sandbox : IDisposable
 
     public void Dispose()
     {
-        LevelUseSaver.Flush();
+        LevelUseSaver.Flush(followUps: false);
         Log.MessageLogged -= Record;
         Assets.OverlayRoot = previousOverlay;
         Directory.Delete(Root, recursive: true);

@@ -22,6 +22,7 @@ public class LevelTableSaveBenchmark
         folder = Directory.CreateTempSubdirectory("tiletrio-bench-").FullName;
         App.DataPath = folder;
         Log.ConsoleEnabled = false;
+        LevelUseSaver.OverlapsHeadlessFrames = true;
         var levels = new LevelManager();
         levels.BuildLevelTable([]);
         table = levels.dicLevel;

@@ -220,11 +220,14 @@ public sealed partial class UIMain : Component
         SaveData.SavePlayerData();
         DataManager.Instance.TaskProgressChange(2);
         LevelStatistics.Won();
-        SaveData.SaveLevelUseData();
 
-        var levelText = won.ToString(CultureInfo.InvariantCulture);
-        QuendaApp.CustomEvent(string.Format(CultureInfo.InvariantCulture, "Level_Suc_{0}", levelText), levelText);
-        UIManager.Instance.GetUIComponent<UILevelUpTip>(UIName.UILevelUpTip).ShowWin(won, wonFile);
+        // The table is written off the frame thread; the win is announced once it is on disk.
+        SaveData.SaveLevelUseData(() =>
+        {
+            var levelText = won.ToString(CultureInfo.InvariantCulture);
+            QuendaApp.CustomEvent(string.Format(CultureInfo.InvariantCulture, "Level_Suc_{0}", levelText), levelText);
+            UIManager.Instance.GetUIComponent<UILevelUpTip>(UIName.UILevelUpTip).ShowWin(won, wonFile);
+        });
     }
 
     /// <summary>The level complete dialog is done: the next level starts (the advance was kept at the win).</summary>

@@ -23,7 +23,7 @@ public sealed class SaveData : Component
     public static void SaveWithdrawalRecordData() => SaveFiles.SaveWithdrawalRecords(DataManager.Instance.allWithdrawalRecordInfo);
 
     /// <summary>Hands the level table to its background writer; the player record, when saved with it, goes first.</summary>
-    public static void SaveLevelUseData() => LevelUseSaver.Save(LevelManager.Instance.dicLevel);
+    public static void SaveLevelUseData(Action? then = null) => LevelUseSaver.Save(LevelManager.Instance.dicLevel, then);
 
     public static PlayerData LoadPlayerData() => SaveFiles.LoadPlayer();
 
@@ -123,7 +123,7 @@ public sealed class SaveData : Component
     protected override void OnDestroy()
     {
         SavePlayerData();
-        LevelUseSaver.Flush();
+        LevelUseSaver.Flush(followUps: false);
         GetNoteData();
     }
 }

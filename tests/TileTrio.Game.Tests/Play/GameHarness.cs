@@ -128,7 +128,7 @@ public sealed class GameHarness : IDisposable
     public void Dispose()
     {
         // A session ends without the run's teardown; the level table's writer must not outlive it.
-        LevelUseSaver.Flush();
+        LevelUseSaver.Flush(followUps: false);
         Assets.OverlayRoot = null;
         if (overlay is not null)
         {
