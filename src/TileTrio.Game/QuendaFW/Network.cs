@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
 using TileTrio.Engine;
+using TileTrio.Engine.Hosting;
 using EngineLog = TileTrio.Engine.Log;
 
 namespace QuendaFW;
@@ -30,9 +31,20 @@ public sealed partial class Network
     public long week_end_last;
     public JsonArray verlist = [];
 
+    // The account, the server clock and the framework's component belong to one run; the next starts signed out.
+    static Network() => RunGlobals.Add(ForgetRun);
+
     /// <summary>A record of this type is also what the network test scene saves; it is made by deserialisation.</summary>
     public Network()
     {
+    }
+
+    private static void ForgetRun()
+    {
+        var n = instance;
+        (n.Pause, n.token, n.userdata, n.server_list, n.verlist) = (false, "", new UserData(), null, []);
+        (n.cursertime, n.day_end, n.day_end_last, n.week_end, n.week_end_last) = (0, 0, 0, 0, 0);
+        qdxfw = null;
     }
 
     /// <summary>The settings time-out of one request, in seconds.</summary>
