@@ -44,9 +44,11 @@ public sealed class LevelStatisticsTests
         game.Advance(1.6);
         Assert.Equal((0, 0, 1), (Saved().Won, Saved().Lost, Saved().PropsUsed["revive"]));
 
-        // Clearing the board from here on: the level ends as a win of level 6, in the first band.
-        while (board.lstAllCubeItem.Count > 0)
+        // Clearing the board from here on: the level ends as a win of level 6, in the first band. Each tap takes a
+        // tile off the board, so a rule that stops clearing fails here instead of tapping for ever.
+        for (var tapsLeft = board.lstAllCubeItem.Count; board.lstAllCubeItem.Count > 0; tapsLeft--)
         {
+            Assert.True(tapsLeft > 0, $"the board still holds {board.lstAllCubeItem.Count} tiles after as many taps as it had");
             var picture = BoardFixture.Bar(board).Concat(BoardFixture.Pictures(board)).First(p => BoardFixture.Open(board, p).Count > 0);
             game.TapTile(BoardFixture.Open(board, picture)[0]);
             game.Advance(0.6);
