@@ -79,9 +79,7 @@ public sealed class UISpaceShipPaypal : Component
         GameSound.Button();
         Log.Info("看广告，获得钱币。");
         var player = DataManager.Instance.playerData;
-        player.paypal += paypal;
-        player.spaceShipPaypalAdViews += 1;
-        player.AdViewsPaypal += 1;
+        VideoPay.Cash(player, paypal, ref player.spaceShipPaypalAdViews);
         ReceiveReward();
     }
 
