@@ -1,6 +1,7 @@
 using System.Net;
 using TileTrio.Services.Endpoints;
 using TileTrio.Services.Protocol;
+using TileTrio.Services.Report;
 using TileTrio.Services.Storage;
 using TileTrio.Services.Storage.Import;
 
@@ -40,6 +41,7 @@ public static class ServicesApp
         new RankingService(store).Map(routes);
         new OnlineService(store).Map(routes);
         new OrderService(store).Map(routes);
+        new AnalyticsService(store, new EventRetention(options.EventsKept, options.EventsDays)).Map(routes);
         var reader = new RequestReader(options.Key, new ReplayWindow(options.TimeOffsetSeconds, options.ReplayWindowSeconds));
 
         app.Use(async (context, next) =>
@@ -59,6 +61,8 @@ public static class ServicesApp
         });
         app.MapMethods("/files/{name}", [HttpMethods.Get, HttpMethods.Head], (string name) =>
             files.Find(name) is { } path ? Results.File(path, "application/octet-stream", enableRangeProcessing: true) : Results.NotFound());
+        var planned = PlannedCurve.Load(Path.Combine(AppContext.BaseDirectory, PlannedCurve.FolderName));
+        new ReportEndpoints(store, new OperatorGate(options.OperatorToken), planned).Map(app);
         app.MapPost("/{**path}", (HttpContext context, string? path) => Serve(context, path ?? "", routes, reader, options.Key));
         return app;
     }

@@ -67,6 +67,28 @@ public static class Schema
                 ver TEXT NOT NULL,
                 text TEXT NOT NULL);
             """),
+        (3, d => $"""
+            CREATE TABLE analytics_events (
+                id {d.IdentityColumn("analytics_events", 1)},
+                install TEXT NOT NULL,
+                seq BIGINT NOT NULL,
+                player BIGINT NOT NULL,
+                at BIGINT NOT NULL,
+                day INTEGER NOT NULL,
+                kind TEXT NOT NULL,
+                name TEXT NOT NULL,
+                value TEXT,
+                category TEXT NOT NULL,
+                level INTEGER,
+                label TEXT,
+                amount DOUBLE PRECISION,
+                received_at BIGINT NOT NULL,
+                UNIQUE (install, seq));
+            CREATE INDEX analytics_events_by_day ON analytics_events (day, player);
+            CREATE INDEX analytics_events_by_player ON analytics_events (player, day);
+            CREATE INDEX analytics_events_by_level ON analytics_events (category, level, day, player, label);
+            CREATE INDEX analytics_events_by_label ON analytics_events (category, day, label, amount);
+            """),
     ];
 
     public static int Latest => Steps[^1].Version;

@@ -38,7 +38,7 @@ public class UniversalToolTests
 
     [Fact]
     public void StoredDatesUseTheFormatIsTodayReads() =>
-        Assert.True(UniversalTool.IsToday(UniversalTool.FormatDate(DateTime.Now)));
+        Assert.True(UniversalTool.IsToday(UniversalTool.FormatDate(Clock.Now)));
 
     [Fact]
     public void GetRandomIsTrueAboutThreeTimesInTen()

@@ -25,7 +25,7 @@ public sealed class TestServer : IAsyncDisposable
 
     public static long RequestTime => DateTimeOffset.UtcNow.ToUnixTimeSeconds() + TimeOffset;
 
-    public static async Task<TestServer> StartAsync(TestDatabase db)
+    public static async Task<TestServer> StartAsync(TestDatabase db, string operatorToken = "")
     {
         var app = ServicesApp.Build(new ServicesOptions
         {
@@ -35,6 +35,7 @@ public sealed class TestServer : IAsyncDisposable
             Database = db.ConnectionString ?? "",
             ReplayWindowSeconds = ReplayWindow,
             TimeOffsetSeconds = TimeOffset,
+            OperatorToken = operatorToken,
         });
         await app.StartAsync();
         return new TestServer(app);

@@ -80,7 +80,7 @@ public sealed class UILevelUpTip : UIBase
         GameAds.RewardVideo(CustomEventName.ClickLevelUp, () =>
         {
             var player = DataManager.Instance.playerData;
-            VideoPay.Coins(player, coin, ref player.passRewardDoubleAdViews);
+            VideoPay.Coins(player, "LevelUp", coin, ref player.passRewardDoubleAdViews);
             EventManager.MainThreadDispatchEvent(EventName.LevelUpReceiveReward);
         });
     }

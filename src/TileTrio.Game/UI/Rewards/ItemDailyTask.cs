@@ -89,6 +89,7 @@ public sealed class ItemDailyTask : Component
         }
 
         DataManager.Instance.playerData.coin += taskInfo.coinNum;
+        PlayAnalytics.Coins("DailyTask", taskInfo.coinNum);
         taskInfo.state = 2;
         EventManager.DispatchEvent(EventName.OnPlayerDataChange);
         EventManager.DispatchEvent(EventName.OnTaskTipsChange);
@@ -124,7 +125,7 @@ public sealed class ItemDailyTask : Component
             }
 
             task.state = 2;
-            VideoPay.Coins(DataManager.Instance.playerData, task.coinNum * 2);
+            VideoPay.Coins(DataManager.Instance.playerData, "DailyTask", task.coinNum * 2);
             EventManager.MainThreadDispatchEvent(EventName.OnPlayerDataChange);
             EventManager.MainThreadDispatchEvent(EventName.GetTaskReward);
             EventManager.MainThreadDispatchEvent(EventName.OnTaskTipsChange);

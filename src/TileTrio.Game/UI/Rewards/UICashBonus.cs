@@ -118,7 +118,7 @@ public sealed class UICashBonus : Component
         GameAds.RewardVideo(CustomEventName.ClickCashBonus, () =>
         {
             var player = DataManager.Instance.playerData;
-            VideoPay.Cash(player, offer, ref player.paypalCardAdViews);
+            VideoPay.Cash(player, "CashBonus", offer, ref player.paypalCardAdViews);
             EventManager.MainThreadDispatchEvent(EventName.OnPlayerDataChange);
         }, whenReady: () => Node.SetActive(false));
     }

@@ -90,7 +90,7 @@ public sealed class UICoinBonus : Component
         GameAds.RewardVideo(CustomEventName.ClickCoinBonus, () =>
         {
             var player = DataManager.Instance.playerData;
-            VideoPay.Coins(player, coin, ref player.coinCardAdViews);
+            VideoPay.Coins(player, "CoinBonus", coin, ref player.coinCardAdViews);
             EventManager.MainThreadDispatchEvent(EventName.OnPlayerDataChange);
             EventManager.MainThreadDispatchEvent(EventName.EmptyCoinEnergy);
         }, whenReady: () => Node.SetActive(false));

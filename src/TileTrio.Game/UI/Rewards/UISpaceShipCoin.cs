@@ -59,7 +59,7 @@ public sealed class UISpaceShipCoin : Component
         GameAds.RewardVideo(CustomEventName.ClickSpaceShipCoin, () =>
         {
             var player = DataManager.Instance.playerData;
-            VideoPay.Coins(player, amount, ref player.spaceShipCoinAdViews);
+            VideoPay.Coins(player, "SpaceShip", amount, ref player.spaceShipCoinAdViews);
             EventManager.MainThreadDispatchEvent(EventName.OnPlayerDataChange);
             EventManager.MainThreadDispatchEvent(EventName.GetSpaceShipCoinReward);
         }, whenReady: () => Node.SetActive(false));

@@ -79,7 +79,7 @@ public sealed class UISpaceShipPaypal : Component
         GameSound.Button();
         Log.Info("看广告，获得钱币。");
         var player = DataManager.Instance.playerData;
-        VideoPay.Cash(player, paypal, ref player.spaceShipPaypalAdViews);
+        VideoPay.Cash(player, "SpaceShip", paypal, ref player.spaceShipPaypalAdViews);
         ReceiveReward();
     }
 
