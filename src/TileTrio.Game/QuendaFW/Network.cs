@@ -41,9 +41,7 @@ public sealed partial class Network
 
     private static void ForgetRun()
     {
-        var n = instance;
-        (n.Pause, n.token, n.userdata, n.server_list, n.verlist) = (false, "", new UserData(), null, []);
-        (n.cursertime, n.day_end, n.day_end_last, n.week_end, n.week_end_last) = (0, 0, 0, 0, 0);
+        instance.SignOut();
         qdxfw = null;
     }
 
@@ -89,7 +87,6 @@ public sealed partial class Network
         }
     }
 
-    /// <summary>The framework's error object.</summary>
     /// <summary>A reply handler for calls whose code 1 is success and -1 a failure of one kind; other codes answer nothing.</summary>
     private static Action<bool, JsonObject?> SuccessOrError(Action<bool, JsonObject?>? callback, int failure) => (ok, ret) =>
     {
@@ -110,6 +107,7 @@ public sealed partial class Network
         }
     };
 
+    /// <summary>The framework's error object.</summary>
     public static JsonObject error_msg(int code, string? msg = null) =>
         new() { ["errorcode"] = code, ["error"] = msg ?? "您的网络不稳定" };
 
