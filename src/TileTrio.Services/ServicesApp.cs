@@ -27,7 +27,7 @@ public static class ServicesApp
         var app = builder.Build();
         var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("TileTrio.Services");
         // Start-up, before any request: the only place the server waits for the database on a thread.
-        var store = ServiceStore.OpenAsync(options.DataDir, options.Database, options.LogsKept).GetAwaiter().GetResult();
+        var store = ServiceStore.OpenAsync(options.DataDir, options.Database, options.LogsKept, log).GetAwaiter().GetResult();
         app.Lifetime.ApplicationStopped.Register(store.Dispose);
         if (store.Backend == "SQLite")
         {
@@ -49,6 +49,13 @@ public static class ServicesApp
             try
             {
                 await next(context);
+            }
+            catch (StoreUnavailableException) when (!context.Response.HasStarted)
+            {
+                // The store has logged the outage once; a trace per request would only bury that line.
+                context.Response.Clear();
+                context.Response.StatusCode = StatusCodes.Status503ServiceUnavailable;
+                await context.Response.WriteAsync("service unavailable");
             }
             catch (Exception e) when (!context.Response.HasStarted && !context.RequestAborted.IsCancellationRequested)
             {
@@ -82,6 +89,11 @@ public static class ServicesApp
         }
 
         var reply = await route.Handler(request);
+        if (reply.Refusal is { } refusal)
+        {
+            return Results.Text(refusal.Reason, statusCode: refusal.Status);
+        }
+
         return Results.Text(Signing.Envelope(reply.PayloadText(), request.Time, key), "text/plain; charset=utf-8");
     }
 }

@@ -12,12 +12,17 @@ public sealed record ServicesOptions
 
     public const string Usage = """
         Usage: TileTrio.Services [--port P] [--key K] [--data DIR] [--db CONNECTION] [--replay-window S] [--time-offset S] [--logs-kept N] [--events-kept N] [--events-days D]
-          --db             a PostgreSQL connection string; without it the data live in DIR/services.db (SQLite)
-          --replay-window  seconds a request's "time" may differ from the server clock (plus the time offset)
-          --time-offset    the seconds the clients add to their clock in "time"
-          --logs-kept      client log reports kept, the oldest are dropped
-          --events-kept    analytics events kept, the oldest are dropped
-          --events-days    days analytics events are kept
+          --port P             the loopback port (0 picks a free one; default 5591)
+          --key K              the signing key the clients use (required, "key" in services.json gives the default)
+          --data DIR           the data folder: the SQLite database services.db and the download test files
+          --db CONNECTION      a PostgreSQL connection string; without it the data live in DIR/services.db (SQLite)
+          --replay-window S    seconds a request's "time" may differ from the server clock (plus the time offset; default 300)
+          --time-offset S      the seconds the clients add to their clock in "time"
+          --logs-kept N        client log reports kept, the oldest are dropped (default 100000)
+          --events-kept N      analytics events kept, the oldest are dropped
+          --events-days D      days analytics events are kept
+          --help               this text
+        Defaults come from services.json beside the program; the command line overrides them.
         The operator's report at /report is on when TILETRIO_OPERATOR_TOKEN holds the operator's token.
         """;
 

@@ -65,7 +65,12 @@ public static class SaveFiles
 
     public static Dictionary<int, LevelUseData> LoadLevelUse() => Load(DataPath.LevelUseDataFilePath, LevelUseFile.Read) ?? [];
 
-    internal static void ResetForTests() => failing.Clear();
+    // A run starts with no listeners: those of an earlier run's scene must not hear this run's saves.
+    internal static void ResetForTests()
+    {
+        failing.Clear();
+        Saved = null;
+    }
 
     // Files whose last save failed: a full disk is reported once, not at every save, until a save works again.
     private static readonly HashSet<string> failing = [];

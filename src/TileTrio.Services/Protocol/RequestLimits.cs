@@ -22,4 +22,7 @@ public static class RequestLimits
         "events" => MaxEventBatchChars,
         _ => MaxFieldChars,
     };
+
+    /// <summary>The client log text is stored escaped, so it may hold any character; every other field must be storable as it is.</summary>
+    public static bool IsEscapedWhenStored(string field) => field == "log";
 }

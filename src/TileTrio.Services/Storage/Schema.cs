@@ -89,6 +89,13 @@ public static class Schema
             CREATE INDEX analytics_events_by_level ON analytics_events (category, level, day, player, label);
             CREATE INDEX analytics_events_by_label ON analytics_events (category, day, label, amount);
             """),
+        // Save versions in 64 bits; login tokens kept only as hashes. The tokens stored in clear are dropped
+        // rather than hashed (SQLite has no hash function): those accounts sign in again, and the login stores a new one.
+        (4, d => $"""
+            {d.WidenToBigint("players", "save_version")}
+            ALTER TABLE accounts RENAME COLUMN token TO token_hash;
+            UPDATE accounts SET token_hash = '';
+            """),
     ];
 
     public static int Latest => Steps[^1].Version;
