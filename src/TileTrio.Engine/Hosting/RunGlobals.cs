@@ -13,6 +13,7 @@ public static class RunGlobals
         StartupHooks.Clear,
         Input.Reset,
         UI.Keyboard.KeyboardNavigation.Reset,
+        UI.Backdrop.Reset,
         MainThread.Clear,
         App.ResetQuit,
         () => (App.VSync, App.TargetFrameRate) = (true, 0),

@@ -286,6 +286,11 @@ public sealed class UIWithdarwCoin : Component
             return;
         }
 
+        if (UIManager.Instance.WithoutNetwork(SendRequest))
+        {
+            return;
+        }
+
         request.Send(
             listener => QuendaApp.Cashout(option, (int)player.coin, player.gameDays, player.AdViewsCoin, option.amount, listener),
             stillAffordable: () => DataManager.Instance.playerData.coin >= option.gold,
