@@ -28,7 +28,7 @@ public sealed class LevelStatisticsTests
     }
 
     [Fact]
-    public void AFullBarIsALossUntilARevivePlaysOnAndTheClearedBoardIsAWin()
+    public void A_full_bar_is_a_loss_until_a_revive_plays_on_and_the_cleared_board_is_a_win()
     {
         using var game = Game().ToStartScreen();
         var board = game.EnterBoard();
@@ -61,7 +61,7 @@ public sealed class LevelStatisticsTests
     }
 
     [Fact]
-    public void APropSpentIsCountedByKindAndAPropRefusedIsNot()
+    public void A_prop_spent_is_counted_by_kind_and_a_prop_refused_is_not()
     {
         using var game = Game().ToStartScreen();
         game.EnterBoard();
@@ -77,7 +77,7 @@ public sealed class LevelStatisticsTests
     }
 
     [Fact]
-    public void TheStatisticsScreenOpensFromTheStartScreenAndThePauseDialogWithTheFileFigures()
+    public void The_statistics_screen_opens_from_the_start_screen_and_the_pause_dialog_with_the_file_figures()
     {
         using var game = Game().ToStartScreen();
         var today = DateTime.Now;
