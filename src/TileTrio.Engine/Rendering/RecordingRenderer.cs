@@ -31,13 +31,19 @@ public sealed class RecordingRenderer : IRenderer
     /// <summary>Draws the scene afresh, replacing the previous frame's draws.</summary>
     public void DrawFrame(Scene scene)
     {
-        calls.Clear();
-        clips.Clear();
+        Clear();
         SceneRenderer.Draw(scene, this);
         if (clips.Count != 0)
         {
             throw new InvalidOperationException($"{clips.Count} clip(s) left pushed at the end of a frame");
         }
+    }
+
+    /// <summary>Forgets the recorded draws, for a caller that draws a frame into this renderer itself.</summary>
+    public void Clear()
+    {
+        calls.Clear();
+        clips.Clear();
     }
 
     public void DrawQuad(Sprite? sprite, ReadOnlySpan<Vector2> corners, Rect uv, Color color) =>

@@ -1,0 +1,49 @@
+using BenchmarkDotNet.Attributes;
+using TileTrio.Engine;
+using TileTrio.Engine.Rendering;
+
+namespace TileTrio.Bench.Board;
+
+/// <summary>
+/// Drawing one frame of the open 150-tile board into the recording renderer, in scene order and through the
+/// batcher the window uses. The set-up prints each way's draws and texture switches per frame.
+/// </summary>
+[MemoryDiagnoser]
+[MedianColumn]
+public class BoardDrawBenchmark
+{
+    private BoardBench bench = null!;
+    private RecordingRenderer recorded = null!;
+    private DrawBatcher batcher = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        bench = new BoardBench();
+        recorded = new RecordingRenderer();
+        batcher = new DrawBatcher(recorded);
+        recorded.DrawFrame(Scene.Active!);
+        Console.WriteLine($"// board frame in scene order: {recorded.Calls.Count} draws, {recorded.TextureSwitches} texture switches");
+        Batched();
+        Console.WriteLine($"// board frame batched: {recorded.Calls.Count} draws, {recorded.TextureSwitches} texture switches");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => bench.Dispose();
+
+    [Benchmark(Baseline = true, Description = "board frame, scene order")]
+    public int SceneOrder()
+    {
+        recorded.DrawFrame(Scene.Active!);
+        return recorded.Calls.Count;
+    }
+
+    [Benchmark(Description = "board frame, batched")]
+    public int Batched()
+    {
+        recorded.Clear();
+        SceneRenderer.Draw(Scene.Active!, batcher);
+        batcher.Flush();
+        return recorded.Calls.Count;
+    }
+}
