@@ -12,6 +12,7 @@ public sealed record CommandLine
           --seconds S        stop after S seconds of game time, then quit as closing the window does
           --frames N         stop after N frames
           --seed N           seed the game's random numbers
+          --clock TIME       start the game's clock at a local time (2026-03-01T09:00:00), then run on game time
           --script FILE      run an automation script (wait, frames, tap, tap-at, key, type, screenshot, dump, quit, …)
           --screenshot FILE  window only: write a PNG of the last frame before quitting
           --window WxH       window size in pixels (default: as the last run left it, at first 540x960)
@@ -35,6 +36,9 @@ public sealed record CommandLine
     public long? Frames { get; init; }
 
     public int? Seed { get; init; }
+
+    /// <summary>A local start time for the game's clock; the real clock without it.</summary>
+    public DateTime? Clock { get; init; }
 
     public string? ScriptFile { get; init; }
 
@@ -89,6 +93,7 @@ public sealed record CommandLine
                 "--seconds" => result with { Seconds = PositiveDouble(arg, Value()) },
                 "--frames" => result with { Frames = PositiveLong(arg, Value()) },
                 "--seed" => result with { Seed = Int(arg, Value()) },
+                "--clock" => result with { Clock = StartTime(arg, Value()) },
                 "--script" => result with { ScriptFile = Value() },
                 "--screenshot" => result with { Screenshot = Value() },
                 "--window" => WithWindow(result, Value()),
@@ -129,6 +134,11 @@ public sealed record CommandLine
         long.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var v)
             ? v
             : throw new FormatException($"{option} needs a whole number, not '{value}'");
+
+    private static DateTime StartTime(string option, string value) =>
+        Engine.Clock.TryParseStart(value, out var start)
+            ? start
+            : throw new FormatException($"{option} needs a local time such as 2026-03-01T09:00:00, not '{value}'");
 
     private static int Int(string option, string value) =>
         int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v)

@@ -106,7 +106,7 @@ public static class SaveFiles
 
     private static void SetAside(string path, string reason)
     {
-        var stamp = path + UnreadableSuffix + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var stamp = path + UnreadableSuffix + Clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var aside = stamp;
         for (var n = 1; File.Exists(aside); n++)
         {

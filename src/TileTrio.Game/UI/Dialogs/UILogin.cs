@@ -93,7 +93,7 @@ public sealed class UILogin : Component
     private void OnPlayClick()
     {
         GameSound.Button();
-        DataManager.Instance.dtCDTime = DateTime.Now;
+        DataManager.Instance.dtCDTime = Clock.Now;
         UIManager.Instance.OpenUI(UIName.UIMain, false);
         UIManager.Instance.GetUIComponent<UIMainAllButton>(UIName.UIMainAllButton).ChangeBtnPos(false);
         Node.SetActive(false);
