@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -6,15 +7,17 @@ namespace TileTrio.Engine.Raylib;
 /// <summary>
 /// The texture of each page, uploaded on first draw. Pages asked for ahead are decoded on a worker, one after
 /// another, so the first frame only waits for its own pictures. Pages drawn at under half their pixel size get
-/// mipmaps (decoded with them, or made after a frame was shown); the rest are sampled straight, bilinear.
+/// mipmaps (decoded with them, or made after a frame was shown); the rest are sampled straight.
 /// </summary>
 internal sealed class RaylibTextures : IDisposable
 {
     private const float MipmapBelow = 0.5f;
-    private readonly Dictionary<TexturePage, Task<Image>> decoding = [];
+    private readonly ConcurrentQueue<(TexturePage Page, bool Mipmaps)> toDecode = new();
+    private readonly ConcurrentDictionary<TexturePage, Image> decoded = new();
     private readonly List<TexturePage> loaded = [];
     private readonly Queue<TexturePage> wantMipmaps = new();
-    private Task worker = Task.CompletedTask;
+    private Thread? worker;
+    private volatile bool stopping;
     private float viewScale = 1;
 
     public uint Get(TexturePage page)
@@ -24,10 +27,10 @@ internal sealed class RaylibTextures : IDisposable
             return ready.Id;
         }
 
+        // A page the worker has not reached yet is loaded here; its copy, if it comes, is dropped after the frame.
         Texture2D texture;
-        if (decoding.Remove(page, out var decoded))
+        if (decoded.TryRemove(page, out var image))
         {
-            var image = decoded.Result;
             texture = RL.LoadTextureFromImage(image);
             RL.UnloadImage(image);
         }
@@ -43,7 +46,7 @@ internal sealed class RaylibTextures : IDisposable
                 wantMipmaps.Enqueue(page);
             }
 
-            SetFilter(page, texture);
+            SetFilter(texture);
         }
 
         page.Texture = texture;
@@ -56,21 +59,30 @@ internal sealed class RaylibTextures : IDisposable
     {
         foreach (var page in pages)
         {
-            if (page.Texture is not null || decoding.ContainsKey(page))
+            if (page.Texture is null)
             {
-                continue;
+                toDecode.Enqueue((page, NeedsMipmaps(page)));
             }
+        }
 
-            var (file, mipmaps) = (page.FilePath, NeedsMipmaps(page));
-            var next = worker.ContinueWith(_ => Decode(file, mipmaps), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
-            decoding[page] = next;
-            worker = next;
+        if (worker is null && !toDecode.IsEmpty)
+        {
+            worker = new Thread(DecodeQueued) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "texture decoder" };
+            worker.Start();
         }
     }
 
     /// <summary>After a frame was shown: follows a change of the window's scale and makes at most one page's mipmaps.</summary>
     public void AfterFrame(float scale)
     {
+        foreach (var late in decoded.Keys)
+        {
+            if (late.Texture is not null && decoded.TryRemove(late, out var unused))
+            {
+                RL.UnloadImage(unused);
+            }
+        }
+
         if (scale != viewScale)
         {
             viewScale = scale;
@@ -83,7 +95,7 @@ internal sealed class RaylibTextures : IDisposable
                         wantMipmaps.Enqueue(page);
                     }
 
-                    SetFilter(page, texture);
+                    SetFilter(texture);
                 }
             }
         }
@@ -92,18 +104,20 @@ internal sealed class RaylibTextures : IDisposable
         {
             RL.GenTextureMipmaps(ref plain);
             next.Texture = plain;
-            SetFilter(next, plain);
+            SetFilter(plain);
         }
     }
 
     public void Dispose()
     {
-        foreach (var pending in decoding.Values)
+        stopping = true;
+        worker?.Join();
+        foreach (var image in decoded.Values)
         {
-            RL.UnloadImage(pending.Result);
+            RL.UnloadImage(image);
         }
 
-        decoding.Clear();
+        decoded.Clear();
         foreach (var page in loaded)
         {
             if (page.Texture is Texture2D texture)
@@ -121,17 +135,26 @@ internal sealed class RaylibTextures : IDisposable
 
     private bool NeedsMipmaps(TexturePage page) => viewScale / page.PixelsPerUnit < MipmapBelow;
 
-    private void SetFilter(TexturePage page, Texture2D texture) =>
-        RL.SetTextureFilter(texture, texture.Mipmaps > 1 && NeedsMipmaps(page) ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+    // Bilinear within the nearest mipmap level: the picture of trilinear filtering for still sprites, at the
+    // sampling cost of plain bilinear (trilinear took ~40 % more of a frame under software GL).
+    private static void SetFilter(Texture2D texture) => RL.SetTextureFilter(texture, TextureFilter.Bilinear);
 
-    private static Image Decode(string file, bool mipmaps)
+    private void DecodeQueued()
     {
-        var image = RL.LoadImage(file);
-        if (mipmaps && image.Width > 0)
+        while (!stopping && toDecode.TryDequeue(out var next))
         {
-            RL.ImageMipmaps(ref image);
-        }
+            if (next.Page.Texture is not null)
+            {
+                continue;
+            }
 
-        return image;
+            var image = RL.LoadImage(next.Page.FilePath);
+            if (next.Mipmaps && image.Width > 0)
+            {
+                RL.ImageMipmaps(ref image);
+            }
+
+            decoded[next.Page] = image;
+        }
     }
 }

@@ -131,7 +131,16 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
             // The first frame drew what it needed; the other baked pages are decoded behind the next frames.
             firstFrameShown = true;
             textures.Prefetch(Resources.AtlasPages);
+            LogStartTime();
         }
+    }
+
+    private static void LogStartTime()
+    {
+#pragma warning disable RS0030 // how long the process took to show its first frame, on the machine's own clock
+        var seconds = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds;
+#pragma warning restore RS0030
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First frame shown {seconds:F3} s after the process started"));
     }
 
     public void Idle()
