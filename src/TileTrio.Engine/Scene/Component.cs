@@ -31,6 +31,7 @@ public abstract class Component
             }
 
             enabled = value;
+            SceneChanges.Note();
             if (node is null || !node.ActiveInHierarchy || !IsAwake)
             {
                 return;
