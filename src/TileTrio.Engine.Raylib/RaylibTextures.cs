@@ -5,20 +5,38 @@ using RL = Raylib_cs.Raylib;
 namespace TileTrio.Engine.Raylib;
 
 /// <summary>
-/// The texture of each page, uploaded on first draw. Pages asked for ahead are decoded on a worker, one after
-/// another, so the first frame only waits for its own pictures. Pages drawn at under half their pixel size get
+/// The texture of each page, uploaded on first draw. Atlas pages are decoded on a worker, one after another;
+/// until a picture's page is ready the picture is drawn from its own small file, so the first frame only waits
+/// for its own pictures. Pages drawn at under half their pixel size get
 /// mipmaps (decoded with them, or made after a frame was shown); the rest are sampled straight.
 /// </summary>
 internal sealed class RaylibTextures : IDisposable
 {
     private const float MipmapBelow = 0.5f;
-    private readonly ConcurrentQueue<(TexturePage Page, bool Mipmaps)> toDecode = new();
+    private readonly BlockingCollection<(TexturePage Page, bool Mipmaps)> toDecode = [];
     private readonly ConcurrentDictionary<TexturePage, Image> decoded = new();
     private readonly List<TexturePage> loaded = [];
     private readonly Queue<TexturePage> wantMipmaps = new();
+    private readonly HashSet<TexturePage> queued = [];
     private Thread? worker;
-    private volatile bool stopping;
     private float viewScale = 1;
+
+    /// <summary>The texture to draw a picture from and where the picture sits on it (texture coordinates).</summary>
+    public (uint Id, Rect Uv) Get(Sprite sprite)
+    {
+        var page = sprite.Page;
+        if (page != sprite.OwnPage && page.Texture is null && !decoded.ContainsKey(page))
+        {
+            if (queued.Add(page))
+            {
+                toDecode.Add((page, NeedsMipmaps(page)));
+            }
+
+            return (Get(sprite.OwnPage), new Rect(0, 0, 1, 1));
+        }
+
+        return (Get(page), sprite.PageUv);
+    }
 
     public uint Get(TexturePage page)
     {
@@ -54,18 +72,18 @@ internal sealed class RaylibTextures : IDisposable
         return texture.Id;
     }
 
-    /// <summary>Starts decoding pages that are not loaded yet, in the order given.</summary>
-    public void Prefetch(IEnumerable<TexturePage> pages)
+    /// <summary>Starts the worker on the pages asked for so far, then on these (not yet loaded) in the order given.</summary>
+    public void StartDecoding(IEnumerable<TexturePage> pages)
     {
         foreach (var page in pages)
         {
-            if (page.Texture is null)
+            if (page.Texture is null && queued.Add(page))
             {
-                toDecode.Enqueue((page, NeedsMipmaps(page)));
+                toDecode.Add((page, NeedsMipmaps(page)));
             }
         }
 
-        if (worker is null && !toDecode.IsEmpty)
+        if (worker is null)
         {
             worker = new Thread(DecodeQueued) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "texture decoder" };
             worker.Start();
@@ -110,8 +128,14 @@ internal sealed class RaylibTextures : IDisposable
 
     public void Dispose()
     {
-        stopping = true;
+        // Pages nobody drew yet are not worth decoding on the way out.
+        while (toDecode.TryTake(out _))
+        {
+        }
+
+        toDecode.CompleteAdding();
         worker?.Join();
+        toDecode.Dispose();
         foreach (var image in decoded.Values)
         {
             RL.UnloadImage(image);
@@ -141,7 +165,7 @@ internal sealed class RaylibTextures : IDisposable
 
     private void DecodeQueued()
     {
-        while (!stopping && toDecode.TryDequeue(out var next))
+        foreach (var next in toDecode.GetConsumingEnumerable())
         {
             if (next.Page.Texture is not null)
             {

@@ -125,14 +125,15 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
         }
 
         RL.EndDrawing();
-        textures.AfterFrame(view.Scale);
         if (!firstFrameShown)
         {
             // The first frame drew what it needed; the other baked pages are decoded behind the next frames.
             firstFrameShown = true;
-            textures.Prefetch(Resources.AtlasPages);
             LogStartTime();
+            textures.StartDecoding(Resources.AtlasPages);
         }
+
+        textures.AfterFrame(view.Scale);
     }
 
     private static void LogStartTime()
@@ -174,28 +175,30 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
 
     public void DrawQuad(Sprite? sprite, ReadOnlySpan<Vector2> corners, Rect uv, Engine.Color color)
     {
-        Rlgl.SetTexture(Texture(sprite));
+        var (texture, place) = Texture(sprite);
+        Rlgl.SetTexture(texture);
         Rlgl.Begin(QuadMode);
         SetColor(color);
 
         // raylib's quads run top-left, bottom-left, bottom-right, top-right.
-        Vertex(corners[1], sprite, uv.X, uv.Y);
-        Vertex(corners[0], sprite, uv.X, uv.YMax);
-        Vertex(corners[3], sprite, uv.XMax, uv.YMax);
-        Vertex(corners[2], sprite, uv.XMax, uv.Y);
+        Vertex(corners[1], place, uv.X, uv.Y);
+        Vertex(corners[0], place, uv.X, uv.YMax);
+        Vertex(corners[3], place, uv.XMax, uv.YMax);
+        Vertex(corners[2], place, uv.XMax, uv.Y);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
     public void DrawMesh(Sprite? sprite, ReadOnlySpan<UIVertex> vertices, ReadOnlySpan<int> indices)
     {
-        Rlgl.SetTexture(Texture(sprite));
+        var (texture, place) = Texture(sprite);
+        Rlgl.SetTexture(texture);
         Rlgl.Begin(TriangleMode);
         foreach (var i in indices)
         {
             var v = vertices[i];
             SetColor(v.Color);
-            Vertex(v.Position, sprite, v.Uv.X, v.Uv.Y);
+            Vertex(v.Position, place, v.Uv.X, v.Uv.Y);
         }
 
         Rlgl.End();
@@ -260,11 +263,11 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
         view = new ViewTransform(w, h);
     }
 
-    private void Vertex(Vector2 world, Sprite? sprite, float u, float v)
+    // (u, v) on the picture, placed where the picture sits on the texture it is drawn from.
+    private void Vertex(Vector2 world, Rect place, float u, float v)
     {
         var p = view.ToScreen(world);
-        var t = sprite is null ? new Vector2(u, v) : sprite.ToPage(u, v);
-        Rlgl.TexCoord2f(t.X, t.Y);
+        Rlgl.TexCoord2f(place.X + u * place.Width, place.Y + v * place.Height);
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
@@ -276,5 +279,6 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
     private static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
     // Texture 0 would keep the previous texture bound; plain fills use the white default.
-    private uint Texture(Sprite? sprite) => sprite is null ? Rlgl.GetTextureIdDefault() : textures.Get(sprite.Page);
+    private (uint Id, Engine.Rect Uv) Texture(Sprite? sprite) =>
+        sprite is null ? (Rlgl.GetTextureIdDefault(), new Engine.Rect(0, 0, 1, 1)) : textures.Get(sprite);
 }

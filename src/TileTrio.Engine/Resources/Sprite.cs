@@ -19,7 +19,8 @@ public sealed class Sprite
         Width = width;
         Height = height;
         Border = border;
-        Page = new TexturePage(file, width, height, pixelsPerUnit);
+        OwnPage = new TexturePage(file, width, height, pixelsPerUnit);
+        Page = OwnPage;
         PageUv = new Rect(0, 0, 1, 1);
     }
 
@@ -43,11 +44,11 @@ public sealed class Sprite
     /// <summary>The image the picture is drawn from: its own file or an atlas page.</summary>
     public TexturePage Page { get; private set; }
 
+    /// <summary>The picture's own file as a page, for a backend that draws it before its atlas page is ready.</summary>
+    public TexturePage OwnPage { get; }
+
     /// <summary>The picture's place on its page as texture coordinates (v down, as in the image).</summary>
     public Rect PageUv { get; private set; }
-
-    /// <summary>A texture coordinate of the picture (0..1, v down) as one of its page.</summary>
-    public Vector2 ToPage(float u, float v) => new(PageUv.X + u * PageUv.Width, PageUv.Y + v * PageUv.Height);
 
     internal void PlaceOn(TexturePage page, Rect pixels)
     {
