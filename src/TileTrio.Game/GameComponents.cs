@@ -5,6 +5,7 @@ using TileTrio.Game.Desktop;
 using TileTrio.Game.Framework;
 using TileTrio.Game.UI.Cashout;
 using TileTrio.Game.UI.Dialogs;
+using TileTrio.Game.UI.Online;
 using TileTrio.Game.UI.Rewards;
 
 namespace TileTrio.Game;
@@ -42,6 +43,9 @@ public static class GameComponents
         ComponentRegistry.Register<UITurntableGift>(nameof(UITurntableGift));
         ComponentRegistry.Register<UITurntableProp>(nameof(UITurntableProp));
         ComponentRegistry.Register<UISignIn>(nameof(UISignIn));
+        ComponentRegistry.Register<ItemPaypalTab>(nameof(ItemPaypalTab));
+        ComponentRegistry.Register<SignInDay>(nameof(SignInDay));
+        ComponentRegistry.Register<OnlineRewardSlot>(nameof(OnlineRewardSlot));
         ComponentRegistry.Register<UIDailyTask>(nameof(UIDailyTask));
         ComponentRegistry.Register<ItemDailyTask>(nameof(ItemDailyTask));
         ComponentRegistry.Register<StartRewardButtons>(nameof(StartRewardButtons));
@@ -62,6 +66,10 @@ public static class GameComponents
         ComponentRegistry.Register<EveryDealToggle>(nameof(EveryDealToggle));
         ComponentRegistry.Register<UIStatistics>(nameof(UIStatistics));
         ComponentRegistry.Register<StatisticsOpener>(nameof(StatisticsOpener));
+        // The online additions.
+        ComponentRegistry.Register<UIRankings>(nameof(UIRankings));
+        ComponentRegistry.Register<ItemRanking>(nameof(ItemRanking));
+        ComponentRegistry.Register<CloudSavePanel>(nameof(CloudSavePanel));
         DesktopKeys.Install();
     }
 

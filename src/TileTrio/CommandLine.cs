@@ -20,6 +20,7 @@ public sealed record CommandLine
           --mute             no sound
           --sdk FILE         settings of the desktop SDK stand-in (JSON)
           --net FILE         settings of the game-services client (JSON: domain, key, resolveTo, …)
+          --account NAME     sign in to the cloud save at start, with the password from TILETRIO_PASSWORD
           --scene NAME       scene to start (default: game)
           --autoplay         a demo that plays on and on by itself, answering the dialogs
           --verbose          print every log line on the console (by default only warnings and errors)
@@ -58,6 +59,8 @@ public sealed record CommandLine
     public string? SdkFile { get; init; }
 
     public string? NetFile { get; init; }
+
+    public string? Account { get; init; }
 
     public string Scene { get; init; } = "game";
 
@@ -101,6 +104,7 @@ public sealed record CommandLine
                 "--mute" => result with { Mute = true },
                 "--sdk" => result with { SdkFile = Value() },
                 "--net" => result with { NetFile = Value() },
+                "--account" => result with { Account = Value() },
                 "--scene" => result with { Scene = Value() },
                 "--autoplay" => result with { Autoplay = true },
                 "--help" or "-h" => result with { Help = true },

@@ -18,6 +18,11 @@ public sealed class GameServerService(ServiceStore store)
 
     private async Task<ServiceReply> EnterServer(ServiceRequest request)
     {
+        if (!await AccountTokens.MatchesAsync(store, request.Text("mname"), request.Text("token")))
+        {
+            return ServiceReply.Code(-2);
+        }
+
         // A new secret per entry: a session elsewhere loses its right to save.
         var player = await store.EnterServerAsync(request.ServerCode, request.Text("mname"), Passwords.NewSecret());
         if (player is null)

@@ -6,33 +6,33 @@ using TileTrio.Game.Board;
 using TileTrio.Game.Data;
 using TileTrio.Game.Framework;
 using TileTrio.Game.UI.Cashout;
+using TileTrio.Game.UI.Online;
 
 namespace TileTrio.Game.UI.Dialogs;
 
 /// <summary>The start screen: the skin's background, Play with the next level, settings, skins and offers.</summary>
 public sealed class UILogin : Component
 {
+    [Part("BG")]
     public Image BG { get; private set; } = null!;
 
+    [Part("BtnSetting")]
     public Button BtnSetting { get; private set; } = null!;
 
+    [Part("Bottom/BtnPlay")]
     public Button btnPlay { get; private set; } = null!;
 
+    [Part("Bottom/BtnSkin")]
     public Button BtnSkin { get; private set; } = null!;
 
+    [Part("Bottom/BtnOffers")]
     public Button BtnOffers { get; private set; } = null!;
 
+    [Part("Bottom/BtnPlay/txtLevel")]
     public Text txtLevel { get; private set; } = null!;
 
-    protected override void Awake()
-    {
-        BG = Node.Find<Image>("BG")!;
-        BtnSetting = Node.Find<Button>("BtnSetting")!;
-        btnPlay = Node.Find<Button>("Bottom/BtnPlay")!;
-        BtnSkin = Node.Find<Button>("Bottom/BtnSkin")!;
-        BtnOffers = Node.Find<Button>("Bottom/BtnOffers")!;
-        txtLevel = Node.Find<Text>("Bottom/BtnPlay/txtLevel")!;
-    }
+    [Part("BtnRankings")]
+    public Button BtnRankings { get; private set; } = null!;
 
     protected override void OnEnable()
     {
@@ -71,6 +71,7 @@ public sealed class UILogin : Component
             QuendaApp.CustomEvent(CustomEventName.ClickLoginOffers, "1");
             UIManager.Instance.OpenUI(UIName.UIOffers, false);
         });
+        BtnRankings.OnClick.AddListener(UIRankings.Open);
         EventManager.DispatchEvent(EventName.OnTurntableTipsChange, player.truntableTimes > 0);
 
         // The cash-out notice is part of the start screen and appears on a player's first start only.
