@@ -47,6 +47,7 @@ public class AtlasTests
             }
         }
 
-        Assert.Empty(pictures.Except(onPages).Order());
+        var missing = string.Join(", ", pictures.Except(onPages).Order());
+        Assert.True(missing.Length == 0, $"not on an atlas page (re-pack with tools/AssetBaker --atlases-only): {missing}");
     }
 }
