@@ -23,9 +23,17 @@ public class BoardDrawBenchmark
         recorded = new RecordingRenderer();
         batcher = new DrawBatcher(recorded);
         recorded.DrawFrame(Scene.Active!);
+        Console.WriteLine($"// board frame in scene order, each picture from its own file: {recorded.Calls.Count} draws, {OwnFileSwitches()} texture switches");
         Console.WriteLine($"// board frame in scene order: {recorded.Calls.Count} draws, {recorded.TextureSwitches} texture switches");
         Batched();
         Console.WriteLine($"// board frame batched: {recorded.Calls.Count} draws, {recorded.TextureSwitches} texture switches");
+    }
+
+    private int OwnFileSwitches()
+    {
+        var calls = recorded.Calls;
+        object? Texture(DrawCall c) => c.Kind == DrawKind.Text ? c.Size : c.Sprite?.OwnPage;
+        return Enumerable.Range(1, calls.Count - 1).Count(i => !Equals(Texture(calls[i]), Texture(calls[i - 1])));
     }
 
     [GlobalCleanup]
