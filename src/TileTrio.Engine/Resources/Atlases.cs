@@ -12,6 +12,11 @@ internal sealed class Atlases
     private readonly Dictionary<string, (TexturePage Page, Rect Pixels)> entries = new(StringComparer.Ordinal);
     private readonly List<TexturePage> pages = [];
 
+    private Atlases(string root) => Root = root;
+
+    /// <summary>The resources folder the index belongs to.</summary>
+    public string Root { get; }
+
     public IReadOnlyList<TexturePage> Pages => pages;
 
     public bool TryFind(string path, out TexturePage page, out Rect pixels)
@@ -29,7 +34,7 @@ internal sealed class Atlases
     /// <summary>The index under the resources root, or an empty one (with a warning when it is damaged).</summary>
     public static Atlases Load(string resourcesRoot)
     {
-        var atlases = new Atlases();
+        var atlases = new Atlases(resourcesRoot);
         var file = Path.Combine(resourcesRoot, IndexPath + ".json");
         if (!File.Exists(file))
         {
@@ -55,7 +60,7 @@ internal sealed class Atlases
         catch (Exception e) when (e is JsonException or InvalidOperationException or KeyNotFoundException or FormatException or IndexOutOfRangeException)
         {
             Log.Warning($"Bad atlas index '{file}', drawing every picture from its own file: {e.Message}");
-            return new Atlases();
+            return new Atlases(resourcesRoot);
         }
 
         return atlases;

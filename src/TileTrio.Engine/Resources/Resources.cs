@@ -26,7 +26,14 @@ public static class Resources
         {
             lock (atlasLock)
             {
-                return atlases ??= Atlases.Load(Assets.ResourcesRoot);
+                // Tests point the resources at folders of their own; each folder has its own index.
+                var root = Assets.ResourcesRoot;
+                if (atlases is null || atlases.Root != root)
+                {
+                    atlases = Atlases.Load(root);
+                }
+
+                return atlases;
             }
         }
     }
