@@ -65,6 +65,7 @@ public static class GameComponents
         // The desktop edition's additions.
         ComponentRegistry.Register<EveryDealToggle>(nameof(EveryDealToggle));
         ComponentRegistry.Register<UIStatistics>(nameof(UIStatistics));
+        ComponentRegistry.Register<UIQuit>(nameof(UIQuit));
         ComponentRegistry.Register<StatisticsOpener>(nameof(StatisticsOpener));
         // The online additions.
         ComponentRegistry.Register<UIRankings>(nameof(UIRankings));

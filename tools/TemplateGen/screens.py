@@ -60,7 +60,7 @@ def cash_bonus_button(pos, size, bubble=False):
 def ui_main():
     slots = [node(f"Slot{i}", (86, 94), (-270 + 90 * i, 0), [image("Image/UI/slot", raycast=False)]) for i in range(7)]
     return node("UIMain", (720, 1280), None, [screen("UIMain")], [
-        node("BG", (720, 1280), None, [image("Image/Skins/0/bg")]),
+        node("BG", (720, 1280), None, [image("Image/Skins/0/bg"), {"type": "Backdrop"}]),
         node("TOP", (720, 100), (0, 590), None, [
             icon_button("btnPause", (78, 78), (-305, 0), "Image/UI/icon_pause"),
             node("LevelBadge", (200, 62), (0, -50), [image("Image/UI/level_badge", raycast=False)]),
@@ -108,7 +108,7 @@ def ui_main_all_button():
 
 def ui_loading():
     return node("UILoading", (720, 1280), None, [screen("UILoading")], [
-        node("BG", (720, 1280), None, [image("Image/Skins/0/bg")]),
+        node("BG", (720, 1280), None, [image("Image/Skins/0/bg"), {"type": "Backdrop"}]),
         node("Logo", (560, 220), (0, 220), [image("Image/UI/logo", raycast=False, preserveAspect=True)]),
         node("Progress", (520, 48), (0, -360), [image("Image/UI/slider_bg"),
                                                 {"type": "Slider", "fill": "Fill", "interactable": False}], [
@@ -119,7 +119,7 @@ def ui_loading():
 
 def ui_login():
     return node("UILogin", (720, 1280), None, [screen("UILogin")], [
-        node("BG", (720, 1280), None, [image("Image/Skins/0/bg")]),
+        node("BG", (720, 1280), None, [image("Image/Skins/0/bg"), {"type": "Backdrop"}]),
         node("Logo", (560, 220), (0, 300), [image("Image/UI/logo", raycast=False, preserveAspect=True)]),
         icon_button("BtnSetting", (78, 78), (-305, 590), "Image/UI/icon_settings"),
         statistics_button("BtnStatistics", (120, 120), (290, 0)),
@@ -288,6 +288,7 @@ def ui_tips():
 def ui_no_network():
     return dialog("UINoNetwork", screen("UINoNetwork", openAnimation="PopIn", closeAnimation="None", content="BG"), (600, 580), [
         ribbon("NO NETWORK", y=280, text_name="Title"),
+        close_button("btnClose", (262, 250)),
         node("Icon", (150, 150), (0, 110), [image("Image/UI/icon_nonetwork", raycast=False, preserveAspect=True)]),
         label("txtTitle", "Connection lost", 42, (500, 60), (0, 0), color=BODY, font=TITLE_FONT),
         label("txtTips", "Please check your network connection and try again.", 30, (520, 90), (0, -80), color=BODY),

@@ -192,7 +192,8 @@ public static class KeyboardNavigation
     private static List<Selectable> Reachable(Scene scene) =>
         scene.FindComponents<Selectable>().Where(s => !IsRing(s.Node) && IsReachable(s)).ToList();
 
-    private static bool IsReachable(Selectable control)
+    /// <summary>Whether a tap at the control's centre would reach it: interactable, shown, nothing in front.</summary>
+    public static bool IsReachable(Selectable control)
     {
         if (control.IsDestroyed || !control.IsInteractable() || control.Node.Scene is not { } scene)
         {
