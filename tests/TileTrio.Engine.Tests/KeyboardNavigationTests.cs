@@ -165,6 +165,37 @@ public sealed class KeyboardNavigationTests : IDisposable
         Assert.False(ring.ActiveSelf);
     }
 
+    [Fact]
+    public void Under_a_resting_pointer_the_hover_follows_what_the_scene_places_there()
+    {
+        // After a tap the headless pointer rests at the origin.
+        session.TapAt(new Vector2(360, 300));
+        session.Step(2);
+        Assert.Null(KeyboardNavigation.Hovered);
+
+        // The pointer stays put while a control appears under it, moves away, comes back and turns off.
+        var button = Control("late", 0, 0);
+        session.Step();
+        Assert.Equal("late", KeyboardNavigation.Hovered?.Node.Name);
+
+        button.Node.LocalPosition = new Vector3(600, 300, 0);
+        session.Step();
+        Assert.Null(KeyboardNavigation.Hovered);
+
+        button.Node.LocalPosition = Vector3.Zero;
+        session.Step();
+        Assert.Equal("late", KeyboardNavigation.Hovered?.Node.Name);
+
+        button.Interactable = false;
+        session.Step();
+        Assert.Null(KeyboardNavigation.Hovered);
+
+        button.Interactable = true;
+        button.Node.SetActive(false);
+        session.Step();
+        Assert.Null(KeyboardNavigation.Hovered);
+    }
+
     [Theory]
     [InlineData(new[] { "other", "ok" }, "ok")]
     [InlineData(new[] { "lonely" }, "lonely")]
