@@ -40,13 +40,13 @@ public sealed class WinnableDealTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Positions))]
-    public void TheSolverPlaysTheBoardWithTheBarAsItIs(int[] topDown, int[] bar, bool winnable)
+    public void The_solver_plays_the_board_with_the_bar_as_it_is(int[] topDown, int[] bar, bool winnable)
     {
         Assert.Equal(winnable, WinnableDeal.CanWin(PileWithPictures(topDown), bar));
     }
 
     [Fact]
-    public void CoveringByTilesNoLongerOnTheBoardIsIgnored()
+    public void Covering_by_tiles_no_longer_on_the_board_is_ignored()
     {
         var board = PileWithPictures(1, 1, 1, 2, 2, 2);
         board.RemoveAt(board.Count - 1);
@@ -57,7 +57,7 @@ public sealed class WinnableDealTests : IDisposable
     }
 
     [Fact]
-    public void DrawsAgainUntilWinnableAndLetsTheLastDrawStandAfterTheLimit()
+    public void Draws_again_until_winnable_and_lets_the_last_draw_stand_after_the_limit()
     {
         var losing = PileWithPictures(1, 2, 3, 4, 5, 1, 2, 3, 4, 5, 1, 2, 3, 4, 5);
         var winning = PileWithPictures(1, 1, 1, 2, 2, 2);
@@ -79,7 +79,7 @@ public sealed class WinnableDealTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void TheSettingDecidesWhetherALevelIsDealtAgain(bool everyDealWinnable)
+    public void The_setting_decides_whether_a_level_is_dealt_again(bool everyDealWinnable)
     {
         DesktopSettings.Current.EveryDealWinnable = everyDealWinnable;
         var data = new DataManager();
@@ -102,7 +102,7 @@ public sealed class WinnableDealTests : IDisposable
     }
 
     [Fact]
-    public void ASeededRunDrawsTheSameWinnableDeals()
+    public void A_seeded_run_draws_the_same_winnable_deals()
     {
         var data = new DataManager();
         data.GetAllTypes();

@@ -20,6 +20,7 @@ public static class KeyboardNavigation
     private static Selectable? focused;
     private static Vector2 lastFocusCentre;
     private static Vector2? lastPointer;
+    private static long hoverChecked = -1;
     private static Node? focusRing;
     private static Node? hoverRing;
 
@@ -39,6 +40,7 @@ public static class KeyboardNavigation
         focused = null;
         Hovered = null;
         lastPointer = null;
+        hoverChecked = -1;
         focusRing = hoverRing = null;
     }
 
@@ -72,6 +74,9 @@ public static class KeyboardNavigation
         UpdateHover(scene);
         Place(scene, ref focusRing, "KeyboardFocus", Focused, FocusColour, 6);
         Place(scene, ref hoverRing, "PointerHover", Hovered == Focused ? null : Hovered, HoverColour, 4);
+
+        // Counted after the rings moved: they take no taps, so their own placement is no cause to look again.
+        hoverChecked = SceneChanges.Count;
     }
 
     private static void MoveOrPress(Scene scene)
@@ -166,7 +171,8 @@ public static class KeyboardNavigation
             return;
         }
 
-        if (pointer == lastPointer && Hovered is not null && IsReachable(Hovered))
+        // A resting pointer over an unchanged scene hovers what it hovered.
+        if (pointer == lastPointer && SceneChanges.Count == hoverChecked)
         {
             return;
         }
