@@ -81,6 +81,9 @@ internal sealed class CloudGame : IDisposable
         for (var i = 0; i < count; i++)
         {
             board.LevelComplete();
+
+            // The win is announced in the frame after the level table is written.
+            Session.Step();
             UIManager.Instance.CloseUI(UIName.UILevelUpTip, false);
             EventManager.DispatchEvent(EventName.LevelUp);
             Session.Advance(1.5);
