@@ -101,7 +101,7 @@ public sealed partial class UIMain
         List<int> Shuffle() => UniversalTool.RandomSortList(lstAllCubeItem.Select(c => c.ci.size).ToList());
         var bar = lstEliminateItems.Select(c => c.ci.size).ToList();
         var sizes = DesktopSettings.Current.EveryDealWinnable
-            ? WinnableDeal.Draw(Shuffle, s => WinnableDeal.CanWin(BoardWith(s), bar), "reshuffle").Deal
+            ? WinnableDeal.Draw(Shuffle, s => WinnableDeal.MayStand(BoardWith(s), bar), "reshuffle").Deal
             : Shuffle();
         for (var i = 0; i < lstAllCubeItem.Count; i++)
         {

@@ -39,7 +39,33 @@ public static class WinnableDeal
         }
     }
 
+    /// <summary>
+    /// Positions a check in play may visit: hundreds of times what a shipped deal needs (the level generator turns
+    /// down layouts past 40,000), so it decides every shipped deal exactly and only stops a pathological board.
+    /// </summary>
+    public const long PlayPositions = 400_000;
+
     /// <summary>Whether the board's tiles with these pictures in the bar can be cleared.</summary>
     public static bool CanWin(IReadOnlyList<CubeInfo> board, IReadOnlyList<int>? barPictures = null) =>
         board.Count == 0 || new DealSolver(board, barPictures).Solve();
+
+    /// <summary>
+    /// Whether a deal in play may stand: it can be won, or its check ran past <paramref name="maxPositions"/> and is
+    /// let stand undecided, since a search that runs on would freeze the game and a redraw could lose a winnable deal.
+    /// </summary>
+    public static bool MayStand(IReadOnlyList<CubeInfo> board, IReadOnlyList<int>? barPictures = null, long maxPositions = PlayPositions)
+    {
+        if (board.Count == 0)
+        {
+            return true;
+        }
+
+        var decided = new DealSolver(board, barPictures).Solve(maxPositions);
+        if (decided is null)
+        {
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "deal check: undecided after {0} positions; the deal stands", maxPositions));
+        }
+
+        return decided != false;
+    }
 }

@@ -24,7 +24,7 @@ public sealed partial class DataManager
     {
         List<CubeInfo> Draw() => LevelDeal.Deal(levelData, playerData.level, allTypes, GameRandom.Shuffles, GameRandom.Range);
         return cubes = DesktopSettings.Current.EveryDealWinnable
-            ? WinnableDeal.Draw(Draw, deal => WinnableDeal.CanWin(deal), $"level {levelData.id}").Deal
+            ? WinnableDeal.Draw(Draw, deal => WinnableDeal.MayStand(deal), $"level {levelData.id}").Deal
             : Draw();
     }
 }

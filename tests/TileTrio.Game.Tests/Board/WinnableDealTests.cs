@@ -45,6 +45,26 @@ public sealed class WinnableDealTests : IDisposable
         Assert.Equal(winnable, WinnableDeal.CanWin(PileWithPictures(topDown), bar));
     }
 
+    // Eight different pictures on top, each over all sixteen tiles below: every order of taking them fills the bar.
+    private static List<CubeInfo> EightOnTop()
+    {
+        var top = Enumerable.Range(0, 8).ToList();
+        var tiles = top.Select(i => new CubeInfo { id = i, size = i + 1, cd = new CubeData { id = i, layer = 1, ids = [] } }).ToList();
+        tiles.AddRange(Enumerable.Range(8, 16).Select(i => new CubeInfo { id = i, size = (i % 8) + 1, cd = new CubeData { id = i, layer = 0, ids = top } }));
+        return tiles;
+    }
+
+    [Theory]
+    [InlineData(WinnableDeal.PlayPositions, false)]
+    [InlineData(1L, true)]
+    public void A_deal_in_play_stands_when_it_can_be_won_or_its_check_runs_past_the_limit(long maxPositions, bool stands)
+    {
+        var board = EightOnTop();
+        Assert.False(WinnableDeal.CanWin(board));
+        Assert.Equal(stands, WinnableDeal.MayStand(board, maxPositions: maxPositions));
+        Assert.True(WinnableDeal.MayStand(PileWithPictures(1, 1, 1, 2, 2, 2), maxPositions: 1));
+    }
+
     [Fact]
     public void Covering_by_tiles_no_longer_on_the_board_is_ignored()
     {
