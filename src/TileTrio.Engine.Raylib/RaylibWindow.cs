@@ -16,13 +16,14 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
     private static readonly Raylib_cs.Color letterbox = new(24, 22, 40, 255);
     private readonly RaylibFonts fonts = new();
     private readonly RaylibAudio? audio;
+    private readonly RaylibPads pads = new();
     private readonly bool[] keys = new bool[Enum.GetValues<Key>().Length];
     private readonly Stack<Rect> clips = new();
     private ViewTransform view;
     private bool vsync;
     private int targetFrameRate;
 
-    public RaylibWindow(int width, int height, bool fullscreen, bool mute)
+    public RaylibWindow(int width, int height, bool mute)
     {
         RaylibLog.Install();
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
@@ -30,14 +31,7 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
         RL.SetWindowMinSize(270, 480);
         RL.SetExitKey(KeyboardKey.Null);
         Rlgl.DisableBackfaceCulling();
-        if (fullscreen)
-        {
-            RL.ToggleBorderlessWindowed();
-        }
-
-        audio = mute ? null : RaylibAudio.TryOpen();
-        AudioSystem.Backend = audio;
-        AudioSystem.Muted = mute;
+        audio = (RaylibAudio?)AudioStart.Open(mute, RaylibAudio.TryOpen, () => AlsaMessages.Count);
         Text.Measure = (font, text, size) => fonts.Measure(font, text, size);
         UpdateView();
         ApplyPacing();
@@ -54,11 +48,6 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
     public DeviceInput Poll()
     {
         ApplyPacing();
-        if (RL.IsKeyPressed(KeyboardKey.F11))
-        {
-            RL.ToggleBorderlessWindowed();
-        }
-
         UpdateView();
         foreach (var (ours, theirs) in RaylibKeys.Map)
         {
@@ -84,6 +73,7 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
         {
             Keys = keys,
             Pressed = pressed,
+            PadPressed = pads.Read(RL.GetFrameTime()),
             Typed = typed,
             PointerPosition = view.ToWorld(RL.GetMousePosition()),
             PointerDown = RL.IsMouseButtonDown(MouseButton.Left),

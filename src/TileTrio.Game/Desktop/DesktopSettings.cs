@@ -24,6 +24,11 @@ public sealed class DesktopSettings
 
     public bool Fullscreen { get; set; }
 
+    /// <summary>Where the monitor that full screen last filled lies on the desktop.</summary>
+    public int? FullscreenMonitorX { get; set; }
+
+    public int? FullscreenMonitorY { get; set; }
+
     public static string FilePath => file.FilePath;
 
     /// <summary>The settings of the data folder in use.</summary>
