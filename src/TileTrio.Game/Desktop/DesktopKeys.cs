@@ -21,7 +21,7 @@ public static class DesktopKeys
     private static readonly string[] declineNames = ["BtnCollect", "btnNoThanks"];
 
     // The main action of each screen: what Enter presses before anything is focused.
-    private static readonly string[] defaultNames = ["BtnPlay", "btnContinue", "btnOk", "BtnGet", "btnRevive", "btnSubmit"];
+    private static readonly string[] defaultNames = ["BtnPlay", "btnContinue", "btnOk", "BtnGet", "btnRevive", "btnSubmit", "BtnFree"];
 
     public static void Install()
     {

@@ -150,4 +150,37 @@ public sealed class SpaceShipTests
         Assert.Single(game.CustomEvents(), e => e == "ClickSpaceShipCoin");
         Assert.True(game.IsOpen(UIName.UIRewardAnimation));
     }
+
+    [Theory]
+    [InlineData(0f, UIName.UISpaceShipPaypal)]
+    [InlineData(500f, UIName.UISpaceShipCoin)]
+    public void Enter_on_a_spaceship_dialog_claims_its_offer_and_the_ship_at_home_is_no_tab_stop(float paypal, string dialog)
+    {
+        using var game = Game(paypal).ToStartScreen();
+        game.EnterBoard();
+        game.Tap("UIMain/BtnSpaceShip");
+        game.Advance(0.35);
+        game.Session.Press(Engine.Key.Enter);
+        game.Advance(0.5);
+
+        Assert.False(game.IsOpen(dialog));
+        if (paypal > 0)
+        {
+            game.Reward();
+        }
+
+        game.Advance(3);
+        Assert.Equal(1, paypal > 0 ? game.Player.spaceShipCoinAdViews : game.Player.spaceShipPaypalAdViews);
+
+        // Back home beside the board, out of sight: Tab goes round the board's buttons without it.
+        var stops = new List<string?>();
+        for (var i = 0; i < 12; i++)
+        {
+            game.Session.Press(Engine.Key.Tab);
+            stops.Add(Engine.UI.Keyboard.KeyboardNavigation.Focused?.Node.Name);
+        }
+
+        Assert.Contains("btnPause", stops);
+        Assert.DoesNotContain("BtnSpaceShip", stops);
+    }
 }
