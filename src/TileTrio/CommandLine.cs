@@ -12,7 +12,7 @@ public sealed record CommandLine
           --seconds S        stop after S seconds of game time, then quit as closing the window does
           --frames N         stop after N frames
           --seed N           seed the game's random numbers
-          --script FILE      run an automation script (wait, frames, tap, tap-at, key, type, screenshot, dump, quit, …)
+          --script FILE      run an automation script (wait, frames, tap, tap-at, key, pad, type, screenshot, dump, quit, …)
           --screenshot FILE  window only: write a PNG of the last frame before quitting
           --window WxH       window size in pixels (default: as the last run left it, at first 540x960)
           --fullscreen       start full screen (F11 toggles)

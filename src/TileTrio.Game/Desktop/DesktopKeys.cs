@@ -14,6 +14,10 @@ public static class DesktopKeys
           Escape              close the open dialog (its close or "No, thanks" button); with none open: save and quit
           Ctrl+Z, H, R        undo, hint, reshuffle
           F11                 full screen on or off
+        A controller:
+          D-pad, left stick   move the ring        A            take or press
+          B, Back             as Escape            X / Y        undo / hint
+          LB, RB              reshuffle            Start        pause
         """;
 
     // Buttons that decline an offer; close buttons are told by their names (btnClose, btnCloseREDEEM, btnExplainClose…),
