@@ -24,8 +24,10 @@ public sealed class SimulatedPlayer(ServiceClient client, string name, int round
     {
         var account = new Dictionary<string, string> { ["mname"] = name, ["pass"] = name + "-pw" };
         Expect("register", await client.PostAsync("register", "user.html?act=reg", account, cancel: cancel), 1);
-        Expect("login", await client.PostAsync("login", "user.html?act=login", account, cancel: cancel), 1);
-        var entry = await client.PostAsync("enter", "server.html?act=login", new() { ["mname"] = name }, gameServer: true, cancel: cancel);
+        var login = await client.PostAsync("login", "user.html?act=login", account, cancel: cancel);
+        Expect("login", login, 1);
+        var token = login?["t"]?.ToString() ?? "";
+        var entry = await client.PostAsync("enter", "server.html?act=login", new() { ["mname"] = name, ["token"] = token }, gameServer: true, cancel: cancel);
         session["secret"] = entry?["secret"]?.ToString() ?? "";
         var uid = "s1" + entry?["uid"];
         savePassword = (await Load(cancel))?["gamedata_pwd"]?.ToString() ?? "";

@@ -111,7 +111,7 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
     public void Idle()
     {
         // The frame's end usually takes the window's events; without a frame they are taken here.
-        Thread.Sleep(50);
+        Clock.Sleep(TimeSpan.FromMilliseconds(50));
         RL.PollInputEvents();
     }
 

@@ -5,6 +5,7 @@ using TileTrio.Game.Desktop;
 using TileTrio.Game.Framework;
 using TileTrio.Game.UI.Cashout;
 using TileTrio.Game.UI.Dialogs;
+using TileTrio.Game.UI.Online;
 using TileTrio.Game.UI.Rewards;
 
 namespace TileTrio.Game;
@@ -62,6 +63,9 @@ public static class GameComponents
         ComponentRegistry.Register<EveryDealToggle>(nameof(EveryDealToggle));
         ComponentRegistry.Register<UIStatistics>(nameof(UIStatistics));
         ComponentRegistry.Register<StatisticsOpener>(nameof(StatisticsOpener));
+        // The online additions.
+        ComponentRegistry.Register<UIRankings>(nameof(UIRankings));
+        ComponentRegistry.Register<CloudSavePanel>(nameof(CloudSavePanel));
         DesktopKeys.Install();
     }
 

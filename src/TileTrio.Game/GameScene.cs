@@ -3,6 +3,7 @@ using TileTrio.Engine.Audio;
 using TileTrio.Engine.Templates;
 using TileTrio.Engine.UI;
 using TileTrio.Game.Automation;
+using TileTrio.Game.Cloud;
 using TileTrio.Game.Data;
 using TileTrio.Game.Framework;
 using TileTrio.Game.UI.Rewards;
@@ -45,6 +46,7 @@ public static class GameScene
 
         new Node(nameof(SaveData)).AddComponent<SaveData>();
         new Node(nameof(OnlineTimeCounter)).AddComponent<OnlineTimeCounter>();
+        new Node(nameof(CloudSync)).AddComponent<CloudSync>();
 
         var manager = new Node(nameof(UIManager), UiRoot.Get(scene)) { Size = UiRoot.DesignSize };
         manager.AddComponent<UIManager>();

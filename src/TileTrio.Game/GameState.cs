@@ -26,6 +26,7 @@ internal static class GameState
         LevelManager.Instance.dicLevel = [];
         LevelManager.Instance.LevelId = 1;
         SaveFiles.ResetForTests();
+        Cloud.CloudSession.Reset();
         Desktop.DataFolderFile.ForgetAll();
     }
 }

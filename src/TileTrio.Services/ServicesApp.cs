@@ -25,11 +25,12 @@ public static class ServicesApp
 
         var app = builder.Build();
         var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("TileTrio.Services");
-        var store = ServiceStore.Open(options.DataDir, options.Database, options.LogsKept);
+        // Start-up, before any request: the only place the server waits for the database on a thread.
+        var store = ServiceStore.OpenAsync(options.DataDir, options.Database, options.LogsKept).GetAwaiter().GetResult();
         app.Lifetime.ApplicationStopped.Register(store.Dispose);
         if (store.Backend == "SQLite")
         {
-            StateFileImport.Run(store, options.DataDir, log);
+            StateFileImport.RunAsync(store, options.DataDir, log).GetAwaiter().GetResult();
         }
 
         var files = new TestFiles(options.DataDir);
@@ -76,7 +77,7 @@ public static class ServicesApp
             return Results.Text(problem!.Reason, statusCode: problem.Status);
         }
 
-        var reply = route.Handler(request);
+        var reply = await route.Handler(request);
         return Results.Text(Signing.Envelope(reply.PayloadText(), request.Time, key), "text/plain; charset=utf-8");
     }
 }

@@ -6,6 +6,7 @@ using TileTrio.DesktopSdk.Settings;
 using TileTrio.Engine;
 using TileTrio.Engine.Hosting;
 using TileTrio.Game;
+using TileTrio.Game.Cloud;
 
 namespace TileTrio;
 
@@ -13,6 +14,8 @@ namespace TileTrio;
 public static class Bootstrap
 {
     private static bool registered;
+    public const string PasswordVariable = "TILETRIO_PASSWORD";
+
     private static SdkSettings sdkSettings = new();
 
     public static void RegisterAll()
@@ -41,6 +44,15 @@ public static class Bootstrap
         if (options.NetFile is not null && QdxFWSettingsReader.ApplyFile(options.NetFile) is { } netError)
         {
             throw new FormatException(netError);
+        }
+
+        if (options.Account is { } account)
+        {
+            // Taken from the environment, never from the command line, where other users could read it.
+            var password = Environment.GetEnvironmentVariable(PasswordVariable);
+            CloudSession.StartupAccount = string.IsNullOrEmpty(password)
+                ? throw new FormatException($"--account needs the password in the environment variable {PasswordVariable}")
+                : (account, password);
         }
 
         // The demo plays on by itself, so the sandbox's ads must finish by themselves too.

@@ -12,6 +12,7 @@ public sealed record CommandLine
           --seconds S        stop after S seconds of game time, then quit as closing the window does
           --frames N         stop after N frames
           --seed N           seed the game's random numbers
+          --clock TIME       start the game's clock at a local time (2026-03-01T09:00:00), then run on game time
           --script FILE      run an automation script (wait, frames, tap, tap-at, key, pad, type, screenshot, dump, quit, …)
           --screenshot FILE  window only: write a PNG of the last frame before quitting
           --window WxH       window size in pixels (default: as the last run left it, at first 540x960)
@@ -19,6 +20,7 @@ public sealed record CommandLine
           --mute             no sound
           --sdk FILE         settings of the desktop SDK stand-in (JSON)
           --net FILE         settings of the game-services client (JSON: domain, key, resolveTo, …)
+          --account NAME     sign in to the cloud save at start, with the password from TILETRIO_PASSWORD
           --scene NAME       scene to start (default: game)
           --autoplay         a demo that plays on and on by itself, answering the dialogs
           --verbose          print every log line on the console (by default only warnings and errors)
@@ -35,6 +37,9 @@ public sealed record CommandLine
     public long? Frames { get; init; }
 
     public int? Seed { get; init; }
+
+    /// <summary>A local start time for the game's clock; the real clock without it.</summary>
+    public DateTime? Clock { get; init; }
 
     public string? ScriptFile { get; init; }
 
@@ -54,6 +59,8 @@ public sealed record CommandLine
     public string? SdkFile { get; init; }
 
     public string? NetFile { get; init; }
+
+    public string? Account { get; init; }
 
     public string Scene { get; init; } = "game";
 
@@ -89,6 +96,7 @@ public sealed record CommandLine
                 "--seconds" => result with { Seconds = PositiveDouble(arg, Value()) },
                 "--frames" => result with { Frames = PositiveLong(arg, Value()) },
                 "--seed" => result with { Seed = Int(arg, Value()) },
+                "--clock" => result with { Clock = StartTime(arg, Value()) },
                 "--script" => result with { ScriptFile = Value() },
                 "--screenshot" => result with { Screenshot = Value() },
                 "--window" => WithWindow(result, Value()),
@@ -96,6 +104,7 @@ public sealed record CommandLine
                 "--mute" => result with { Mute = true },
                 "--sdk" => result with { SdkFile = Value() },
                 "--net" => result with { NetFile = Value() },
+                "--account" => result with { Account = Value() },
                 "--scene" => result with { Scene = Value() },
                 "--autoplay" => result with { Autoplay = true },
                 "--help" or "-h" => result with { Help = true },
@@ -129,6 +138,11 @@ public sealed record CommandLine
         long.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var v)
             ? v
             : throw new FormatException($"{option} needs a whole number, not '{value}'");
+
+    private static DateTime StartTime(string option, string value) =>
+        Engine.Clock.TryParseStart(value, out var start)
+            ? start
+            : throw new FormatException($"{option} needs a local time such as 2026-03-01T09:00:00, not '{value}'");
 
     private static int Int(string option, string value) =>
         int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v)

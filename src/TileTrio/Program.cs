@@ -111,6 +111,11 @@ namespace TileTrio
             try
             {
                 RunGlobals.Reset(options.Seed);
+                if (options.Clock is DateTime start)
+                {
+                    Clock.Start(start);
+                }
+
                 using var signals = QuitSignals.Listen();
                 Bootstrap.StartServices();
                 var settings = new RunSettings

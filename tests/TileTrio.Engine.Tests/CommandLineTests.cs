@@ -6,11 +6,13 @@ public sealed class CommandLineTests
     public void Every_documented_option_parses()
     {
         var c = CommandLine.Parse(["--data-dir", "/tmp/x", "--headless", "--seconds", "2.5", "--frames", "10", "--seed", "-3",
-            "--script", "s.txt", "--screenshot", "a.png", "--window", "800x600", "--fullscreen", "--mute", "--sdk", "sdk.json", "--scene", "engine-demo"]);
+            "--script", "s.txt", "--screenshot", "a.png", "--window", "800x600", "--fullscreen", "--mute", "--sdk", "sdk.json", "--scene", "engine-demo",
+            "--clock", "2026-03-01T09:00:00"]);
         Assert.Equal(("/tmp/x", true, 2.5, 10L, -3), (c.DataDir, c.Headless, c.Seconds!.Value, c.Frames!.Value, c.Seed!.Value));
         Assert.Equal(("s.txt", "a.png", 800, 600), (c.ScriptFile, c.Screenshot, c.WindowWidth, c.WindowHeight));
         Assert.Equal((true, true, "sdk.json", "engine-demo"), (c.Fullscreen, c.Mute, c.SdkFile, c.Scene));
-        foreach (var option in new[] { "--data-dir", "--headless", "--seconds", "--frames", "--seed", "--script", "--screenshot", "--window", "--fullscreen", "--mute", "--sdk", "--scene" })
+        Assert.Equal(new DateTime(2026, 3, 1, 9, 0, 0), c.Clock);
+        foreach (var option in new[] { "--clock", "--data-dir", "--headless", "--seconds", "--frames", "--seed", "--script", "--screenshot", "--window", "--fullscreen", "--mute", "--sdk", "--scene" })
         {
             Assert.Contains(option, CommandLine.Usage);
         }
@@ -22,6 +24,8 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--seconds", "-1" }, "needs a number of seconds")]
     [InlineData(new[] { "--window", "big" }, "WIDTHxHEIGHT")]
     [InlineData(new[] { "--frames", "1.5" }, "whole number")]
+    [InlineData(new[] { "--clock", "tomorrow" }, "needs a local time such as 2026-03-01T09:00:00")]
+    [InlineData(new[] { "--clock", "2026-02-30T09:00:00" }, "needs a local time")]
     public void Bad_options_are_one_line_errors(string[] args, string message)
     {
         var e = Assert.Throws<FormatException>(() => CommandLine.Parse(args));

@@ -5,7 +5,7 @@ namespace TileTrio.Services.Tests;
 public sealed class OptionsTests
 {
     [Fact]
-    public void The_settings_file_gives_defaults_that_the_command_line_overrides()
+    public async Task The_settings_file_gives_defaults_that_the_command_line_overrides()
     {
         var defaults = ServicesOptions.FromSettingsFile("""{ "port": 6000, "key": "from-file", "replay-window": 60 }""");
 
@@ -21,16 +21,16 @@ public sealed class OptionsTests
     [InlineData("--replay-window", "0")]
     [InlineData("--logs-kept", "many")]
     [InlineData("--colour", "blue")]
-    public void Bad_options_are_refused(string option, string value) =>
+    public async Task Bad_options_are_refused(string option, string value) =>
         Assert.Throws<FormatException>(() => ServicesOptions.Parse(["--key", "k", option, value]));
 
     [Fact]
-    public void Without_a_key_the_server_does_not_start() =>
+    public async Task Without_a_key_the_server_does_not_start() =>
         Assert.Throws<FormatException>(() => ServicesOptions.Parse(["--port", "1"]));
 
     // A fresh checkout runs the game against the server with no set-up, so the two default keys must agree.
     [Fact]
-    public void The_shipped_settings_start_a_server_the_game_can_talk_to()
+    public async Task The_shipped_settings_start_a_server_the_game_can_talk_to()
     {
         var options = ServicesOptions.Load([]);
         var game = JsonDocument.Parse(File.ReadAllText(Path.Combine(RepoRoot(), "assets", "Resources", "Config", "QdxFWSettings.json")));

@@ -2,6 +2,7 @@
 
 from parts import (BODY, TITLE_FONT, button, close_button, dialog, icon_button, image, label, node, ribbon, text)
 from screens_cashout import SCREENS as CASHOUT_SCREENS, cash_out_entry
+from screens_cloud import CLOUD_SCREENS, rankings_button, setting_cloud_rows
 from screens_desktop import DESKTOP_SCREENS, setting_desktop_rows, statistics_button
 
 GREEN, ORANGE, BLUE, GREY = "Image/UI/btn_green", "Image/UI/btn_orange", "Image/UI/btn_blue", "Image/UI/btn_grey"
@@ -122,6 +123,7 @@ def ui_login():
         node("Logo", (560, 220), (0, 300), [image("Image/UI/logo", raycast=False, preserveAspect=True)]),
         icon_button("BtnSetting", (78, 78), (-305, 590), "Image/UI/icon_settings"),
         statistics_button("BtnStatistics", (120, 120), (290, 0)),
+        rankings_button("BtnRankings", (120, 120), (290, -150)),
         # A wandering cash bubble drifts in the open space between the title and Play.
         node("CashBonusHome", (10, 10), (0, 60), None, [cash_bonus_button((0, 0), 96, bubble=True)]),
         node("Bottom", (720, 400), (0, -330), None, [
@@ -191,15 +193,16 @@ def toggle(name, caption, y):
 
 
 def ui_setting():
-    return dialog("UISetting", screen("UISetting"), (600, 840), [
-        ribbon("SETTINGS", y=390),
-        close_button("BtnClose", (262, 360)),
-        toggle("ToggleSound", "Sound", 250),
-        toggle("ToggleMusic", "Music", 140),
-        *setting_desktop_rows(66),
-        label("txtUserCaption", "Your ID", 28, (500, 40), (0, -225), color="#9A8472"),
-        node("UserBox", (520, 70), (0, -285), [image("Image/UI/input_bg", raycast=False)]),
-        label("txtUserID", "", 26, (490, 50), (0, -285), color=BODY),
+    return dialog("UISetting", screen("UISetting"), (600, 1100), [
+        ribbon("SETTINGS", y=520),
+        close_button("BtnClose", (262, 490)),
+        toggle("ToggleSound", "Sound", 380),
+        toggle("ToggleMusic", "Music", 270),
+        *setting_desktop_rows(196),
+        label("txtUserCaption", "Your ID", 28, (500, 40), (0, -95), color="#9A8472"),
+        node("UserBox", (520, 70), (0, -155), [image("Image/UI/input_bg", raycast=False)]),
+        label("txtUserID", "", 26, (490, 50), (0, -155), color=BODY),
+        *setting_cloud_rows(-205),
     ], panel_y=0)
 
 
@@ -337,3 +340,4 @@ from screens_skins import SCREENS as SKIN_SCREENS  # noqa: E402
 SCREENS.update(SKIN_SCREENS)
 SCREENS.update(CASHOUT_SCREENS)
 SCREENS.update(DESKTOP_SCREENS)
+SCREENS.update(CLOUD_SCREENS)

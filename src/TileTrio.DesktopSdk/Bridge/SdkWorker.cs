@@ -27,15 +27,15 @@ internal sealed class SdkWorker : IDisposable
     /// <summary>Waits until everything posted so far has run; false on time-out.</summary>
     public bool WaitIdle(TimeSpan timeout)
     {
-        var until = DateTime.UtcNow + timeout;
+        var waited = System.Diagnostics.Stopwatch.StartNew();
         while (Volatile.Read(ref pending) > 0)
         {
-            if (DateTime.UtcNow > until)
+            if (waited.Elapsed > timeout)
             {
                 return false;
             }
 
-            Thread.Sleep(1);
+            Clock.Sleep(TimeSpan.FromMilliseconds(1));
         }
 
         return true;

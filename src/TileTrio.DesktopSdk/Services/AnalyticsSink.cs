@@ -15,7 +15,7 @@ internal sealed class AnalyticsSink(string dataPath)
 
     public void Record(string kind, string name, string? value)
     {
-        var entry = new AnalyticsEvent(DateTimeOffset.Now.ToString("o", CultureInfo.InvariantCulture), kind, name, value);
+        var entry = new AnalyticsEvent(Clock.NowOffset.ToString("o", CultureInfo.InvariantCulture), kind, name, value);
         var line = DataFiles.JsonLine(entry);
         lock (gate)
         {

@@ -53,7 +53,7 @@ internal sealed class CashoutDesk(string dataPath, bool accepts)
     public void PostCashOut(string? account, string? name, string? email, int channel, double amount) =>
         Record(new CashoutRequest(Now(), "PostCashOut", null, 0, 0, 0, amount, account, name, email, channel, accepts));
 
-    private static string Now() => DateTimeOffset.Now.ToString("o", CultureInfo.InvariantCulture);
+    private static string Now() => Clock.NowOffset.ToString("o", CultureInfo.InvariantCulture);
 
     private void Record(CashoutRequest request)
     {

@@ -87,7 +87,7 @@ public static class Log
         MessageHandler? handlers;
         lock (gate)
         {
-            var line = $"{DateTime.Now:HH:mm:ss.fff} [{Label(type)}] {condition}";
+            var line = $"{Clock.Now:HH:mm:ss.fff} [{Label(type)}] {condition}";
             try
             {
                 file?.WriteLine(type is LogType.Exception or LogType.Error or LogType.Assert && stackTrace.Length > 0 ? line + Environment.NewLine + stackTrace : line);

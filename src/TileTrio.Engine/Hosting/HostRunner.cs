@@ -116,7 +116,7 @@ public sealed class HostRunner : IScriptHost
             var wait = lastFrameAt + step - now;
             if (wait > 0)
             {
-                Thread.Sleep(TimeSpan.FromSeconds(wait));
+                Clock.Sleep(TimeSpan.FromSeconds(wait));
                 now = wall.Elapsed.TotalSeconds;
             }
         }

@@ -9,6 +9,7 @@ public static class RunGlobals
     private static readonly List<Action> resets =
     [
         GameTime.Reset,
+        Clock.Reset,
         Input.Reset,
         UI.Keyboard.KeyboardNavigation.Reset,
         MainThread.Clear,

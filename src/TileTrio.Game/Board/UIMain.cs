@@ -139,7 +139,7 @@ public sealed partial class UIMain : Component
         if (!UniversalTool.IsToday(Player.lastSignDate))
         {
             Player.gameDays += 1;
-            Player.lastSignDate = DateTime.Now.ToString("yyyy-MM-dd-HH:mm:ss", CultureInfo.InvariantCulture);
+            Player.lastSignDate = Clock.Now.ToString("yyyy-MM-dd-HH:mm:ss", CultureInfo.InvariantCulture);
         }
 
         PlayerDataChange();

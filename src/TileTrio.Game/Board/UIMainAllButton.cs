@@ -97,7 +97,7 @@ public sealed class UIMainAllButton : Component
     public void GetTruntableNowCD()
     {
         var player = DataManager.Instance.playerData;
-        var elapsed = DateTime.Now - DataManager.Instance.dtCDTime;
+        var elapsed = Clock.Now - DataManager.Instance.dtCDTime;
         if (player.truntableTimes > 0)
         {
             Log.Info("结束倒计时");
@@ -120,7 +120,7 @@ public sealed class UIMainAllButton : Component
             yield return new WaitForSeconds(1f);
         }
 
-        DataManager.Instance.dtCDTime = DateTime.Now;
+        DataManager.Instance.dtCDTime = Clock.Now;
         DataManager.Instance.playerData.truntableTimes = 1;
         EventManager.DispatchEvent(EventName.OnTurntableTipsChange, true);
         EventManager.DispatchEvent(EventName.OnTurntableImgPlayChange, false);

@@ -24,7 +24,7 @@ public static class UniversalTool
         return result;
     }
 
-    public static bool IsToday(string? date) => IsToday(date, DateTime.Now);
+    public static bool IsToday(string? date) => IsToday(date, Clock.Now);
 
     /// <summary>Whether a stored date text falls on the same local day as <paramref name="now"/>; empty or malformed text never does.</summary>
     public static bool IsToday(string? date, DateTime now)

@@ -8,12 +8,21 @@ public static class AtomicFile
 {
     public const string TempSuffix = ".tmp";
 
-    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
+    /// <summary>Writes the file; <paramref name="private"/> makes it readable by its owner alone where the platform has such modes.</summary>
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, bool @private = false)
     {
         var temp = path + TempSuffix;
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
+            if (@private && !OperatingSystem.IsWindows())
+            {
+                // A temporary file left from before would keep its old mode: the new one is made afresh.
+                TryDelete(temp);
+                options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+            }
+
+            using (var stream = new FileStream(temp, options))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);

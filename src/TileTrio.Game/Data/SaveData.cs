@@ -54,18 +54,33 @@ public sealed class SaveData : Component
         return note;
     }
 
-    protected override void Awake()
+    /// <summary>Reads every save file again, as a start does (after the files were replaced by the cloud copy).</summary>
+    public static void ReloadAll()
     {
-        var data = DataManager.Instance;
-        data.playerData = LoadPlayerData();
-        LevelManager.Instance.BuildLevelTable(LoadLevelUseData());
+        LoadRecordAndLevels();
+        LoadCatalogs();
     }
+
+    protected override void Awake() => LoadRecordAndLevels();
 
     protected override void Start()
     {
         var data = DataManager.Instance;
         GetNoteData();
+        LoadCatalogs();
+        data.GetAllChest();
+        data.GetAllTypes();
+    }
 
+    private static void LoadRecordAndLevels()
+    {
+        DataManager.Instance.playerData = LoadPlayerData();
+        LevelManager.Instance.BuildLevelTable(LoadLevelUseData());
+    }
+
+    private static void LoadCatalogs()
+    {
+        var data = DataManager.Instance;
         data.allTaskInfo = LoadTaskData();
         if (data.allTaskInfo.Count == 0)
         {
@@ -84,8 +99,6 @@ public sealed class SaveData : Component
             data.GetAllSkinInfo();
         }
 
-        data.GetAllChest();
-        data.GetAllTypes();
         data.allWithdrawalRecordInfo = LoadWithdrawalRecordData();
     }
 

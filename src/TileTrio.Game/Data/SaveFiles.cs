@@ -18,7 +18,10 @@ public static class SaveFiles
 
     public const string UnreadableSuffix = ".unreadable-";
 
-    public static void SavePlayer(PlayerData player) => Save(DataPath.PlayerDataFilePath, NrbfWriter.WriteObject(player, RecordLayouts.PlayerDataLayout), player);
+    public static void SavePlayer(PlayerData player) => Save(DataPath.PlayerDataFilePath, PlayerBytes(player), player);
+
+    /// <summary>The bytes of a player file holding <paramref name="player"/>.</summary>
+    public static byte[] PlayerBytes(PlayerData player) => NrbfWriter.WriteObject(player, RecordLayouts.PlayerDataLayout);
 
     public static void SaveTasks(List<TaskInfo> tasks) => Save(DataPath.TaskDataFilePath, NrbfWriter.WriteList(tasks, RecordLayouts.TaskInfoLayout), tasks);
 
@@ -29,6 +32,23 @@ public static class SaveFiles
     public static void SaveWithdrawalRecords(List<WithdrawalRecordInfo> records) => Save(DataPath.WithdrawalRecordDataFilePath, NrbfWriter.WriteList(records, RecordLayouts.WithdrawalRecordInfoLayout), records);
 
     public static void SaveLevelUse(Dictionary<int, LevelUseData> table) => Save(DataPath.LevelUseDataFilePath, LevelUseFile.Write(table), table);
+
+    /// <summary>A player record from the bytes of a player file, checked as a load checks it; null when they are no such record.</summary>
+    public static PlayerData? ReadPlayer(byte[] bytes)
+    {
+        try
+        {
+            using var stream = new MemoryStream(bytes, writable: false);
+            return PlayerDataCheck.Repair(NrbfReader.ReadObject(stream, RecordLayouts.PlayerDataLayout));
+        }
+        catch (SaveFileException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Raised after a save file was written, with its path; what follows a save (the cloud copy) hangs on it.</summary>
+    public static event Action<string>? Saved;
 
     public static PlayerData LoadPlayer() =>
         Load(DataPath.PlayerDataFilePath, s => PlayerDataCheck.Repair(NrbfReader.ReadObject(s, RecordLayouts.PlayerDataLayout))) ?? new PlayerData();
@@ -60,6 +80,8 @@ public static class SaveFiles
             {
                 Log.Info($"{path} is saved again");
             }
+
+            Saved?.Invoke(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -106,7 +128,7 @@ public static class SaveFiles
 
     private static void SetAside(string path, string reason)
     {
-        var stamp = path + UnreadableSuffix + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var stamp = path + UnreadableSuffix + Clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var aside = stamp;
         for (var n = 1; File.Exists(aside); n++)
         {

@@ -10,9 +10,6 @@ public static class LevelStatistics
 {
     private static Attempt? attempt;
 
-    /// <summary>The local time a win is dated by; tests set it.</summary>
-    public static Func<DateTime> Now { get; set; } = () => DateTime.Now;
-
     public static void Started(int level) => attempt = new Attempt(level, GameTime.RealTime);
 
     public static void Won()
@@ -28,7 +25,7 @@ public static class LevelStatistics
             statistics.RetractLoss(a.Level, loss.Seconds, loss.StreakBefore);
         }
 
-        statistics.RecordWin(a.Level, Elapsed(a), Now());
+        statistics.RecordWin(a.Level, Elapsed(a), Clock.Now);
         statistics.Save();
         attempt = null;
     }

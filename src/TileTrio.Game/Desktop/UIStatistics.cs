@@ -41,7 +41,7 @@ public sealed class UIStatistics : Component
     protected override void OnEnable()
     {
         StandardPop.In(bg);
-        Show(PlayStatistics.Current, LevelStatistics.Now());
+        Show(PlayStatistics.Current, Clock.Now);
     }
 
     public void Close()

@@ -125,7 +125,7 @@ public sealed partial class Network
         });
     }
 
-    /// <summary>Enters a game server (by default the stored one); game-server requests go to it afterwards.</summary>
+    /// <summary>Enters a game server (by default the stored one) with the account's token; game-server requests go to it afterwards.</summary>
     public void Login_Server(string? scode, Action<bool, JsonObject?>? callback)
     {
         var code = string.IsNullOrEmpty(scode) ? userdata.scode : scode;
@@ -155,6 +155,8 @@ public sealed partial class Network
             ["mname"] = mname,
             ["openid"] = "adid",
             ["time"] = Text(time),
+            // The game server lets in only the holder of the account's current token.
+            ["token"] = token,
         };
         Post(ServerConfig.cur_serverurl + ServerConfig.serloginurl + userdata.paramsip + Form_to_Http(form), time, 99, null, (ok, ret) =>
         {

@@ -61,7 +61,7 @@ public sealed partial class Network
     public static void onAfterSceneLoad() => GetQdxFW();
 
     /// <summary>Current Unix time in whole seconds.</summary>
-    public static long GetCurTime() => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+    public static long GetCurTime() => new DateTimeOffset(Clock.UtcNow).ToUnixTimeSeconds();
 
     /// <summary>The time value a request sends and its reply is checked with.</summary>
     public static long RequestTime() => GetCurTime() + Settings.TimeOffset;

@@ -79,7 +79,7 @@ public static class QuendaApp
     public static string GenerateOrderNo()
     {
         var random = new Random();
-        return string.Format(CultureInfo.InvariantCulture, "{0}{1}", DateTime.Now.Ticks, random.Next(0, 9999));
+        return string.Format(CultureInfo.InvariantCulture, "{0}{1}", Clock.Now.Ticks, random.Next(0, 9999));
     }
 
     public static bool CheckLogin() => Query("CheckLogin");

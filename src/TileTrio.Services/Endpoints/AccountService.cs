@@ -15,7 +15,7 @@ public sealed class AccountService(ServiceStore store)
         routes.Add("servers.html", "gameexcel", GameExcel, timeChecked: false);
     }
 
-    private ServiceReply Register(ServiceRequest request)
+    private async Task<ServiceReply> Register(ServiceRequest request)
     {
         var name = request.Text("mname");
         var pass = request.Text("pass");
@@ -26,7 +26,7 @@ public sealed class AccountService(ServiceStore store)
 
         var (salt, hash) = Passwords.Hash(pass);
         var account = new Account { Username = name, PasswordSalt = salt, PasswordHash = hash, Token = Passwords.NewSecret() };
-        if (!store.AddAccount(account))
+        if (!await store.AddAccountAsync(account))
         {
             return ServiceReply.Code(-2);
         }
@@ -41,18 +41,18 @@ public sealed class AccountService(ServiceStore store)
     }
 
     // An unknown account and a wrong password both answer -1: the client then tries to register, which tells them apart.
-    private ServiceReply Login(ServiceRequest request)
+    private async Task<ServiceReply> Login(ServiceRequest request)
     {
         var name = request.Text("mname");
         var pass = request.Text("pass");
-        var account = store.FindAccount(name);
+        var account = await store.FindAccountAsync(name);
         if (account is null || !Passwords.Matches(pass, account.PasswordSalt, account.PasswordHash))
         {
             return ServiceReply.Code(-1);
         }
 
         var token = Passwords.NewSecret();
-        store.SetToken(name, token);
+        await store.SetTokenAsync(name, token);
         return new ServiceReply(new JsonObject
         {
             ["code"] = 1,

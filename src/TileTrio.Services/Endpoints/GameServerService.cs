@@ -16,10 +16,15 @@ public sealed class GameServerService(ServiceStore store)
         routes.Add("data.html", "load3", Load);
     }
 
-    private ServiceReply EnterServer(ServiceRequest request)
+    private async Task<ServiceReply> EnterServer(ServiceRequest request)
     {
+        if (!AccountTokens.Matches(store, request.Text("mname"), request.Text("token")))
+        {
+            return ServiceReply.Code(-2);
+        }
+
         // A new secret per entry: a session elsewhere loses its right to save.
-        var player = store.EnterServer(request.ServerCode, request.Text("mname"), Passwords.NewSecret());
+        var player = await store.EnterServerAsync(request.ServerCode, request.Text("mname"), Passwords.NewSecret());
         if (player is null)
         {
             return ServiceReply.Code(-4);
@@ -39,7 +44,7 @@ public sealed class GameServerService(ServiceStore store)
         return new ServiceReply(reply);
     }
 
-    private ServiceReply SetNickname(ServiceRequest request)
+    private async Task<ServiceReply> SetNickname(ServiceRequest request)
     {
         var nickname = request.Text("nickname").Trim();
         if (nickname.Length == 0)
@@ -47,7 +52,7 @@ public sealed class GameServerService(ServiceStore store)
             return ServiceReply.Code(-1);
         }
 
-        return store.SetNickname(request.ServerCode, request.Text("uname"), nickname) switch
+        return await store.SetNicknameAsync(request.ServerCode, request.Text("uname"), nickname) switch
         {
             NicknameOutcome.Set => ServiceReply.Code(1),
             NicknameOutcome.NoPlayer => ServiceReply.Code(-2),
@@ -56,7 +61,7 @@ public sealed class GameServerService(ServiceStore store)
     }
 
     // The save requests carry the secret of the last server entry; an older session is refused.
-    private ServiceReply Save(ServiceRequest request)
+    private async Task<ServiceReply> Save(ServiceRequest request)
     {
         var data = request.Text("gamedata_data");
         if (data.Length == 0)
@@ -64,7 +69,7 @@ public sealed class GameServerService(ServiceStore store)
             return ServiceReply.Code(-1);
         }
 
-        var (outcome, stored) = store.Save(request.ServerCode, request.Text("mname"), request.Text("secret"),
+        var (outcome, stored) = await store.SaveAsync(request.ServerCode, request.Text("mname"), request.Text("secret"),
             request.Text("gamedata_pwd"), (int)request.Long("gamedata_savever"), data);
         return outcome switch
         {
@@ -76,9 +81,9 @@ public sealed class GameServerService(ServiceStore store)
         };
     }
 
-    private ServiceReply Load(ServiceRequest request)
+    private async Task<ServiceReply> Load(ServiceRequest request)
     {
-        var player = store.LoadPlayer(request.ServerCode, request.Text("mname"), request.Text("secret"), Passwords.NewSecret());
+        var player = await store.LoadPlayerAsync(request.ServerCode, request.Text("mname"), request.Text("secret"), Passwords.NewSecret());
         if (player is null)
         {
             return ServiceReply.Code(-2);

@@ -48,10 +48,10 @@ public sealed class OnlineService(ServiceStore store)
         return new ServiceReply(new JsonObject { ["code"] = 1, ["list"] = offered });
     }
 
-    private ServiceReply ClientLog(ServiceRequest request)
+    private async Task<ServiceReply> ClientLog(ServiceRequest request)
     {
         var text = request.Text("log");
-        store.AddClientLog(new ClientLogEntry(
+        await store.AddClientLogAsync(new ClientLogEntry(
             ServerClock.Now,
             LogText.Escape(request.Text("pid")),
             LogText.Escape(request.Text("pname")),
@@ -60,7 +60,7 @@ public sealed class OnlineService(ServiceStore store)
         return ServiceReply.Code(1);
     }
 
-    private ServiceReply UseCard(ServiceRequest request)
+    private async Task<ServiceReply> UseCard(ServiceRequest request)
     {
         var code = request.Text("code").Trim().ToUpperInvariant();
         if (!SeedData.Cards.TryGetValue(code, out var reward))
@@ -68,7 +68,7 @@ public sealed class OnlineService(ServiceStore store)
             return ServiceReply.Code(-4);
         }
 
-        if (!store.RedeemCard(code, request.Text("userid")))
+        if (!await store.RedeemCardAsync(code, request.Text("userid")))
         {
             return ServiceReply.Code(-2);
         }

@@ -13,7 +13,7 @@ public sealed class OrderService(ServiceStore store)
         routes.Add("order.html", "query", Query);
     }
 
-    private ServiceReply Add(ServiceRequest request)
+    private async Task<ServiceReply> Add(ServiceRequest request)
     {
         var fields = request.Text("ext").Split("||");
         if (fields.Length != 9 || fields[6].Length == 0)
@@ -21,7 +21,7 @@ public sealed class OrderService(ServiceStore store)
             return ServiceReply.Code(-3);
         }
 
-        if (!store.AddOrder(new PayOrder { Fields = [.. fields], CreatedAt = ServerClock.Now }))
+        if (!await store.AddOrderAsync(new PayOrder { Fields = [.. fields], CreatedAt = ServerClock.Now }))
         {
             return ServiceReply.Code(-1);
         }
@@ -29,11 +29,11 @@ public sealed class OrderService(ServiceStore store)
         return new ServiceReply(new JsonObject { ["code"] = 1, ["order"] = fields[6] });
     }
 
-    private ServiceReply Query(ServiceRequest request)
+    private async Task<ServiceReply> Query(ServiceRequest request)
     {
         var user = request.Text("username");
         var list = new JsonArray();
-        foreach (var order in store.OrdersOf(user))
+        foreach (var order in await store.OrdersOfAsync(user))
         {
             list.Add(new JsonObject { ["order"] = order.OrderId, ["ext"] = string.Join("||", order.Fields), ["time"] = order.CreatedAt });
         }

@@ -20,7 +20,7 @@ public sealed class RankingService(ServiceStore store)
         routes.Add("api/gh.php", "getsjpmhist", r => List(r, "api", r.Long("end")));
     }
 
-    private ServiceReply Upload(ServiceRequest request, string scope)
+    private async Task<ServiceReply> Upload(ServiceRequest request, string scope)
     {
         var sid = request.Text("sid");
         if (sid.Length == 0)
@@ -28,7 +28,7 @@ public sealed class RankingService(ServiceStore store)
             return ServiceReply.Code(-1);
         }
 
-        store.UpsertRank(new RankEntry
+        await store.UpsertRankAsync(new RankEntry
         {
             Scope = scope,
             PmType = (int)request.Long("pmtype"),
@@ -47,28 +47,28 @@ public sealed class RankingService(ServiceStore store)
         return ServiceReply.Code(1);
     }
 
-    private ServiceReply List(ServiceRequest request, string scope, long end)
+    private async Task<ServiceReply> List(ServiceRequest request, string scope, long end)
     {
-        var query = Query(request, scope, end);
+        var page = await store.RankListAsync(Query(request, scope, end), request.Text("sid"), Count(request, 100), withSum: request.Text("needsum") == "1");
         var reply = new JsonObject
         {
             ["code"] = 1,
             ["end"] = end,
-            ["myrank"] = store.RankOf(query, request.Text("sid")),
-            ["list"] = Rows(store.TopRanks(query, Count(request, 100)), 1),
+            ["myrank"] = page.MyRank,
+            ["list"] = Rows(page.Top, 1),
         };
-        if (request.Text("needsum") == "1")
+        if (page.Sum is { } sum)
         {
-            reply["sum"] = store.CountRanks(query);
+            reply["sum"] = sum;
         }
 
         return new ServiceReply(reply);
     }
 
-    private ServiceReply Match(ServiceRequest request, string scope)
+    private async Task<ServiceReply> Match(ServiceRequest request, string scope)
     {
         var query = Query(request, scope, ServerClock.WeekEnd(ServerClock.Now));
-        var near = store.NearestRanks(query, request.Long("ceng"), request.Text("sid"), Count(request, 10));
+        var near = await store.NearestRanksAsync(query, request.Long("ceng"), request.Text("sid"), Count(request, 10));
         return new ServiceReply(new JsonObject { ["code"] = 1, ["list"] = Rows(near, 0) });
     }
 

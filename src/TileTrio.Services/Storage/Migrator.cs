@@ -6,21 +6,21 @@ namespace TileTrio.Services.Storage;
 public static class Migrator
 {
     /// <summary>Applies the missing steps up to <paramref name="target"/>; returns the version the database is at.</summary>
-    public static int Migrate(SqlDialect dialect, int target = int.MaxValue)
+    public static async Task<int> MigrateAsync(SqlDialect dialect, int target = int.MaxValue)
     {
-        using var connection = dialect.Open();
-        using (var setup = dialect.BeginWrite(connection))
+        await using var connection = await dialect.OpenAsync();
+        await using (var setup = await dialect.BeginWriteAsync(connection))
         {
-            dialect.LockForMigration(connection, setup);
-            Sql.Execute(connection, setup, "CREATE TABLE IF NOT EXISTS schema_version (version INTEGER PRIMARY KEY, applied_at BIGINT NOT NULL)");
-            setup.Commit();
+            await dialect.LockForMigrationAsync(connection, setup);
+            await Sql.ExecuteAsync(connection, setup, "CREATE TABLE IF NOT EXISTS schema_version (version INTEGER PRIMARY KEY, applied_at BIGINT NOT NULL)");
+            await setup.CommitAsync();
         }
 
         foreach (var (version, statements) in Schema.Steps.Where(s => s.Version <= target))
         {
-            using var transaction = dialect.BeginWrite(connection);
-            dialect.LockForMigration(connection, transaction);
-            var current = Current(connection, transaction);
+            await using var transaction = await dialect.BeginWriteAsync(connection);
+            await dialect.LockForMigrationAsync(connection, transaction);
+            var current = await CurrentAsync(connection, transaction);
             if (current > Schema.Latest)
             {
                 throw new InvalidOperationException(
@@ -32,15 +32,15 @@ public static class Migrator
                 continue;
             }
 
-            Sql.Execute(connection, transaction, statements(dialect));
-            Sql.Execute(connection, transaction, "INSERT INTO schema_version (version, applied_at) VALUES (@v, @at)",
+            await Sql.ExecuteAsync(connection, transaction, statements(dialect));
+            await Sql.ExecuteAsync(connection, transaction, "INSERT INTO schema_version (version, applied_at) VALUES (@v, @at)",
                 ("v", version), ("at", DateTimeOffset.UtcNow.ToUnixTimeSeconds()));
-            transaction.Commit();
+            await transaction.CommitAsync();
         }
 
-        return Current(connection, null);
+        return await CurrentAsync(connection, null);
     }
 
-    private static int Current(DbConnection connection, DbTransaction? transaction) =>
-        Sql.Scalar<int?>(connection, transaction, "SELECT MAX(version) FROM schema_version") ?? 0;
+    private static async Task<int> CurrentAsync(DbConnection connection, DbTransaction? transaction) =>
+        await Sql.ScalarAsync<int?>(connection, transaction, "SELECT MAX(version) FROM schema_version") ?? 0;
 }

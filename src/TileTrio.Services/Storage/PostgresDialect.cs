@@ -9,7 +9,12 @@ public sealed class PostgresDialect(string connectionString) : SqlDialect
     // Any fixed number: every server process that migrates takes the same advisory lock.
     private const long MigrationLockId = 0x7454_5301;
 
-    private readonly NpgsqlDataSource source = NpgsqlDataSource.Create(connectionString);
+    // The store speaks a few dozen fixed statements: each is prepared on a connection once it repeats.
+    private readonly NpgsqlDataSource source = NpgsqlDataSource.Create(new NpgsqlConnectionStringBuilder(connectionString)
+    {
+        MaxAutoPrepare = 64,
+        AutoPrepareMinUsages = 2,
+    });
 
     public override string Name => "PostgreSQL";
 
@@ -19,12 +24,12 @@ public sealed class PostgresDialect(string connectionString) : SqlDialect
 
     public override string ForUpdate => " FOR UPDATE";
 
-    public override DbConnection Open() => source.OpenConnection();
+    public override async Task<DbConnection> OpenAsync() => await source.OpenConnectionAsync();
 
-    public override DbTransaction BeginWrite(DbConnection connection) => connection.BeginTransaction();
+    public override async Task<DbTransaction> BeginWriteAsync(DbConnection connection) => await connection.BeginTransactionAsync();
 
-    public override void LockForMigration(DbConnection connection, DbTransaction transaction) =>
-        Sql.Execute(connection, transaction, "SELECT pg_advisory_xact_lock(@id)", ("id", MigrationLockId));
+    public override Task LockForMigrationAsync(DbConnection connection, DbTransaction transaction) =>
+        Sql.ExecuteAsync(connection, transaction, "SELECT pg_advisory_xact_lock(@id)", ("id", MigrationLockId));
 
     public override bool IsUniqueViolation(DbException exception) =>
         exception is PostgresException { SqlState: PostgresErrorCodes.UniqueViolation };

@@ -15,7 +15,7 @@ public sealed class ServerPlayer
 
     public string SavePassword { get; set; } = "";
 
-    public int SaveVersion { get; set; }
+    public long SaveVersion { get; set; }
 
     /// <summary>The client's Base64 save document, stored as it came; null before the first save.</summary>
     public string? SaveData { get; set; }

@@ -9,14 +9,14 @@ public sealed partial class ServiceStore
     private const string PlayerColumns = "uid, server, username, nickname, secret, save_password, save_version, save_data";
 
     /// <summary>False when the name is taken.</summary>
-    public bool AddAccount(Account account) => Change((c, t) => Sql.Execute(c, t, """
+    public async Task<bool> AddAccountAsync(Account account) => await ChangeAsync((c, t) => Sql.ExecuteAsync(c, t, """
         INSERT INTO accounts (username, password_salt, password_hash, token, country, continent)
         VALUES (@name, @salt, @hash, @token, @country, @continent) ON CONFLICT (username) DO NOTHING
         """,
         ("name", account.Username), ("salt", account.PasswordSalt), ("hash", account.PasswordHash),
-        ("token", account.Token), ("country", account.Country), ("continent", account.Continent)) == 1);
+        ("token", account.Token), ("country", account.Country), ("continent", account.Continent))) == 1;
 
-    public Account? FindAccount(string username) => Read((c, t) => Sql.Query(c, t,
+    public Task<Account?> FindAccountAsync(string username) => ReadAsync((c, t) => Sql.FirstAsync(c, t,
         "SELECT username, password_salt, password_hash, token, country, continent FROM accounts WHERE username = @name",
         r => new Account
         {
@@ -27,46 +27,46 @@ public sealed partial class ServiceStore
             Country = r.GetString(4),
             Continent = r.GetString(5),
         },
-        ("name", username)).FirstOrDefault());
+        ("name", username)));
 
-    public void SetToken(string username, string token) => Change((c, t) =>
-        Sql.Execute(c, t, "UPDATE accounts SET token = @token WHERE username = @name", ("token", token), ("name", username)));
+    public Task<int> SetTokenAsync(string username, string token) => ChangeAsync((c, t) =>
+        Sql.ExecuteAsync(c, t, "UPDATE accounts SET token = @token WHERE username = @name", ("token", token), ("name", username)));
 
     /// <summary>The account's character on a server, made on its first entry, now holding <paramref name="secret"/>; null without an account.</summary>
-    public ServerPlayer? EnterServer(string server, string username, string secret) => Change((c, t) =>
+    public Task<ServerPlayer?> EnterServerAsync(string server, string username, string secret) => ChangeAsync(async (c, t) =>
     {
-        if (Sql.Scalar<long?>(c, t, "SELECT 1 FROM accounts WHERE username = @name", ("name", username)) is null)
+        if (await Sql.ScalarAsync<long?>(c, t, "SELECT 1 FROM accounts WHERE username = @name", ("name", username)) is null)
         {
             return null;
         }
 
         // Looked up first: a conflicting insert would still use up a number, and the numbers are the players' ids.
-        if (Player(c, t, server, username, lockRow: false) is null)
+        if (await PlayerAsync(c, t, server, username, lockRow: false) is null)
         {
-            Sql.Execute(c, t, "INSERT INTO players (server, username) VALUES (@server, @name) ON CONFLICT (server, username) DO NOTHING",
+            await Sql.ExecuteAsync(c, t, "INSERT INTO players (server, username) VALUES (@server, @name) ON CONFLICT (server, username) DO NOTHING",
                 ("server", server), ("name", username));
         }
 
-        Sql.Execute(c, t, "UPDATE players SET secret = @secret WHERE server = @server AND username = @name",
+        await Sql.ExecuteAsync(c, t, "UPDATE players SET secret = @secret WHERE server = @server AND username = @name",
             ("secret", secret), ("server", server), ("name", username));
-        return Player(c, t, server, username, lockRow: false);
+        return await PlayerAsync(c, t, server, username, lockRow: false);
     });
 
-    public ServerPlayer? FindPlayer(string server, string username) => Read((c, t) => Player(c, t, server, username, lockRow: false));
+    public Task<ServerPlayer?> FindPlayerAsync(string server, string username) => ReadAsync((c, t) => PlayerAsync(c, t, server, username, lockRow: false));
 
-    public NicknameOutcome SetNickname(string server, string username, string nickname)
+    public async Task<NicknameOutcome> SetNicknameAsync(string server, string username, string nickname)
     {
         try
         {
-            return Change((c, t) =>
+            return await ChangeAsync(async (c, t) =>
             {
-                var player = Player(c, t, server, username, lockRow: true);
+                var player = await PlayerAsync(c, t, server, username, lockRow: true);
                 if (player is null)
                 {
                     return NicknameOutcome.NoPlayer;
                 }
 
-                var taken = Sql.Scalar<long?>(c, t,
+                var taken = await Sql.ScalarAsync<long?>(c, t,
                     "SELECT 1 FROM players WHERE server = @server AND lower(nickname) = lower(@nick) AND uid <> @uid",
                     ("server", server), ("nick", nickname), ("uid", player.Uid)) is not null;
                 if (taken)
@@ -74,7 +74,7 @@ public sealed partial class ServiceStore
                     return NicknameOutcome.Taken;
                 }
 
-                Sql.Execute(c, t, "UPDATE players SET nickname = @nick WHERE uid = @uid", ("nick", nickname), ("uid", player.Uid));
+                await Sql.ExecuteAsync(c, t, "UPDATE players SET nickname = @nick WHERE uid = @uid", ("nick", nickname), ("uid", player.Uid));
                 return NicknameOutcome.Set;
             });
         }
@@ -86,10 +86,10 @@ public sealed partial class ServiceStore
     }
 
     /// <summary>Stores a save when the session is the latest, the password matches and the version is newer than the stored one.</summary>
-    public (SaveOutcome Outcome, int StoredVersion) Save(string server, string username, string secret, string password, int version, string data) =>
-        Change((c, t) =>
+    public Task<(SaveOutcome Outcome, long StoredVersion)> SaveAsync(string server, string username, string secret, string password, long version, string data) =>
+        ChangeAsync<(SaveOutcome, long)>(async (c, t) =>
         {
-            var player = Player(c, t, server, username, lockRow: true);
+            var player = await PlayerAsync(c, t, server, username, lockRow: true);
             if (player is null || !Passwords.SameText(player.Secret, secret))
             {
                 return (SaveOutcome.NotSignedIn, 0);
@@ -101,24 +101,24 @@ public sealed partial class ServiceStore
             }
 
             // The version guard repeats in the statement, so a writer that did not lock the row still cannot go backwards.
-            var saved = Sql.Execute(c, t, "UPDATE players SET save_version = @v, save_data = @data WHERE uid = @uid AND save_version < @v",
+            var saved = await Sql.ExecuteAsync(c, t, "UPDATE players SET save_version = @v, save_data = @data WHERE uid = @uid AND save_version < @v",
                 ("v", version), ("data", data), ("uid", player.Uid));
             return saved == 1 ? (SaveOutcome.Saved, version) : (SaveOutcome.Stale, player.SaveVersion);
         });
 
     /// <summary>The signed-in player for a load, given a save password on the first load; null for an old session.</summary>
-    public ServerPlayer? LoadPlayer(string server, string username, string secret, string newSavePassword)
+    public async Task<ServerPlayer?> LoadPlayerAsync(string server, string username, string secret, string newSavePassword)
     {
         // Only the first load writes: every later one is a plain read.
-        var found = FindPlayer(server, username);
+        var found = await FindPlayerAsync(server, username);
         return found is null || !Passwords.SameText(found.Secret, secret) ? null
             : found.SavePassword.Length > 0 ? found
-            : GiveSavePassword(server, username, secret, newSavePassword);
+            : await GiveSavePasswordAsync(server, username, secret, newSavePassword);
     }
 
-    private ServerPlayer? GiveSavePassword(string server, string username, string secret, string newSavePassword) => Change((c, t) =>
+    private Task<ServerPlayer?> GiveSavePasswordAsync(string server, string username, string secret, string newSavePassword) => ChangeAsync(async (c, t) =>
     {
-        var player = Player(c, t, server, username, lockRow: true);
+        var player = await PlayerAsync(c, t, server, username, lockRow: true);
         if (player is null || !Passwords.SameText(player.Secret, secret))
         {
             return null;
@@ -126,16 +126,19 @@ public sealed partial class ServiceStore
 
         if (player.SavePassword.Length == 0)
         {
-            Sql.Execute(c, t, "UPDATE players SET save_password = @pwd WHERE uid = @uid", ("pwd", newSavePassword), ("uid", player.Uid));
+            await Sql.ExecuteAsync(c, t, "UPDATE players SET save_password = @pwd WHERE uid = @uid", ("pwd", newSavePassword), ("uid", player.Uid));
             player.SavePassword = newSavePassword;
         }
 
         return player;
     });
 
-    private ServerPlayer? Player(DbConnection c, DbTransaction? t, string server, string username, bool lockRow) =>
-        Sql.Query(c, t, $"SELECT {PlayerColumns} FROM players WHERE server = @server AND username = @name" + (lockRow ? dialect.ForUpdate : ""),
-            ReadPlayer, ("server", server), ("name", username)).FirstOrDefault();
+    private Task<ServerPlayer?> PlayerAsync(DbConnection c, DbTransaction? t, string server, string username, bool lockRow) =>
+        Sql.FirstAsync(c, t, lockRow ? PlayerForUpdate : PlayerByName, ReadPlayer, ("server", server), ("name", username));
+
+    private const string PlayerByName = $"SELECT {PlayerColumns} FROM players WHERE server = @server AND username = @name";
+
+    private string PlayerForUpdate => PlayerByName + dialect.ForUpdate;
 
     private static ServerPlayer ReadPlayer(DbDataReader r) => new()
     {
@@ -145,7 +148,7 @@ public sealed partial class ServiceStore
         Nickname = r.GetString(3),
         Secret = r.GetString(4),
         SavePassword = r.GetString(5),
-        SaveVersion = r.GetInt32(6),
+        SaveVersion = r.GetInt64(6),
         SaveData = r.NullableText(7),
     };
 }

@@ -9,7 +9,21 @@ public sealed partial class ServiceStore
     private const string RankFilter = "scope = @scope AND pmtype = @pmtype AND end_time = @end AND (@country = '' OR country = @country) AND (@continent = '' OR continent = @continent)";
     private const string RankOrder = "ceng DESC, updated_at, sid";
 
-    public void UpsertRank(RankEntry e) => Change((c, t) => Sql.Execute(c, t, $"""
+    // The asking player's place: one more than the entries ahead of its own, 0 without one. Unqualified names
+    // in the inner SELECT are the inner table's.
+    private const string MyRank = $"""
+        COALESCE((SELECT 1 + (SELECT COUNT(*) FROM ranks WHERE {RankFilter}
+            AND (ceng > m.ceng OR (ceng = m.ceng AND (updated_at < m.updated_at OR (updated_at = m.updated_at AND sid < m.sid)))))
+            FROM ranks m WHERE m.scope = @scope AND m.pmtype = @pmtype AND m.end_time = @end
+            AND (@country = '' OR m.country = @country) AND (@continent = '' OR m.continent = @continent) AND m.sid = @sid), 0)
+        """;
+
+    // One statement answers a whole ranking page; the place and the sum ride on every row, and with no rows
+    // there is nothing to count and no place to have.
+    private const string RankPage = $"SELECT {RankColumns}, {MyRank}, 0 FROM ranks WHERE {RankFilter} ORDER BY {RankOrder} LIMIT @count";
+    private const string RankPageWithSum = $"SELECT {RankColumns}, {MyRank}, (SELECT COUNT(*) FROM ranks WHERE {RankFilter}) FROM ranks WHERE {RankFilter} ORDER BY {RankOrder} LIMIT @count";
+
+    public Task UpsertRankAsync(RankEntry e) => ChangeAsync((c, t) => Sql.ExecuteAsync(c, t, $"""
         INSERT INTO ranks ({RankColumns})
         VALUES (@scope, @pmtype, @end, @sid, @nickname, @country, @continent, @ceng, @icon, @iconk, @ext1, @ext2, @at)
         ON CONFLICT (scope, pmtype, end_time, sid) DO UPDATE SET nickname = excluded.nickname, country = excluded.country,
@@ -20,31 +34,21 @@ public sealed partial class ServiceStore
         ("country", e.Country), ("continent", e.Continent), ("ceng", e.Ceng), ("icon", e.Icon), ("iconk", e.Iconk),
         ("ext1", e.Ext1), ("ext2", e.Ext2), ("at", e.UpdatedAt)));
 
-    public List<RankEntry> TopRanks(RankQuery q, int count) => Read((c, t) => Sql.Query(c, t,
-        $"SELECT {RankColumns} FROM ranks WHERE {RankFilter} ORDER BY {RankOrder} LIMIT @count",
-        ReadRank, [.. Filter(q), ("count", count)]));
-
-    public int CountRanks(RankQuery q) => Read((c, t) =>
-        Sql.Scalar<int>(c, t, $"SELECT COUNT(*) FROM ranks WHERE {RankFilter}", Filter(q)));
-
-    /// <summary>The 1-based place of a player in the period, 0 when the player has no entry there.</summary>
-    public int RankOf(RankQuery q, string sid) => Read((c, t) =>
+    /// <summary>The top <paramref name="count"/> entries of the period with the place of <paramref name="sid"/>, in one query.</summary>
+    public Task<RankList> RankListAsync(RankQuery q, string sid, int count, bool withSum) => ReadAsync(async (c, t) =>
     {
-        var mine = Sql.Query(c, t, $"SELECT {RankColumns} FROM ranks WHERE {RankFilter} AND sid = @sid", ReadRank, [.. Filter(q), ("sid", sid)])
-            .FirstOrDefault();
-        if (mine is null)
+        var (myRank, sum) = (0, 0);
+        var top = await Sql.QueryAsync(c, t, withSum ? RankPageWithSum : RankPage, r =>
         {
-            return 0;
-        }
-
-        var ahead = Sql.Scalar<int>(c, t,
-            $"SELECT COUNT(*) FROM ranks WHERE {RankFilter} AND (ceng > @ceng OR (ceng = @ceng AND (updated_at < @at OR (updated_at = @at AND sid < @sid))))",
-            [.. Filter(q), ("ceng", mine.Ceng), ("at", mine.UpdatedAt), ("sid", sid)]);
-        return ahead + 1;
+            (myRank, sum) = (Convert.ToInt32(r.GetValue(13), System.Globalization.CultureInfo.InvariantCulture),
+                Convert.ToInt32(r.GetValue(14), System.Globalization.CultureInfo.InvariantCulture));
+            return ReadRank(r);
+        }, [.. Filter(q), ("sid", sid), ("count", count)]);
+        return new RankList(top, myRank, withSum ? sum : null);
     });
 
     /// <summary>The entries whose score is nearest to <paramref name="ceng"/>, leaving out the asking player.</summary>
-    public List<RankEntry> NearestRanks(RankQuery q, long ceng, string exceptSid, int count) => Read((c, t) => Sql.Query(c, t,
+    public Task<List<RankEntry>> NearestRanksAsync(RankQuery q, long ceng, string exceptSid, int count) => ReadAsync((c, t) => Sql.QueryAsync(c, t,
         $"SELECT {RankColumns} FROM ranks WHERE {RankFilter} AND sid <> @sid ORDER BY ABS(ceng - @ceng), {RankOrder} LIMIT @count",
         ReadRank, [.. Filter(q), ("sid", exceptSid), ("ceng", ceng), ("count", count)]));
 

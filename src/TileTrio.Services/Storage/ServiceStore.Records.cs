@@ -4,32 +4,32 @@ namespace TileTrio.Services.Storage;
 public sealed partial class ServiceStore
 {
     /// <summary>False when the user redeemed the card before.</summary>
-    public bool RedeemCard(string code, string userid) => Change((c, t) => Sql.Execute(c, t,
+    public async Task<bool> RedeemCardAsync(string code, string userid) => await ChangeAsync((c, t) => Sql.ExecuteAsync(c, t,
         "INSERT INTO redeemed_cards (code, userid) VALUES (@code, @user) ON CONFLICT (code, userid) DO NOTHING",
-        ("code", code), ("user", userid)) == 1);
+        ("code", code), ("user", userid))) == 1;
 
     /// <summary>False when an order with the same id is registered already.</summary>
-    public bool AddOrder(PayOrder order) => Change((c, t) => Sql.Execute(c, t,
+    public async Task<bool> AddOrderAsync(PayOrder order) => await ChangeAsync((c, t) => Sql.ExecuteAsync(c, t,
         "INSERT INTO orders (order_id, username, fields, created_at) VALUES (@id, @user, @fields, @at) ON CONFLICT (order_id) DO NOTHING",
-        ("id", order.OrderId), ("user", order.Username), ("fields", string.Join("||", order.Fields)), ("at", order.CreatedAt)) == 1);
+        ("id", order.OrderId), ("user", order.Username), ("fields", string.Join("||", order.Fields)), ("at", order.CreatedAt))) == 1;
 
-    public List<PayOrder> OrdersOf(string username) => Read((c, t) => Sql.Query(c, t,
+    public Task<List<PayOrder>> OrdersOfAsync(string username) => ReadAsync((c, t) => Sql.QueryAsync(c, t,
         "SELECT fields, created_at FROM orders WHERE username = @user ORDER BY created_at, order_id",
         r => new PayOrder { Fields = [.. r.GetString(0).Split("||")], CreatedAt = r.GetInt64(1) },
         ("user", username)));
 
     /// <summary>Adds a report and drops the oldest beyond <see cref="LogsKept"/>, in one transaction.</summary>
-    public void AddClientLog(ClientLogEntry entry) => Change((c, t) =>
+    public Task AddClientLogAsync(ClientLogEntry entry) => ChangeAsync(async (c, t) =>
     {
-        var id = Sql.Scalar<long>(c, t, """
+        var id = await Sql.ScalarAsync<long>(c, t, """
             INSERT INTO client_logs (received_at, pid, pname, ver, text) VALUES (@at, @pid, @pname, @ver, @text) RETURNING id
             """,
             ("at", entry.ReceivedAt), ("pid", entry.Pid), ("pname", entry.Pname), ("ver", entry.Ver), ("text", entry.Text));
-        return Sql.Execute(c, t, "DELETE FROM client_logs WHERE id <= @oldest", ("oldest", id - LogsKept));
+        return await Sql.ExecuteAsync(c, t, "DELETE FROM client_logs WHERE id <= @oldest", ("oldest", id - LogsKept));
     });
 
     /// <summary>The latest reports, newest first.</summary>
-    public List<ClientLogEntry> RecentClientLogs(int count) => Read((c, t) => Sql.Query(c, t,
+    public Task<List<ClientLogEntry>> RecentClientLogsAsync(int count) => ReadAsync((c, t) => Sql.QueryAsync(c, t,
         "SELECT received_at, pid, pname, ver, text FROM client_logs ORDER BY id DESC LIMIT @count",
         r => new ClientLogEntry(r.GetInt64(0), r.GetString(1), r.GetString(2), r.GetString(3), r.GetString(4)),
         ("count", count)));

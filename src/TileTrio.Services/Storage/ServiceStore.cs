@@ -5,7 +5,7 @@ namespace TileTrio.Services.Storage;
 /// <summary>
 /// Everything the services keep, in one database: SQLite in the data folder, or PostgreSQL when a connection
 /// string is given. Every change is one transaction, so server processes that share the database never lose
-/// each other's updates.
+/// each other's updates. Every call is asynchronous, so a request waiting for the database holds no thread.
 /// </summary>
 public sealed partial class ServiceStore : IDisposable
 {
@@ -23,13 +23,13 @@ public sealed partial class ServiceStore : IDisposable
     public int LogsKept { get; }
 
     /// <summary>Opens (and creates or migrates) the database; a null or empty connection string picks SQLite in <paramref name="dataDir"/>.</summary>
-    public static ServiceStore Open(string dataDir, string? connectionString, int logsKept = 100_000)
+    public static async Task<ServiceStore> OpenAsync(string dataDir, string? connectionString, int logsKept = 100_000)
     {
         Directory.CreateDirectory(dataDir);
         SqlDialect dialect = string.IsNullOrWhiteSpace(connectionString) ? new SqliteDialect(dataDir) : new PostgresDialect(connectionString);
         try
         {
-            Migrator.Migrate(dialect);
+            await Migrator.MigrateAsync(dialect);
         }
         catch
         {
@@ -42,26 +42,26 @@ public sealed partial class ServiceStore : IDisposable
 
     public void Dispose() => dialect.Dispose();
 
-    public string? Setting(string name) => Read((c, t) =>
-        Sql.Scalar<string>(c, t, "SELECT value FROM settings WHERE name = @name", ("name", name)));
+    public Task<string?> SettingAsync(string name) => ReadAsync((c, t) =>
+        Sql.ScalarAsync<string>(c, t, "SELECT value FROM settings WHERE name = @name", ("name", name)));
 
-    private T Read<T>(Func<DbConnection, DbTransaction?, T> query)
+    private async Task<T> ReadAsync<T>(Func<DbConnection, DbTransaction?, Task<T>> query)
     {
-        using var connection = dialect.Open();
-        return query(connection, null);
+        await using var connection = await dialect.OpenAsync();
+        return await query(connection, null);
     }
 
-    private T Change<T>(Func<DbConnection, DbTransaction, T> change)
+    private async Task<T> ChangeAsync<T>(Func<DbConnection, DbTransaction, Task<T>> change)
     {
-        using var gate = dialect.EnterWrite();
-        using var connection = dialect.Open();
-        using var transaction = dialect.BeginWrite(connection);
-        var result = change(connection, transaction);
-        transaction.Commit();
+        using var gate = await dialect.EnterWriteAsync();
+        await using var connection = await dialect.OpenAsync();
+        await using var transaction = await dialect.BeginWriteAsync(connection);
+        var result = await change(connection, transaction);
+        await transaction.CommitAsync();
         return result;
     }
 
-    internal T ChangeForImport<T>(Func<DbConnection, DbTransaction, T> change) => Change(change);
+    internal Task<T> ChangeForImportAsync<T>(Func<DbConnection, DbTransaction, Task<T>> change) => ChangeAsync(change);
 
     private static long Now => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
 }

@@ -5,31 +5,39 @@ namespace TileTrio.Services.Storage;
 /// <summary>Parameterised statements on an open connection; values never become part of the statement text.</summary>
 public static class Sql
 {
-    public static int Execute(DbConnection connection, DbTransaction? transaction, string text, params (string Name, object? Value)[] parameters)
+    public static async Task<int> ExecuteAsync(DbConnection connection, DbTransaction? transaction, string text, params (string Name, object? Value)[] parameters)
     {
-        using var command = Command(connection, transaction, text, parameters);
-        return command.ExecuteNonQuery();
+        await using var command = Command(connection, transaction, text, parameters);
+        return await command.ExecuteNonQueryAsync();
     }
 
-    public static T? Scalar<T>(DbConnection connection, DbTransaction? transaction, string text, params (string Name, object? Value)[] parameters)
+    public static async Task<T?> ScalarAsync<T>(DbConnection connection, DbTransaction? transaction, string text, params (string Name, object? Value)[] parameters)
     {
-        using var command = Command(connection, transaction, text, parameters);
-        var value = command.ExecuteScalar();
+        await using var command = Command(connection, transaction, text, parameters);
+        var value = await command.ExecuteScalarAsync();
         var type = Nullable.GetUnderlyingType(typeof(T)) ?? typeof(T);
         return value is null or DBNull ? default : (T)Convert.ChangeType(value, type, System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    public static List<T> Query<T>(DbConnection connection, DbTransaction? transaction, string text, Func<DbDataReader, T> row, params (string Name, object? Value)[] parameters)
+    public static async Task<List<T>> QueryAsync<T>(DbConnection connection, DbTransaction? transaction, string text, Func<DbDataReader, T> row, params (string Name, object? Value)[] parameters)
     {
-        using var command = Command(connection, transaction, text, parameters);
-        using var reader = command.ExecuteReader();
+        await using var command = Command(connection, transaction, text, parameters);
+        await using var reader = await command.ExecuteReaderAsync();
         var rows = new List<T>();
-        while (reader.Read())
+        while (await reader.ReadAsync())
         {
             rows.Add(row(reader));
         }
 
         return rows;
+    }
+
+    /// <summary>The first row, or the default when there is none.</summary>
+    public static async Task<T?> FirstAsync<T>(DbConnection connection, DbTransaction? transaction, string text, Func<DbDataReader, T> row, params (string Name, object? Value)[] parameters)
+    {
+        await using var command = Command(connection, transaction, text, parameters);
+        await using var reader = await command.ExecuteReaderAsync();
+        return await reader.ReadAsync() ? row(reader) : default;
     }
 
     public static string? NullableText(this DbDataReader reader, int ordinal) => reader.IsDBNull(ordinal) ? null : reader.GetString(ordinal);

@@ -16,16 +16,16 @@ public abstract class SqlDialect : IDisposable
     /// <summary>Appended to a SELECT that reads a row the transaction is about to change.</summary>
     public abstract string ForUpdate { get; }
 
-    public abstract DbConnection Open();
+    public abstract Task<DbConnection> OpenAsync();
 
     /// <summary>Held around a write transaction; lets writers of this process queue up instead of polling a lock.</summary>
-    public virtual IDisposable? EnterWrite() => null;
+    public virtual ValueTask<IDisposable?> EnterWriteAsync() => ValueTask.FromResult<IDisposable?>(null);
 
     /// <summary>Begins a transaction that writers from other processes wait for rather than fail on.</summary>
-    public abstract DbTransaction BeginWrite(DbConnection connection);
+    public abstract Task<DbTransaction> BeginWriteAsync(DbConnection connection);
 
     /// <summary>Holds back other processes that migrate the same database until the transaction ends.</summary>
-    public abstract void LockForMigration(DbConnection connection, DbTransaction transaction);
+    public abstract Task LockForMigrationAsync(DbConnection connection, DbTransaction transaction);
 
     public abstract bool IsUniqueViolation(DbException exception);
 

@@ -11,7 +11,7 @@ public sealed class SqliteDialect : SqlDialect
 
     private readonly string connectionString;
 
-    // SQLite has one writer per file; waiting here costs nothing, while its busy handler sleeps and retries.
+    // SQLite has one writer per file: writers of this process queue here without spinning or sleeping.
     private readonly SemaphoreSlim writer = new(1, 1);
 
     public SqliteDialect(string dataDir)
@@ -24,7 +24,8 @@ public sealed class SqliteDialect : SqlDialect
             Pooling = true,
             DefaultTimeout = 30,
         }.ToString();
-        using var connection = Open();
+        using var connection = new SqliteConnection(connectionString);
+        connection.Open();
         using var wal = connection.CreateCommand();
         wal.CommandText = "PRAGMA journal_mode=WAL;";
         wal.ExecuteNonQuery();
@@ -39,32 +40,30 @@ public sealed class SqliteDialect : SqlDialect
     public override string IdentityStart(string table, long start) =>
         $"INSERT INTO sqlite_sequence (name, seq) SELECT '{table}', {start - 1} WHERE NOT EXISTS (SELECT 1 FROM sqlite_sequence WHERE name = '{table}');";
 
-    public override IDisposable EnterWrite()
+    public override async ValueTask<IDisposable?> EnterWriteAsync()
     {
-        writer.Wait();
+        await writer.WaitAsync();
         return new Release(writer);
     }
 
     // One writer at a time holds the whole file: the transaction itself is the row lock.
     public override string ForUpdate => "";
 
-    public override DbConnection Open()
+    public override async Task<DbConnection> OpenAsync()
     {
         var connection = new SqliteConnection(connectionString);
-        connection.Open();
-        using var pragmas = connection.CreateCommand();
+        await connection.OpenAsync();
+        await using var pragmas = connection.CreateCommand();
         pragmas.CommandText = "PRAGMA busy_timeout=30000; PRAGMA foreign_keys=ON;";
-        pragmas.ExecuteNonQuery();
+        await pragmas.ExecuteNonQueryAsync();
         return connection;
     }
 
     // IMMEDIATE takes the write lock at BEGIN, so two writers queue up instead of one failing on its first write.
-    public override DbTransaction BeginWrite(DbConnection connection) =>
-        ((SqliteConnection)connection).BeginTransaction(IsolationLevel.Serializable, deferred: false);
+    public override Task<DbTransaction> BeginWriteAsync(DbConnection connection) =>
+        Task.FromResult<DbTransaction>(((SqliteConnection)connection).BeginTransaction(IsolationLevel.Serializable, deferred: false));
 
-    public override void LockForMigration(DbConnection connection, DbTransaction transaction)
-    {
-    }
+    public override Task LockForMigrationAsync(DbConnection connection, DbTransaction transaction) => Task.CompletedTask;
 
     public override bool IsUniqueViolation(DbException exception) =>
         exception is SqliteException { SqliteErrorCode: 19 };

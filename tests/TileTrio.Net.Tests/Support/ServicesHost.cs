@@ -31,11 +31,11 @@ internal sealed class ServicesHost : IAsyncDisposable
         return new ServicesHost(app, dataDir);
     }
 
-    /// <summary>The client log reports the server stored, newest first.</summary>
+    /// <summary>The client log reports the server stored, newest first; blocks, for frame-loop predicates.</summary>
     public List<ClientLogEntry> ClientLogs()
     {
-        using var store = ServiceStore.Open(DataDir, null);
-        return store.RecentClientLogs(100);
+        using var store = ServiceStore.OpenAsync(DataDir, null).GetAwaiter().GetResult();
+        return store.RecentClientLogsAsync(100).GetAwaiter().GetResult();
     }
 
     public async ValueTask DisposeAsync() => await app.DisposeAsync();

@@ -104,7 +104,7 @@ public sealed class RequestLimitTests : IAsyncLifetime
         using (var connection = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + Path.Combine(db.DataDir, "services.db")))
         {
             connection.Open();
-            TileTrio.Services.Storage.Sql.Execute(connection, null, "DROP TABLE ranks");
+            await TileTrio.Services.Storage.Sql.ExecuteAsync(connection, null, "DROP TABLE ranks");
         }
 
         var reply = await server.PostAsync("zl.html?act=uploadpm2", new() { ["sid"] = "s110001", ["pmtype"] = "1" }, host: "s1.tm.tiletrio.test");

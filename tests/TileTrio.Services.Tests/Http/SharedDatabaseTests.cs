@@ -17,9 +17,10 @@ public sealed class SharedDatabaseTests
 
         Assert.Equal(1, Code(await a.PostAsync("user.html?act=reg", new() { ["mname"] = "ann", ["pass"] = "pw" })));
         Assert.Equal(-2, Code(await b.PostAsync("user.html?act=reg", new() { ["mname"] = "ann", ["pass"] = "other" })));
-        Assert.Equal(1, Code(await b.PostAsync("user.html?act=login", new() { ["mname"] = "ann", ["pass"] = "pw" })));
+        var login = await b.PostAsync("user.html?act=login", new() { ["mname"] = "ann", ["pass"] = "pw" });
+        Assert.Equal(1, Code(login));
 
-        var entry = (await a.PostAsync("server.html?act=login", new() { ["mname"] = "ann" }, host: GameServer)).Json!;
+        var entry = (await a.PostAsync("server.html?act=login", new() { ["mname"] = "ann", ["token"] = (string)login.Json!["t"]! }, host: GameServer)).Json!;
         var session = new Dictionary<string, string> { ["mname"] = "ann", ["secret"] = (string)entry["secret"]! };
         var load = (await b.PostAsync("data.html?act=load3", new(session) { ["pwd"] = "" }, host: GameServer)).Json!;
         Dictionary<string, string> Save(int version) => new(session) { ["gamedata_pwd"] = (string)load["gamedata_pwd"]!, ["gamedata_savever"] = version.ToString() };

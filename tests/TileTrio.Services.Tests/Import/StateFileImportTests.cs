@@ -17,56 +17,56 @@ public sealed class StateFileImportTests : IDisposable
     public void Dispose() => db.Dispose();
 
     [Fact]
-    public void The_first_start_takes_over_accounts_saves_and_the_rest()
+    public async Task The_first_start_takes_over_accounts_saves_and_the_rest()
     {
         File.Copy(fixture, StateJson);
-        using var store = db.Open();
+        using var store = await db.OpenAsync();
 
-        Assert.True(StateFileImport.Run(store, db.DataDir, NullLogger.Instance));
+        Assert.True(await StateFileImport.RunAsync(store, db.DataDir, NullLogger.Instance));
 
-        var ann = store.FindAccount("ann")!;
+        var ann = (await store.FindAccountAsync("ann"))!;
         Assert.True(Passwords.Matches("ann-pw", ann.PasswordSalt, ann.PasswordHash));
         Assert.False(Passwords.Matches("bob-pw", ann.PasswordSalt, ann.PasswordHash));
-        var player = store.FindPlayer("s1", "ann")!;
-        Assert.Equal((10001L, "Annie", 3, "QW5uJ3Mgc2F2ZQ=="), (player.Uid, player.Nickname, player.SaveVersion, player.SaveData));
-        Assert.Null(store.FindPlayer("s2", "bob")!.SaveData);
-        Assert.Equal(77, Assert.Single(store.TopRanks(new RankQuery("s1", 1, 1800000000), 10)).Ceng);
-        Assert.False(store.RedeemCard("TILETRIO100", "s110001"));
-        Assert.Equal("T-77", Assert.Single(store.OrdersOf("ann")).OrderId);
-        store.EnterServer("s1", "bob", "x");
-        Assert.Equal(NicknameOutcome.Taken, store.SetNickname("s1", "bob", "annie"));
+        var player = (await store.FindPlayerAsync("s1", "ann"))!;
+        Assert.Equal((10001L, "Annie", 3L, "QW5uJ3Mgc2F2ZQ=="), (player.Uid, player.Nickname, player.SaveVersion, player.SaveData));
+        Assert.Null((await store.FindPlayerAsync("s2", "bob"))!.SaveData);
+        Assert.Equal(77, Assert.Single((await store.RankListAsync(new RankQuery("s1", 1, 1800000000), "", 10, withSum: false)).Top).Ceng);
+        Assert.False(await store.RedeemCardAsync("TILETRIO100", "s110001"));
+        Assert.Equal("T-77", Assert.Single(await store.OrdersOfAsync("ann")).OrderId);
+        await store.EnterServerAsync("s1", "bob", "x");
+        Assert.Equal(NicknameOutcome.Taken, await store.SetNicknameAsync("s1", "bob", "annie"));
         // New characters are numbered after the imported ones.
-        Assert.Equal(10003, store.FindPlayer("s1", "bob")!.Uid);
+        Assert.Equal(10003, (await store.FindPlayerAsync("s1", "bob"))!.Uid);
     }
 
     [Fact]
-    public void The_import_runs_once_and_never_overwrites_newer_rows()
+    public async Task The_import_runs_once_and_never_overwrites_newer_rows()
     {
         File.Copy(fixture, StateJson);
-        using var store = db.Open();
-        StateFileImport.Run(store, db.DataDir, NullLogger.Instance);
-        var player = store.FindPlayer("s1", "ann")!;
-        Assert.Equal(SaveOutcome.Saved, store.Save("s1", "ann", player.Secret, player.SavePassword, 4, "newer").Outcome);
+        using var store = await db.OpenAsync();
+        await StateFileImport.RunAsync(store, db.DataDir, NullLogger.Instance);
+        var player = (await store.FindPlayerAsync("s1", "ann"))!;
+        Assert.Equal(SaveOutcome.Saved, (await store.SaveAsync("s1", "ann", player.Secret, player.SavePassword, 4, "newer")).Outcome);
 
-        Assert.False(StateFileImport.Run(store, db.DataDir, NullLogger.Instance));
-        Assert.Equal("newer", store.FindPlayer("s1", "ann")!.SaveData);
+        Assert.False(await StateFileImport.RunAsync(store, db.DataDir, NullLogger.Instance));
+        Assert.Equal("newer", (await store.FindPlayerAsync("s1", "ann"))!.SaveData);
     }
 
     [Fact]
-    public void A_truncated_file_is_reported_and_imported_at_a_later_start_once_mended()
+    public async Task A_truncated_file_is_reported_and_imported_at_a_later_start_once_mended()
     {
         var whole = File.ReadAllText(fixture);
         File.WriteAllText(StateJson, whole[..(whole.Length / 2)]);
         var log = new ListLogger();
-        using var store = db.Open();
+        using var store = await db.OpenAsync();
 
-        Assert.False(StateFileImport.Run(store, db.DataDir, log));
-        Assert.Null(store.FindAccount("ann"));
+        Assert.False(await StateFileImport.RunAsync(store, db.DataDir, log));
+        Assert.Null(await store.FindAccountAsync("ann"));
         Assert.Contains(log.Lines, l => l.Contains("could not be read", StringComparison.Ordinal));
 
         File.WriteAllText(StateJson, whole);
-        Assert.True(StateFileImport.Run(store, db.DataDir, log));
-        Assert.NotNull(store.FindAccount("ann"));
+        Assert.True(await StateFileImport.RunAsync(store, db.DataDir, log));
+        Assert.NotNull(await store.FindAccountAsync("ann"));
     }
 
     [Fact]

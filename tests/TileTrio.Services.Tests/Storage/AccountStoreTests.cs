@@ -7,75 +7,73 @@ public sealed class AccountStoreTests
 {
     [Theory]
     [MemberData(nameof(Backends.All), MemberType = typeof(Backends))]
-    public void Of_many_registrations_of_one_name_at_once_exactly_one_succeeds(string backend)
+    public async Task Of_many_registrations_of_one_name_at_once_exactly_one_succeeds(string backend)
     {
         using var db = new TestDatabase(backend);
-        using var first = db.Open();
-        using var second = db.Open();
+        using var first = await db.OpenAsync();
+        using var second = await db.OpenAsync();
 
-        var won = new bool[16];
-        Parallel.For(0, won.Length, i => won[i] = (i % 2 == 0 ? first : second).AddAccount(
-            new Account { Username = "eve", PasswordSalt = "s", PasswordHash = "h" + i, Token = "t" }));
+        var won = await Task.WhenAll(Enumerable.Range(0, 16).Select(i => Task.Run(() => (i % 2 == 0 ? first : second).AddAccountAsync(
+            new Account { Username = "eve", PasswordSalt = "s", PasswordHash = "h" + i, Token = "t" }))));
 
         Assert.Equal(1, won.Count(w => w));
-        Assert.Equal("h" + Array.IndexOf(won, true), first.FindAccount("eve")!.PasswordHash);
+        Assert.Equal("h" + Array.IndexOf(won, true), (await first.FindAccountAsync("eve"))!.PasswordHash);
     }
 
     [Theory]
     [MemberData(nameof(Backends.All), MemberType = typeof(Backends))]
-    public void Nicknames_are_unique_per_server_whatever_their_case(string backend)
+    public async Task Nicknames_are_unique_per_server_whatever_their_case(string backend)
     {
         using var db = new TestDatabase(backend);
-        using var store = db.Open();
+        using var store = await db.OpenAsync();
         foreach (var name in new[] { "a", "b", "c", "d", "e", "f" })
         {
-            Players.SignedIn(store, name);
+            await Players.SignedInAsync(store, name);
         }
 
-        Assert.Equal(NicknameOutcome.Set, store.SetNickname("s1", "a", "Star"));
-        Assert.Equal(NicknameOutcome.Set, store.SetNickname("s1", "a", "STAR"));
-        Assert.Equal(NicknameOutcome.Taken, store.SetNickname("s1", "b", "star"));
-        Assert.Equal(NicknameOutcome.NoPlayer, store.SetNickname("s2", "b", "star"));
-        store.EnterServer("s2", "b", "x");
-        Assert.Equal(NicknameOutcome.Set, store.SetNickname("s2", "b", "star"));
+        Assert.Equal(NicknameOutcome.Set, await store.SetNicknameAsync("s1", "a", "Star"));
+        Assert.Equal(NicknameOutcome.Set, await store.SetNicknameAsync("s1", "a", "STAR"));
+        Assert.Equal(NicknameOutcome.Taken, await store.SetNicknameAsync("s1", "b", "star"));
+        Assert.Equal(NicknameOutcome.NoPlayer, await store.SetNicknameAsync("s2", "b", "star"));
+        await store.EnterServerAsync("s2", "b", "x");
+        Assert.Equal(NicknameOutcome.Set, await store.SetNicknameAsync("s2", "b", "star"));
 
-        var outcomes = new NicknameOutcome[4];
-        Parallel.For(0, outcomes.Length, i => outcomes[i] = store.SetNickname("s1", ((char)('c' + i)).ToString(), "Moon"));
+        var outcomes = await Task.WhenAll(Enumerable.Range(0, 4).Select(i => Task.Run(() => store.SetNicknameAsync("s1", ((char)('c' + i)).ToString(), "Moon"))));
         Assert.Equal(1, outcomes.Count(o => o == NicknameOutcome.Set));
         Assert.Equal(3, outcomes.Count(o => o == NicknameOutcome.Taken));
     }
 
     [Theory]
     [MemberData(nameof(Backends.All), MemberType = typeof(Backends))]
-    public void Cards_and_orders_count_once(string backend)
+    public async Task Cards_and_orders_count_once(string backend)
     {
         using var db = new TestDatabase(backend);
-        using var store = db.Open();
+        using var store = await db.OpenAsync();
         PayOrder Order(string id, string user, long at) => new() { Fields = ["2", "s1", user, "0", "c", "1.0", id, "", "0"], CreatedAt = at };
 
-        Assert.True(store.RedeemCard("TILETRIO100", "s110001"));
-        Assert.False(store.RedeemCard("TILETRIO100", "s110001"));
-        Assert.True(store.RedeemCard("TILETRIO100", "s110002"));
-        Assert.True(store.AddOrder(Order("T-1", "ann", 20)));
-        Assert.False(store.AddOrder(Order("T-1", "bob", 30)));
-        Assert.True(store.AddOrder(Order("T-0", "ann", 10)));
+        Assert.True(await store.RedeemCardAsync("TILETRIO100", "s110001"));
+        Assert.False(await store.RedeemCardAsync("TILETRIO100", "s110001"));
+        Assert.True(await store.RedeemCardAsync("TILETRIO100", "s110002"));
+        Assert.True(await store.AddOrderAsync(Order("T-1", "ann", 20)));
+        Assert.False(await store.AddOrderAsync(Order("T-1", "bob", 30)));
+        Assert.True(await store.AddOrderAsync(Order("T-0", "ann", 10)));
 
-        Assert.Equal(["T-0", "T-1"], store.OrdersOf("ann").Select(o => o.OrderId));
-        Assert.Empty(store.OrdersOf("bob"));
+        Assert.Equal(["T-0", "T-1"], (await store.OrdersOfAsync("ann")).Select(o => o.OrderId));
+        Assert.Empty(await store.OrdersOfAsync("bob"));
     }
 
     [Theory]
     [MemberData(nameof(Backends.All), MemberType = typeof(Backends))]
-    public void Client_logs_keep_only_the_newest_reports(string backend)
+    public async Task Client_logs_keep_only_the_newest_reports(string backend)
     {
         using var db = new TestDatabase(backend);
-        using var store = db.Open(logsKept: 3);
+        using var store = await db.OpenAsync(logsKept: 3);
 
         for (var i = 1; i <= 5; i++)
         {
-            store.AddClientLog(new ClientLogEntry(i, "1", "p", "v", "report " + i));
+            await store.AddClientLogAsync(new ClientLogEntry(i, "1", "p", "v", "report " + i));
         }
 
-        Assert.Equal(["report 5", "report 4", "report 3"], store.RecentClientLogs(10).Select(l => l.Text));
+        Assert.Equal(["report 5", "report 4", "report 3"], (await store.RecentClientLogsAsync(10)).Select(l => l.Text));
     }
 }

@@ -20,22 +20,31 @@ public sealed class RankingStoreTests
 
     [Theory]
     [MemberData(nameof(Backends.All), MemberType = typeof(Backends))]
-    public void Ranks_order_by_score_then_by_who_got_there_first(string backend)
+    public async Task Ranks_order_by_score_then_by_who_got_there_first(string backend)
     {
         using var db = new TestDatabase(backend);
-        using var store = db.Open();
-        store.UpsertRank(Entry("a", 10, 1));
-        store.UpsertRank(Entry("b", 30, 5));
-        store.UpsertRank(Entry("c", 30, 2));
-        store.UpsertRank(Entry("d", 50, 3, country: "DE"));
-        store.UpsertRank(Entry("e", 99, 1, end: 200));
-        store.UpsertRank(Entry("a", 40, 6));
+        using var store = await db.OpenAsync();
+        await store.UpsertRankAsync(Entry("a", 10, 1));
+        await store.UpsertRankAsync(Entry("b", 30, 5));
+        await store.UpsertRankAsync(Entry("c", 30, 2));
+        await store.UpsertRankAsync(Entry("d", 50, 3, country: "DE"));
+        await store.UpsertRankAsync(Entry("e", 99, 1, end: 200));
+        await store.UpsertRankAsync(Entry("a", 40, 6));
         var period = new RankQuery("s1", 1, 100);
 
-        Assert.Equal(["d", "a", "c", "b"], store.TopRanks(period, 10).Select(e => e.Sid));
-        Assert.Equal(["d", "a"], store.TopRanks(period, 2).Select(e => e.Sid));
-        Assert.Equal(["a", "c", "b"], store.TopRanks(period with { Country = "US" }, 10).Select(e => e.Sid));
-        Assert.Equal((4, 3, 2, 0), (store.CountRanks(period), store.RankOf(period, "c"), store.RankOf(period with { Country = "US" }, "c"), store.RankOf(period, "e")));
-        Assert.Equal(["a", "d", "b"], store.NearestRanks(period, 42, "c", 3).Select(e => e.Sid));
+        async Task<(string Top, int MyRank, int? Sum)> Page(RankQuery q, string sid, int count, bool withSum = true)
+        {
+            var page = await store.RankListAsync(q, sid, count, withSum);
+            return (string.Concat(page.Top.Select(e => e.Sid)), page.MyRank, page.Sum);
+        }
+
+        Assert.Equal(("dacb", 3, 4), await Page(period, "c", 10));
+        // The place and the sum do not depend on how many rows the page shows.
+        Assert.Equal(("da", 3, 4), await Page(period, "c", 2));
+        Assert.Equal(("d", 1, null), await Page(period, "d", 1, withSum: false));
+        Assert.Equal(("acb", 2, 3), await Page(period with { Country = "US" }, "c", 10));
+        Assert.Equal(("dacb", 0, 4), await Page(period, "e", 10));
+        Assert.Equal(("", 0, null), await Page(period with { End = 300 }, "a", 10, withSum: false));
+        Assert.Equal(["a", "d", "b"], (await store.NearestRanksAsync(period, 42, "c", 3)).Select(e => e.Sid));
     }
 }

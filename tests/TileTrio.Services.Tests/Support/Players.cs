@@ -7,12 +7,12 @@ namespace TileTrio.Services.Tests.Support;
 public static class Players
 {
     /// <summary>An account entered on server s1 and loaded once, so that it has a save password; returns (secret, save password).</summary>
-    public static (string Secret, string SavePassword) SignedIn(ServiceStore store, string name)
+    public static async Task<(string Secret, string SavePassword)> SignedInAsync(ServiceStore store, string name)
     {
         var (salt, hash) = Passwords.Hash(name + "-pw");
-        store.AddAccount(new Account { Username = name, PasswordSalt = salt, PasswordHash = hash, Token = "t" });
-        var secret = store.EnterServer("s1", name, Passwords.NewSecret())!.Secret;
-        var player = store.LoadPlayer("s1", name, secret, Passwords.NewSecret())!;
+        await store.AddAccountAsync(new Account { Username = name, PasswordSalt = salt, PasswordHash = hash, Token = "t" });
+        var secret = (await store.EnterServerAsync("s1", name, Passwords.NewSecret()))!.Secret;
+        var player = (await store.LoadPlayerAsync("s1", name, secret, Passwords.NewSecret()))!;
         return (secret, player.SavePassword);
     }
 }

@@ -34,7 +34,7 @@ public sealed class TestDatabase : IDisposable
     /// <summary>Null for SQLite.</summary>
     public string? ConnectionString { get; }
 
-    public ServiceStore Open(int logsKept = 100_000) => ServiceStore.Open(DataDir, ConnectionString, logsKept);
+    public Task<ServiceStore> OpenAsync(int logsKept = 100_000) => ServiceStore.OpenAsync(DataDir, ConnectionString, logsKept);
 
     public void Dispose()
     {

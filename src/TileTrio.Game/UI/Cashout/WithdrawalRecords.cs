@@ -1,3 +1,4 @@
+using TileTrio.Engine;
 using TileTrio.Game.Board;
 using TileTrio.Game.Data;
 using TileTrio.Game.Framework;
@@ -13,7 +14,7 @@ public static class WithdrawalRecords
     public static WithdrawalRecordInfo Add(string account, double amount)
     {
         var records = DataManager.Instance.allWithdrawalRecordInfo;
-        var record = new WithdrawalRecordInfo(records.Count, UniversalTool.FormatDate(DateTime.Now), account, amount, 0);
+        var record = new WithdrawalRecordInfo(records.Count, UniversalTool.FormatDate(Clock.Now), account, amount, 0);
         records.Add(record);
         SaveData.SaveWithdrawalRecordData();
         return record;

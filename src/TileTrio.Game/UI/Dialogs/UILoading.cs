@@ -1,7 +1,9 @@
+using System.Collections;
 using QuendaSDK;
 using TileTrio.Engine;
 using TileTrio.Engine.UI;
 using TileTrio.Game.Board;
+using TileTrio.Game.Cloud;
 using TileTrio.Game.Framework;
 
 namespace TileTrio.Game.UI.Dialogs;
@@ -10,6 +12,9 @@ namespace TileTrio.Game.UI.Dialogs;
 public sealed class UILoading : Component
 {
     public const float LoadingSeconds = 5f;
+
+    /// <summary>The longest the bar waits, once full, for a sign-in to bring the progress down.</summary>
+    public const double CloudWaitSeconds = 20;
 
     public Slider progress { get; private set; } = null!;
 
@@ -20,10 +25,34 @@ public sealed class UILoading : Component
         QuendaApp.CustomEvent(CustomEventName.StartLoading, "1");
         progress.TweenValue(1f, LoadingSeconds).OnComplete(() =>
         {
-            QuendaApp.CustomEvent(CustomEventName.LoadingFinish, "1");
-            UIManager.Instance.OpenUI(UIName.UILogin, false);
-            UIManager.Instance.GetUIComponent<UIMainAllButton>(UIName.UIMainAllButton).ChangeBtnPos(false);
-            Node.Destroy(Node);
+            if (CloudSync.HoldsStart)
+            {
+                StartRoutine(nameof(AfterSignIn), AfterSignIn());
+            }
+            else
+            {
+                OpenStartScreen();
+            }
         });
+    }
+
+    // A sign-in that brings the progress down is waited for (a while at most), so the start screen shows it.
+    private IEnumerator AfterSignIn()
+    {
+        var until = GameTime.RealTime + CloudWaitSeconds;
+        while (CloudSync.HoldsStart && GameTime.RealTime < until)
+        {
+            yield return null;
+        }
+
+        OpenStartScreen();
+    }
+
+    private void OpenStartScreen()
+    {
+        QuendaApp.CustomEvent(CustomEventName.LoadingFinish, "1");
+        UIManager.Instance.OpenUI(UIName.UILogin, false);
+        UIManager.Instance.GetUIComponent<UIMainAllButton>(UIName.UIMainAllButton).ChangeBtnPos(false);
+        Node.Destroy(Node);
     }
 }

@@ -6,6 +6,7 @@ using TileTrio.Game.Board;
 using TileTrio.Game.Data;
 using TileTrio.Game.Framework;
 using TileTrio.Game.UI.Cashout;
+using TileTrio.Game.UI.Online;
 
 namespace TileTrio.Game.UI.Dialogs;
 
@@ -24,6 +25,8 @@ public sealed class UILogin : Component
 
     public Text txtLevel { get; private set; } = null!;
 
+    public Button BtnRankings { get; private set; } = null!;
+
     protected override void Awake()
     {
         BG = Node.Find<Image>("BG")!;
@@ -32,6 +35,7 @@ public sealed class UILogin : Component
         BtnSkin = Node.Find<Button>("Bottom/BtnSkin")!;
         BtnOffers = Node.Find<Button>("Bottom/BtnOffers")!;
         txtLevel = Node.Find<Text>("Bottom/BtnPlay/txtLevel")!;
+        BtnRankings = Node.Find<Button>("BtnRankings")!;
     }
 
     protected override void OnEnable()
@@ -71,6 +75,7 @@ public sealed class UILogin : Component
             QuendaApp.CustomEvent(CustomEventName.ClickLoginOffers, "1");
             UIManager.Instance.OpenUI(UIName.UIOffers, false);
         });
+        BtnRankings.OnClick.AddListener(UIRankings.Open);
         EventManager.DispatchEvent(EventName.OnTurntableTipsChange, player.truntableTimes > 0);
 
         // The cash-out notice is part of the start screen and appears on a player's first start only.
@@ -93,7 +98,7 @@ public sealed class UILogin : Component
     private void OnPlayClick()
     {
         GameSound.Button();
-        DataManager.Instance.dtCDTime = DateTime.Now;
+        DataManager.Instance.dtCDTime = Clock.Now;
         UIManager.Instance.OpenUI(UIName.UIMain, false);
         UIManager.Instance.GetUIComponent<UIMainAllButton>(UIName.UIMainAllButton).ChangeBtnPos(false);
         Node.SetActive(false);

@@ -310,7 +310,7 @@ public sealed class UISignIn : Component
         var coins = rewardCoins[CurrentDay] * times;
         player.coin += coins;
         tempGetCoinCount = coins;
-        player.lastReciveSignDate = UniversalTool.FormatDate(DateTime.Now);
+        player.lastReciveSignDate = UniversalTool.FormatDate(Clock.Now);
         player.reciveSignDays += 1;
     }
 

@@ -102,7 +102,7 @@ public sealed class UITurntable : Component
             player.truntableTimes -= 1;
 
             // The countdown runs from this spin, also when Play (which otherwise starts it) was never pressed.
-            DataManager.Instance.dtCDTime = DateTime.Now;
+            DataManager.Instance.dtCDTime = Clock.Now;
             DataManager.Instance.TaskProgressChange(DataManager.TaskTurntableSpun);
             EventManager.DispatchEvent(EventName.OnTaskTipsChange);
             EventManager.DispatchEvent(EventName.OnTurntableTipsChange, false);

@@ -12,10 +12,10 @@ public static class StateFileImport
     public const string DoneSetting = "state_json_imported";
 
     /// <summary>True when the file was imported now; an unreadable file is reported and tried again at the next start.</summary>
-    public static bool Run(ServiceStore store, string dataDir, ILogger log)
+    public static async Task<bool> RunAsync(ServiceStore store, string dataDir, ILogger log)
     {
         var file = Path.Combine(dataDir, StateFile.FileName);
-        if (!File.Exists(file) || store.Setting(DoneSetting) is not null)
+        if (!File.Exists(file) || await store.SettingAsync(DoneSetting) is not null)
         {
             return false;
         }
@@ -23,7 +23,7 @@ public static class StateFileImport
         StateFile state;
         try
         {
-            state = JsonSerializer.Deserialize<StateFile>(File.ReadAllText(file)) ?? throw new JsonException("the file holds null");
+            state = JsonSerializer.Deserialize<StateFile>(await File.ReadAllTextAsync(file)) ?? throw new JsonException("the file holds null");
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
@@ -32,17 +32,17 @@ public static class StateFileImport
             return false;
         }
 
-        var imported = store.ChangeForImport((c, t) => Import(c, t, state));
+        var imported = await store.ChangeForImportAsync((c, t) => ImportAsync(c, t, state));
         log.LogWarning("Imported {Accounts} accounts and {Players} characters from {File}", imported.Accounts, imported.Players, file);
         return true;
     }
 
-    private static (int Accounts, int Players) Import(DbConnection c, DbTransaction t, StateFile state)
+    private static async Task<(int Accounts, int Players)> ImportAsync(DbConnection c, DbTransaction t, StateFile state)
     {
         var accounts = 0;
         foreach (var a in state.Accounts.Values.Where(a => a.Username.Length > 0))
         {
-            accounts += Sql.Execute(c, t, """
+            accounts += await Sql.ExecuteAsync(c, t, """
                 INSERT INTO accounts (username, password_salt, password_hash, token, country, continent)
                 VALUES (@name, @salt, @hash, @token, @country, @continent) ON CONFLICT DO NOTHING
                 """,
@@ -51,10 +51,10 @@ public static class StateFileImport
         }
 
         var players = 0;
-        var known = Sql.Query(c, t, "SELECT username FROM accounts", r => r.GetString(0)).ToHashSet(StringComparer.Ordinal);
+        var known = (await Sql.QueryAsync(c, t, "SELECT username FROM accounts", r => r.GetString(0))).ToHashSet(StringComparer.Ordinal);
         foreach (var p in state.Players.Values.Where(p => known.Contains(p.Username) && p.ServerCode.Length > 0))
         {
-            players += Sql.Execute(c, t, """
+            players += await Sql.ExecuteAsync(c, t, """
                 INSERT INTO players (uid, server, username, nickname, secret, save_password, save_version, save_data)
                 VALUES (@uid, @server, @name, @nick, @secret, @pwd, @ver, @data) ON CONFLICT DO NOTHING
                 """,
@@ -63,11 +63,11 @@ public static class StateFileImport
         }
 
         // New characters continue after the numbers the old server handed out.
-        Sql.Execute(c, t, "UPDATE sqlite_sequence SET seq = MAX(seq, @last) WHERE name = 'players'", ("last", state.NextUid - 1));
+        await Sql.ExecuteAsync(c, t, "UPDATE sqlite_sequence SET seq = MAX(seq, @last) WHERE name = 'players'", ("last", state.NextUid - 1));
 
         foreach (var r in state.Ranks)
         {
-            Sql.Execute(c, t, """
+            await Sql.ExecuteAsync(c, t, """
                 INSERT INTO ranks (scope, pmtype, end_time, sid, nickname, country, continent, ceng, icon, iconk, ext1, ext2, updated_at)
                 VALUES (@scope, @pmtype, @end, @sid, @nick, @country, @continent, @ceng, @icon, @iconk, @ext1, @ext2, @at) ON CONFLICT DO NOTHING
                 """,
@@ -78,7 +78,7 @@ public static class StateFileImport
 
         foreach (var o in state.Orders.Values.Where(o => o.OrderId.Length > 0))
         {
-            Sql.Execute(c, t, "INSERT INTO orders (order_id, username, fields, created_at) VALUES (@id, @user, @fields, @at) ON CONFLICT DO NOTHING",
+            await Sql.ExecuteAsync(c, t, "INSERT INTO orders (order_id, username, fields, created_at) VALUES (@id, @user, @fields, @at) ON CONFLICT DO NOTHING",
                 ("id", o.OrderId), ("user", o.Username), ("fields", string.Join("||", o.Fields)), ("at", o.CreatedAt));
         }
 
@@ -86,11 +86,11 @@ public static class StateFileImport
         {
             foreach (var user in users)
             {
-                Sql.Execute(c, t, "INSERT INTO redeemed_cards (code, userid) VALUES (@code, @user) ON CONFLICT DO NOTHING", ("code", code), ("user", user));
+                await Sql.ExecuteAsync(c, t, "INSERT INTO redeemed_cards (code, userid) VALUES (@code, @user) ON CONFLICT DO NOTHING", ("code", code), ("user", user));
             }
         }
 
-        Sql.Execute(c, t, "INSERT INTO settings (name, value) VALUES (@name, @at)", ("name", DoneSetting),
+        await Sql.ExecuteAsync(c, t, "INSERT INTO settings (name, value) VALUES (@name, @at)", ("name", DoneSetting),
             ("at", DateTimeOffset.UtcNow.ToUnixTimeSeconds().ToString(System.Globalization.CultureInfo.InvariantCulture)));
         return (accounts, players);
     }

@@ -1,0 +1,10 @@
+namespace TileTrio.Game.Cloud;
+
+public enum CloudStatus
+{
+    SignedOut,
+    SigningIn,
+    SignedIn,
+    Offline,
+    Failed,
+}

@@ -1,0 +1,71 @@
+using TileTrio.Engine;
+using TileTrio.Engine.UI;
+using TileTrio.Game.Cloud;
+using TileTrio.Game.Framework;
+
+namespace TileTrio.Game.UI.Online;
+
+/// <summary>The settings dialog's cloud save: a name and a password to sign in with, or the account to sign out of.</summary>
+public sealed class CloudSavePanel : Component
+{
+    private Node fields = null!;
+    private InputField name = null!;
+    private InputField password = null!;
+    private Text buttonCaption = null!;
+    private Text status = null!;
+
+    public InputField NameField => name;
+
+    public InputField PasswordField => password;
+
+    public Text Status => status;
+
+    protected override void Awake()
+    {
+        fields = Node.Find("Fields")!;
+        name = Node.Find<InputField>("Fields/InputName")!;
+        password = Node.Find<InputField>("Fields/InputPassword")!;
+        buttonCaption = Node.Find<Text>("BtnCloud/txtCloud")!;
+        status = Node.Find<Text>("txtCloudStatus")!;
+        Node.Find<Button>("BtnCloud")!.OnClick.AddListener(OnButton);
+    }
+
+    protected override void OnEnable()
+    {
+        CloudSession.Changed += Refresh;
+        Refresh();
+    }
+
+    protected override void OnDisable()
+    {
+        CloudSession.Changed -= Refresh;
+        // The password is wanted once: it is not kept in the field for the next opening.
+        password.Text = "";
+    }
+
+    private void OnButton()
+    {
+        GameSound.Button();
+        if (CloudSession.IsSignedIn)
+        {
+            CloudSession.SignOut();
+            return;
+        }
+
+        var typed = password.Text;
+        password.Text = "";
+        CloudSession.SignIn(name.Text, typed);
+    }
+
+    private void Refresh()
+    {
+        var signedIn = CloudSession.IsSignedIn;
+        fields.SetActive(!signedIn);
+        buttonCaption.Value = signedIn ? "SIGN OUT" : "SIGN IN";
+        status.Value = CloudSession.Line;
+        if (name.Text.Length == 0 && CloudSession.Account.Length > 0)
+        {
+            name.Text = CloudSession.Account;
+        }
+    }
+}
