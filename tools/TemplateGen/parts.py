@@ -68,9 +68,15 @@ def close_button(name, pos):
     return icon_button(name, (76, 76), pos, "Image/UI/btn_close")
 
 
+# The ribbon picture's band spans its middle 81 % (the tails fold behind it) and its rounded ends take a little
+# more: a title stays on one line inside the band, shrinking when it is long.
+RIBBON_TEXT_WIDTH = 0.72
+
+
 def ribbon(title, width=440, y=0, name="Header", text_name="txtTitle"):
     return node(name, (width, 112), (0, y), [image("Image/UI/panel_header", raycast=False)],
-                [label(text_name, title, 48, (width - 60, 80), (0, 10), font=TITLE_FONT, outline="#9A4A10")])
+                [label(text_name, title, 48, (round(width * RIBBON_TEXT_WIDTH), 62), (0, 7), font=TITLE_FONT,
+                       outline="#9A4A10", wrap=False)])
 
 
 def dialog(name, screen_components, panel_size, body, panel_y=40, extra=None, dim=DIM):

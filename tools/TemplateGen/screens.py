@@ -220,8 +220,7 @@ def ui_rate():
 
 def ui_feedback():
     return dialog("UIFeedback", [screen("UIFeedback", openAnimation="PopIn", closeAnimation="PopOut", content="BG"), {"type": "CanvasGroup"}], (600, 620), [
-        node("bgTitle", (440, 112), (0, 300), [image("Image/UI/panel_header", raycast=False)], [
-            label("txtTitle", "FEEDBACK", 48, (380, 80), (0, 10), font=TITLE_FONT, outline="#9A4A10")]),
+        ribbon("FEEDBACK", y=300, name="bgTitle"),
         close_button("btnClose", (262, 270)),
         label("txtTips", "How can we make the game better for you?", 32, (520, 80), (0, 170), color=BODY),
         node("inputComment", (520, 200), (0, 20), [image("Image/UI/input_bg"),
