@@ -21,6 +21,7 @@ public static class ScreenBrowserScene
         Directory.CreateDirectory(App.DataPath);
         DataManager.Instance.playerData = SamplePlayer.Make();
         SaveData.SavePlayerData();
+        SaveFiles.SaveTasks(SamplePlayer.Tasks());
         GameScene.BuildServices(scene);
         new Node(nameof(ScreenBrowser), UiRoot.Get(scene)) { Size = UiRoot.DesignSize }.AddComponent<ScreenBrowser>();
     }
