@@ -218,6 +218,7 @@ def ui_withdarw_paypal():
                 node("ImgPaypal", (360, 110), (0, 240), [image("Image/UI/coin_bg", raycast=False)], [
                     label("txtTaskPaypal", "$200", 60, (280, 90), (30, 4), font=TITLE_FONT, outline="#1E5A22"),
                     node("imgCash", (80, 80), (-130, 2), [image("Image/RewardIcon/Paypal", raycast=False)])]),
+                label("txtTaskBalance", "Your cash balance: $200", 26, (520, 36), (0, 166), color=BODY),
                 requirement("toggleActiveDays", "txtActiveDays", 110),
                 requirement("toggleReachLvs", "txtReachLvs", 20),
                 requirement("toggleWatchAds", "txtWatchAds", -70),

@@ -19,6 +19,7 @@ public sealed class UIWithdarwPaypal : Component
     public const float OffersBelow = 150f;
     public const string NotYetTip = "You can't withdraw money yet!";
     public const string DefaultPageTip = "You can't withdraw money yet";
+    public const string AboveBalanceTip = "Your cash balance is below this amount";
     public const string TabTemplate = "Prefabs/UI/Items/TabItemPaypal";
     public const float TabWidth = 145f;
 
@@ -60,6 +61,9 @@ public sealed class UIWithdarwPaypal : Component
     public Button btnTaskExplain { get; private set; } = null!;
 
     public Text txtTaskPaypal { get; private set; } = null!;
+
+    /// <summary>The balance beside the gear's goals: a gear above it is refused though its ticks are green.</summary>
+    public Text txtTaskBalance { get; private set; } = null!;
 
     public Toggle toggleActiveDays { get; private set; } = null!;
 
@@ -112,6 +116,7 @@ public sealed class UIWithdarwPaypal : Component
         btnCloseTask = Node.Find<Button>("goTask/bgTask/btnCloseTask")!;
         btnTaskExplain = Node.Find<Button>("goTask/bgTask/btnTaskExplain")!;
         txtTaskPaypal = Node.Find<Text>("goTask/bgTask/ImgPaypal/txtTaskPaypal")!;
+        txtTaskBalance = Node.Find<Text>("goTask/bgTask/txtTaskBalance")!;
         toggleActiveDays = Node.Find<Toggle>("goTask/bgTask/toggleActiveDays")!;
         txtActiveDays = Node.Find<Text>("goTask/bgTask/toggleActiveDays/txtActiveDays")!;
         toggleReachLvs = Node.Find<Toggle>("goTask/bgTask/toggleReachLvs")!;
@@ -182,6 +187,7 @@ public sealed class UIWithdarwPaypal : Component
         var player = DataManager.Instance.playerData;
         var (days, level, videos) = Requirements(row);
         txtTaskPaypal.Value = "$" + row["Gear"];
+        txtTaskBalance.Value = "Your cash balance: $" + CashText(player.paypal);
         txtActiveDays.Value = string.Format(CultureInfo.InvariantCulture, "active {0}/{1} days", player.gameDays, days);
         toggleActiveDays.IsOn = player.gameDays >= days;
         txtReachLvs.Value = string.Format(CultureInfo.InvariantCulture, "Reach {0}/{1} levels", player.level, level);
@@ -276,10 +282,16 @@ public sealed class UIWithdarwPaypal : Component
             return;
         }
 
-        // A gear above the balance would leave it negative.
-        if (!GetAllConditionsAreConsistent() || DataManager.Instance.playerData.paypal < paypal)
+        if (!GetAllConditionsAreConsistent())
         {
             UIManager.Instance.ShowTips(NotYetTip);
+            return;
+        }
+
+        // A gear above the balance would leave it negative.
+        if (DataManager.Instance.playerData.paypal < paypal)
+        {
+            UIManager.Instance.ShowTips(AboveBalanceTip);
             return;
         }
 
