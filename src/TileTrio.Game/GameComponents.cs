@@ -61,6 +61,7 @@ public static class GameComponents
         ComponentRegistry.Register<CashOutEntry>(nameof(CashOutEntry));
         // The desktop edition's additions.
         ComponentRegistry.Register<EveryDealToggle>(nameof(EveryDealToggle));
+        ComponentRegistry.Register<KeyListButton>(nameof(KeyListButton));
         ComponentRegistry.Register<UIStatistics>(nameof(UIStatistics));
         ComponentRegistry.Register<StatisticsOpener>(nameof(StatisticsOpener));
         // The online additions.
