@@ -165,6 +165,37 @@ public sealed class KeyboardNavigationTests : IDisposable
         Assert.False(ring.ActiveSelf);
     }
 
+    [Fact]
+    public void A_control_that_drifts_away_from_under_a_still_pointer_is_no_longer_hovered()
+    {
+        var drifting = Control("bundle", 520, 600);
+        session.Step();
+        session.TapAt(new Vector2(520, 600));
+        Assert.Equal("bundle", KeyboardNavigation.Hovered?.Node.Name);
+
+        drifting.Node.LocalPosition = new Vector3(520, 700, 0);
+        session.Step();
+        Assert.Null(KeyboardNavigation.Hovered);
+    }
+
+    [Theory]
+    // A round button's ring is a circle around it; other controls get a rectangle with slightly rounded corners.
+    [InlineData(true, 44f, 44f)]
+    [InlineData(false, 52.15f, 55.6f)]
+    public void The_ring_takes_the_shape_of_the_control(bool round, float nearest, float farthest)
+    {
+        var button = Control("round", 360, 600);
+        button.RoundRing = round;
+        session.Step();
+        Press(Key.Tab);
+
+        var ring = session.Scene.RootNodes.Single(n => n.Name == "KeyboardFocus").GetComponent<FocusRing>()!;
+        var mesh = ring.Mesh;
+        var outer = Enumerable.Range(0, mesh.VertexCount / 2).Select(i => mesh.GetVertex(2 * i).Position).Select(p => new Vector2(p.X, p.Y).Length()).ToList();
+        Assert.Equal(nearest, outer.Min(), 0.5f);
+        Assert.Equal(farthest, outer.Max(), 0.5f);
+    }
+
     [Theory]
     [InlineData(new[] { "other", "ok" }, "ok")]
     [InlineData(new[] { "lonely" }, "lonely")]

@@ -50,6 +50,7 @@ def label(name, value, size, box, pos=(0, 0), active=True, **style):
     return node(name, box, pos, [text(value, size, **style)], active=active)
 
 
+# Pills and round icons: their focus and hover rings follow the round ends ("roundRing").
 def button(name, box, pos, sprite, caption=None, caption_name="Label", caption_size=40,
            outline="#2F7A1F", children=None, press=0.95, active=True, caption_x=0):
     kids = []
@@ -57,11 +58,11 @@ def button(name, box, pos, sprite, caption=None, caption_name="Label", caption_s
         kids.append(label(caption_name, caption, caption_size, (box[0] - 40 - 2 * abs(caption_x), box[1] - 24),
                           (caption_x, 4), font=TITLE_FONT, outline=outline))
     kids += children or []
-    return node(name, box, pos, [image(sprite), {"type": "Button", "pressScale": press}], kids, active=active)
+    return node(name, box, pos, [image(sprite), {"type": "Button", "pressScale": press, "roundRing": True}], kids, active=active)
 
 
 def icon_button(name, box, pos, sprite, children=None, active=True):
-    return node(name, box, pos, [image(sprite), {"type": "Button", "pressScale": 0.92}], children, active=active)
+    return node(name, box, pos, [image(sprite), {"type": "Button", "pressScale": 0.92, "roundRing": True}], children, active=active)
 
 
 def close_button(name, pos):

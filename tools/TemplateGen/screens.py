@@ -34,7 +34,7 @@ def cube():
 
 
 def prop_button(name, x, icon, badge, count, lock):
-    return node(name, (116, 116), (x, -64), [image("Image/UI/btn_prop"), {"type": "Button", "pressScale": 0.93}], [
+    return node(name, (116, 116), (x, -64), [image("Image/UI/btn_prop"), {"type": "Button", "pressScale": 0.93, "roundRing": True}], [
         node("Icon", (70, 70), (0, 4), [image(icon, raycast=False)]),
         node(badge, (50, 50), (42, 42), [image("Image/UI/badge", raycast=False)], [
             label(count, "3", 30, (46, 40), font=TITLE_FONT)]),
@@ -86,14 +86,16 @@ def ui_main():
             guide_target("trsItemTarget", "imgItemTarget", (100, 108), (50, -74)),
             # The prop buttons sit at the bottom edge: the hand points from their side, on screen.
             guide_target("trsPropTarget", "imgPropTarget", (136, 136), (96, -14)),
-            label("txtGuideTips", "", 42, (660, 110), (0, -250), font=TITLE_FONT, outline="#3B2466"),
+            # A dark backing keeps the tip readable over the tiles it may lie on.
+            node("GuideTipsBg", (680, 130), (0, -250), [image("Image/UI/tip_bg", raycast=False)]),
+            label("txtGuideTips", "", 42, (640, 110), (0, -250), font=TITLE_FONT, outline="#3B2466"),
         ], active=False),
     ])
 
 
 def ui_main_all_button():
     return node("UIMainAllButton", (720, 1280), None, [screen("UIMainAllButton"), {"type": "KeepOnTop"}], [
-        node("btnCoinBg", (186, 60), (266, 590), [image("Image/UI/coin_bg"), {"type": "Button", "pressedTint": "#FFFFFF"}], [
+        node("btnCoinBg", (186, 60), (266, 590), [image("Image/UI/coin_bg"), {"type": "Button", "pressedTint": "#FFFFFF", "roundRing": True}], [
             node("imgCoin", (54, 54), (-70, 2), [image("Image/RewardIcon/Coin", raycast=False)]),
             label("txtCoin", "0", 34, (116, 48), (20, 2), font=TITLE_FONT, outline="#7A4A10", align="MiddleCenter"),
         ]),
@@ -101,7 +103,7 @@ def ui_main_all_button():
             node("ImgTaskTips", (30, 30), (34, 34), [image("Image/UI/dot", raycast=False)], active=False)]),
         icon_button("BtnTurntable", (96, 96), (-300, 320), "Image/UI/icon_turntable", [
             node("ImgTurntableTips", (30, 30), (34, 34), [image("Image/UI/dot", raycast=False)], active=False)]),
-        node("BtnIsOrganic", (120, 60), (266, 522), [image("Image/UI/btn_grey"), {"type": "Button"}], [
+        node("BtnIsOrganic", (120, 60), (266, 522), [image("Image/UI/btn_grey"), {"type": "Button", "roundRing": True}], [
             label("txtIsOrganic", "开", 32, (100, 48), font=TITLE_FONT)], active=False),
     ])
 
@@ -186,7 +188,7 @@ def ui_pause():
 
 
 def toggle(name, caption, y):
-    return node(name, (150, 72), (110, y), [image("Image/UI/toggle_off"), {"type": "Toggle", "checkmark": "ON", "isOn": True}], [
+    return node(name, (150, 72), (110, y), [image("Image/UI/toggle_off"), {"type": "Toggle", "checkmark": "ON", "isOn": True, "roundRing": True}], [
         node("ON", (150, 72), None, [image("Image/UI/toggle_on", raycast=False)]),
         label("Caption", caption, 40, (260, 60), (-250, 0), color=BODY, font=TITLE_FONT, align="MiddleLeft"),
     ])

@@ -38,11 +38,11 @@ def setting_desktop_rows(y):
     """The winnable-deals switch and the button to the list of keys, top edge at y in the settings panel."""
     return [
         node("ToggleWinnable", (150, 72), (110, y - 36),
-             [image("Image/UI/toggle_off"), {"type": "Toggle", "checkmark": "ON", "isOn": True}, {"type": "EveryDealToggle"}], [
+             [image("Image/UI/toggle_off"), {"type": "Toggle", "checkmark": "ON", "isOn": True, "roundRing": True}, {"type": "EveryDealToggle"}], [
                  node("ON", (150, 72), None, [image("Image/UI/toggle_on", raycast=False)]),
                  label("Caption", "Every deal can be won", 28, (300, 60), (-230, 0), color=BODY, font=TITLE_FONT, align="MiddleLeft"),
              ]),
-        node("btnKeys", (400, 84), (0, y - 140), [image("Image/UI/btn_blue"), {"type": "Button", "pressScale": 0.95},
+        node("btnKeys", (400, 84), (0, y - 140), [image("Image/UI/btn_blue"), {"type": "Button", "pressScale": 0.95, "roundRing": True},
                                                  {"type": "KeyListButton"}], [
             label("txtKeysButton", "KEYS & CONTROLLER", 32, (340, 56), (0, 4), font=TITLE_FONT, outline="#2A4F9C")]),
     ]
@@ -97,7 +97,7 @@ def ui_statistics():
 
 def statistics_button(name, box, pos):
     """Opens the statistics screen; a round icon with its caption, like the start screen's other buttons."""
-    return node(name, box, pos, [image("Image/UI/icon_stats"), {"type": "Button", "pressScale": 0.92}, {"type": "StatisticsOpener"}], [
+    return node(name, box, pos, [image("Image/UI/icon_stats"), {"type": "Button", "pressScale": 0.92, "roundRing": True}, {"type": "StatisticsOpener"}], [
         label("txtStatistics", "STATS", 26, (140, 34), (0, -box[1] / 2 - 14), font=TITLE_FONT, outline="#3B2466", outlineWidth=2)])
 
 

@@ -125,6 +125,7 @@ internal static class BuiltInComponents
         c.PressedTint = p.Color("pressedTint", c.PressedTint);
         c.DisabledTint = p.Color("disabledTint", c.DisabledTint);
         c.TabStop = p.Bool("tabStop", true);
+        c.RoundRing = p.Bool("roundRing", false);
         p.Context.AfterBuild(() => c.Interactable = interactable);
     }
 }

@@ -20,6 +20,7 @@ public static class KeyboardNavigation
     private static Selectable? focused;
     private static Vector2 lastFocusCentre;
     private static Vector2? lastPointer;
+    private static bool pointerMoved;
     private static Node? focusRing;
     private static Node? hoverRing;
 
@@ -39,6 +40,7 @@ public static class KeyboardNavigation
         focused = null;
         Hovered = null;
         lastPointer = null;
+        pointerMoved = false;
         focusRing = hoverRing = null;
     }
 
@@ -159,19 +161,19 @@ public static class KeyboardNavigation
     private static void UpdateHover(Scene scene)
     {
         var pointer = Input.PointerPosition;
-        if (lastPointer is null)
+        if (!pointerMoved)
         {
             // Nothing is hovered until the pointer first moves: a window opens with it anywhere.
+            pointerMoved = lastPointer is { } first && first != pointer;
             lastPointer = pointer;
-            return;
+            if (!pointerMoved)
+            {
+                return;
+            }
         }
 
-        if (pointer == lastPointer && Hovered is not null && IsReachable(Hovered))
-        {
-            return;
-        }
-
-        lastPointer = pointer;
+        // Tested every frame, not only when the pointer moves: a control that drifts away from under a still
+        // pointer (the floating cash bundle) is no longer hovered.
         Hovered = null;
         for (var n = HitTester.Raycast(scene, pointer); n is not null; n = n.Parent)
         {
@@ -234,17 +236,19 @@ public static class KeyboardNavigation
         {
             ring = new Node(name);
             scene.Adopt(ring);
-            var graphic = ring.AddComponent<FocusRing>();
-            graphic.Color = colour;
-            graphic.Thickness = thickness;
-            graphic.RaycastTarget = false;
+            var added = ring.AddComponent<FocusRing>();
+            added.Color = colour;
+            added.Thickness = thickness;
+            added.RaycastTarget = false;
         }
 
         var r = target.Node.LocalRect;
         var corners = new[] { new Vector2(r.X, r.Y), new Vector2(r.XMax, r.YMax) }.Select(target.Node.LocalToWorld).ToArray();
         ring.LocalPosition = new Vector3((corners[0] + corners[1]) / 2, 0);
         ring.Size = Vector2.Abs(corners[1] - corners[0]);
-        ring.GetComponent<FocusRing>()!.SetVerticesDirty();
+        var graphic = ring.GetComponent<FocusRing>()!;
+        graphic.CornerRadius = target.RoundRing ? MathF.Min(ring.Size.X, ring.Size.Y) / 2 : 12f;
+        graphic.SetVerticesDirty();
         ring.SetActive(true);
         if (scene.Roots[^1] != ring)
         {
