@@ -169,12 +169,13 @@ public sealed class KeyboardNavigationTests : IDisposable
     public void A_control_that_drifts_away_from_under_a_still_pointer_is_no_longer_hovered()
     {
         var drifting = Control("bundle", 520, 600);
-        session.Step();
-        session.TapAt(new Vector2(520, 600));
+        void Frame(Vector2 pointer) => session.Runner.Loop.Frame(1 / 60f, 1 / 60.0, new DeviceInput { PointerPosition = pointer, Typed = "" });
+        Frame(new Vector2(100, 100));
+        Frame(new Vector2(520, 600));
         Assert.Equal("bundle", KeyboardNavigation.Hovered?.Node.Name);
 
         drifting.Node.LocalPosition = new Vector3(520, 700, 0);
-        session.Step();
+        Frame(new Vector2(520, 600));
         Assert.Null(KeyboardNavigation.Hovered);
     }
 
