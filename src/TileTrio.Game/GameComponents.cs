@@ -43,6 +43,9 @@ public static class GameComponents
         ComponentRegistry.Register<UITurntableGift>(nameof(UITurntableGift));
         ComponentRegistry.Register<UITurntableProp>(nameof(UITurntableProp));
         ComponentRegistry.Register<UISignIn>(nameof(UISignIn));
+        ComponentRegistry.Register<ItemPaypalTab>(nameof(ItemPaypalTab));
+        ComponentRegistry.Register<SignInDay>(nameof(SignInDay));
+        ComponentRegistry.Register<OnlineRewardSlot>(nameof(OnlineRewardSlot));
         ComponentRegistry.Register<UIDailyTask>(nameof(UIDailyTask));
         ComponentRegistry.Register<ItemDailyTask>(nameof(ItemDailyTask));
         ComponentRegistry.Register<StartRewardButtons>(nameof(StartRewardButtons));
@@ -61,11 +64,12 @@ public static class GameComponents
         ComponentRegistry.Register<CashOutEntry>(nameof(CashOutEntry));
         // The desktop edition's additions.
         ComponentRegistry.Register<EveryDealToggle>(nameof(EveryDealToggle));
-        ComponentRegistry.Register<KeyListButton>(nameof(KeyListButton));
+        ComponentRegistry.Register<KeyList>(nameof(KeyList));
         ComponentRegistry.Register<UIStatistics>(nameof(UIStatistics));
         ComponentRegistry.Register<StatisticsOpener>(nameof(StatisticsOpener));
         // The online additions.
         ComponentRegistry.Register<UIRankings>(nameof(UIRankings));
+        ComponentRegistry.Register<ItemRanking>(nameof(ItemRanking));
         ComponentRegistry.Register<CloudSavePanel>(nameof(CloudSavePanel));
         DesktopKeys.Install();
     }

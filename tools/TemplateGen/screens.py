@@ -3,7 +3,7 @@
 from parts import (BODY, TITLE_FONT, button, close_button, dialog, icon_button, image, label, node, ribbon, text)
 from screens_cashout import SCREENS as CASHOUT_SCREENS, cash_out_entry
 from screens_cloud import CLOUD_SCREENS, rankings_button, setting_cloud_rows
-from screens_desktop import DESKTOP_SCREENS, setting_desktop_rows, setting_key_panel, statistics_button
+from screens_desktop import DESKTOP_SCREENS, setting_desktop_rows, setting_key_list, statistics_button
 
 GREEN, ORANGE, BLUE, GREY = "Image/UI/btn_green", "Image/UI/btn_orange", "Image/UI/btn_blue", "Image/UI/btn_grey"
 GREEN_EDGE, ORANGE_EDGE, BLUE_EDGE, GREY_EDGE = "#2F7A1F", "#A3501A", "#2A4F9C", "#5F5F6F"
@@ -205,7 +205,7 @@ def ui_setting():
         node("UserBox", (520, 70), (0, -155), [image("Image/UI/input_bg", raycast=False)]),
         label("txtUserID", "", 26, (490, 50), (0, -155), color=BODY),
         *setting_cloud_rows(-205),
-        setting_key_panel(),
+        setting_key_list(196),
     ], panel_y=0)
 
 

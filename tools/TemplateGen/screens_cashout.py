@@ -163,7 +163,7 @@ def ui_withdarw_coin():
 # ---- cash withdrawal ----------------------------------------------------------------------------------------
 
 def tab_item():
-    return node("btnTabItemPaypal", (130, 110), None, [image("Image/UI/option_card"), {"type": "Button", "pressScale": 0.93}], [
+    return node("btnTabItemPaypal", (130, 110), None, [image("Image/UI/option_card"), {"type": "Button", "pressScale": 0.93}, {"type": "ItemPaypalTab"}], [
         node("imgCash", (44, 44), (0, 22), [image("Image/RewardIcon/Paypal", raycast=False)]),
         label("txtPaypal", "$200", 34, (120, 44), (0, -24), font=TITLE_FONT, color=CASH_GREEN),
     ])

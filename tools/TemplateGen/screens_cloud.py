@@ -32,7 +32,7 @@ def setting_cloud_rows(y):
 
 
 def ranking_row(name, y):
-    return node(name, (600, 56), (0, y), [image("Image/UI/input_bg", raycast=False)], [
+    return node(name, (600, 56), (0, y), [image("Image/UI/input_bg", raycast=False), {"type": "ItemRanking"}], [
         label("txtRank", "", 28, (80, 44), (-245, 0), color=BODY, font=TITLE_FONT),
         label("txtName", "", 28, (330, 44), (-25, 0), color=BODY, align="MiddleLeft"),
         label("txtLevel", "", 28, (140, 44), (215, 0), color="#2E9E5B", font=TITLE_FONT, align="MiddleRight"),

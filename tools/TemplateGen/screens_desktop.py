@@ -35,27 +35,29 @@ def key_rows(top):
 
 
 def setting_desktop_rows(y):
-    """The winnable-deals switch and the button to the list of keys, top edge at y in the settings panel."""
+    """The winnable-deals switch, top edge at y in the settings panel."""
     return [
         node("ToggleWinnable", (150, 72), (110, y - 36),
              [image("Image/UI/toggle_off"), {"type": "Toggle", "checkmark": "ON", "isOn": True, "roundRing": True}, {"type": "EveryDealToggle"}], [
                  node("ON", (150, 72), None, [image("Image/UI/toggle_on", raycast=False)]),
                  label("Caption", "Every deal can be won", 28, (300, 60), (-230, 0), color=BODY, font=TITLE_FONT, align="MiddleLeft"),
              ]),
-        node("btnKeys", (400, 84), (0, y - 140), [image("Image/UI/btn_blue"), {"type": "Button", "pressScale": 0.95, "roundRing": True},
-                                                 {"type": "KeyListButton"}], [
-            label("txtKeysButton", "KEYS & CONTROLLER", 32, (340, 56), (0, 4), font=TITLE_FONT, outline="#2A4F9C")]),
     ]
 
 
-def setting_key_panel():
-    """The list of keys and controller buttons over the settings panel, closed by its own button."""
-    return node("goKeys", (720, 1280), None, [image(color="#1B1030B8")], [
-        node("bgKeys", (640, 760), (0, 0), [image("Image/UI/panel")], [
-            ribbon("KEYS", y=360),
-            close_button("btnKeysClose", (282, 330)),
-            *key_rows(280),
-        ])], active=False)
+def setting_key_list(y):
+    """The button to the list of keys and controller buttons (top edge at y in the settings panel) and the list's
+    panel over the settings, closed by its own button; last in the panel, so that the list lies over everything."""
+    return node("KeyList", (720, 1280), None, [{"type": "KeyList"}], [
+        node("btnKeys", (400, 84), (0, y - 140), [image("Image/UI/btn_blue"), {"type": "Button", "pressScale": 0.95, "roundRing": True}], [
+            label("txtKeysButton", "KEYS & CONTROLLER", 32, (340, 56), (0, 4), font=TITLE_FONT, outline="#2A4F9C")]),
+        node("goKeys", (720, 1280), None, [image(color="#1B1030B8")], [
+            node("bgKeys", (640, 760), (0, 0), [image("Image/UI/panel")], [
+                ribbon("KEYS", y=360),
+                close_button("btnKeysClose", (282, 330)),
+                *key_rows(280),
+            ])], active=False),
+    ])
 
 
 def figure(name, caption, x, y):

@@ -91,7 +91,7 @@ def ui_turntable_prop():
 def day_item(day, pos, size):
     w, h = size
     coin = "Image/UI/coin_pile_large" if day == 7 else "Image/RewardIcon/Coin"
-    return node(f"Day{day}", size, pos, [image("Image/UI/day_card"), {"type": "Button", "pressScale": 0.95, "interactable": False}], [
+    return node(f"Day{day}", size, pos, [image("Image/UI/day_card"), {"type": "Button", "pressScale": 0.95, "interactable": False}, {"type": "SignInDay"}], [
         label("txtDays", f"Day {day}", 26, (w - 20, 36), (0, h / 2 - 30), font=TITLE_FONT, outline="#B8501A", outlineWidth=2),
         node("imgCoin", (70, 70), (0, 4), [image(coin, raycast=False)]),
         label("txtCoin", "0", 32, (w - 20, 40), (0, -h / 2 + 28), font=TITLE_FONT, color=GOLD, outline=GOLD_EDGE, outlineWidth=2),
@@ -102,7 +102,7 @@ def day_item(day, pos, size):
 
 def online_button(index, seconds, amount, when):
     x = -BAR_WIDTH / 2 + BAR_WIDTH * seconds / ONLINE_MAX
-    return node(f"Reward{index}", (64, 64), (x, 0), [image(color="#FFFFFF00"), {"type": "Button", "pressScale": 0.9, "interactable": False}], [
+    return node(f"Reward{index}", (64, 64), (x, 0), [image(color="#FFFFFF00"), {"type": "Button", "pressScale": 0.9, "interactable": False}, {"type": "OnlineRewardSlot"}], [
         node("Icon", (84, 84), (0, 4), [image("Image/UI/online_gift", raycast=False)]),
         label("txtAmount", amount, 24, (90, 30), (0, -52), font=TITLE_FONT, color=GOLD, outline=GOLD_EDGE, outlineWidth=2),
         label("txtWhen", when, 20, (100, 28), (0, 54), color=BODY),

@@ -15,6 +15,7 @@ public abstract class Component
     private static readonly ConcurrentDictionary<Type, bool> updaters = new();
     private Node? node;
     private bool enabled = true;
+    private bool partsBound;
 
     public Node Node => node ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a node");
 
@@ -193,6 +194,16 @@ public abstract class Component
     }
 
     internal void InvokeStart() => Guard(Start);
+
+    /// <summary>Binds the declared parts once: templates as soon as their tree is built, code as it adds the component.</summary>
+    internal void BindParts()
+    {
+        if (!partsBound)
+        {
+            partsBound = true;
+            Parts.Bind(this);
+        }
+    }
 
     internal void InvokeUpdate()
     {

@@ -248,21 +248,30 @@ public sealed partial class Node
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
 
-    /// <summary>Attaches a component; it wakes at once when the node is active.</summary>
-    public Component AddComponent(Component component)
+    /// <summary>Attaches a component and binds its declared parts; it wakes at once when the node is active.</summary>
+    public Component AddComponent(Component component) => AddComponent(component, bindParts: true);
+
+    // Templates add components before the children their parts name exist, and bind them once the tree is whole.
+    internal Component AddComponent(Component component, bool bindParts)
     {
+        if (component is Graphic && Graphic is not null)
+        {
+            throw new InvalidOperationException($"'{Name}' already has the graphic {Graphic.GetType().Name}");
+        }
+
+        // A part missing from the tree leaves the node as it was.
+        component.Attach(this);
+        if (bindParts)
+        {
+            component.BindParts();
+        }
+
         if (component is Graphic graphic)
         {
-            if (Graphic is not null)
-            {
-                throw new InvalidOperationException($"'{Name}' already has the graphic {Graphic.GetType().Name}");
-            }
-
             Graphic = graphic;
         }
 
         components.Add(component);
-        component.Attach(this);
         if (ActiveInHierarchy)
         {
             component.NodeActivated();

@@ -25,6 +25,7 @@ public static class Templates
         var context = new TemplateContext();
         var root = Build(doc.RootElement, path, "$", null, context, 0);
         context.Finish();
+        BindParts(root, path);
         root.SetParent(parent, false);
         return root;
     }
@@ -36,6 +37,7 @@ public static class Templates
         var context = new TemplateContext();
         var root = Build(doc.RootElement, path, "$", null, context, 0);
         context.Finish();
+        BindParts(root, path);
         return root;
     }
 
@@ -53,6 +55,27 @@ public static class Templates
     }
 
     public static void ClearCache() => cache.Clear();
+
+    // A part missing from its template fails the build of the template, naming the template, not the first tap.
+    private static void BindParts(Node node, string path)
+    {
+        foreach (var component in node.Components)
+        {
+            try
+            {
+                component.BindParts();
+            }
+            catch (InvalidOperationException e)
+            {
+                throw new TemplateException($"{path}: {e.Message}", e);
+            }
+        }
+
+        foreach (var child in node.Children)
+        {
+            BindParts(child, path);
+        }
+    }
 
     private static JsonDocument? Load(string path)
     {
@@ -164,7 +187,7 @@ public static class Templates
             }
 
             var props = new ComponentProps(entry, at, node, context);
-            node.AddComponent(ComponentRegistry.Create(type.GetString()!, props));
+            node.AddComponent(ComponentRegistry.Create(type.GetString()!, props), bindParts: false);
         }
     }
 

@@ -17,12 +17,16 @@ public sealed class ItemCube : Component
 
     public CubeData cd { get; private set; } = new();
 
+    [Part("BtnPositive")]
     public Button BtnPositive { get; private set; } = null!;
 
+    [Part("ImgBack")]
     public Image ImgBack { get; private set; } = null!;
 
+    [Part("imgRewadCoin")]
     public Image imgRewadCoin { get; private set; } = null!;
 
+    [Part("imgRewadPaypal")]
     public Image imgRewadPaypal { get; private set; } = null!;
 
     /// <summary>Whether the tile can be tapped now (open on the board).</summary>
@@ -33,10 +37,6 @@ public sealed class ItemCube : Component
 
     protected override void Awake()
     {
-        BtnPositive = Node.Find<Button>("BtnPositive")!;
-        ImgBack = Node.Find<Image>("ImgBack")!;
-        imgRewadCoin = Node.Find<Image>("imgRewadCoin")!;
-        imgRewadPaypal = Node.Find<Image>("imgRewadPaypal")!;
         imgRewadPaypal.Node.SetActive(false);
     }
 

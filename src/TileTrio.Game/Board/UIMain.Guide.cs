@@ -68,7 +68,7 @@ public sealed partial class UIMain
     // The tip and its backing sit in their usual place unless that covers what the guide frames: then just above it.
     private void PlaceGuideTips(Node target)
     {
-        var backing = BeginnersGuide.Node.Find("GuideTipsBg")!;
+        var backing = GuideTipsBg;
         var home = BeginnersGuide.Node.LocalToWorld(new System.Numerics.Vector2(0, GuideTipsY));
         var clearance = (backing.Size.Y + target.Size.Y) / 2 + 16;
         var y = MathF.Abs(target.Position.Y - home.Y) < clearance ? target.Position.Y + clearance : home.Y;

@@ -17,50 +17,77 @@ namespace TileTrio.Game.Board;
 /// </summary>
 public sealed partial class UIMain : Component
 {
+    [Part("BG")]
     public Image BG { get; private set; } = null!;
 
+    [Part("Center/CardArea")]
     public Node CubeAreaSpare { get; private set; } = null!;
 
+    [Part("Bottom/BGCheckItemGrid/trsCheckItemGrid")]
     public Node trsCheckItemGrid { get; private set; } = null!;
 
+    [Part("Bottom/btnReturn")]
     public Button btnReturn { get; private set; } = null!;
 
+    [Part("Bottom/btnPrompt")]
     public Button btnPrompt { get; private set; } = null!;
 
+    [Part("Bottom/btnRefresh")]
     public Button btnRefresh { get; private set; } = null!;
 
+    [Part("TOP/btnPause")]
     public Button btnPause { get; private set; } = null!;
 
+    [Part("BtnSpaceShip")]
     public Button BtnSpaceShip { get; private set; } = null!;
 
+    [Part("Bottom/btnReturn/imgBgNum/txtReturnNum")]
     public Text txtReturnNum { get; private set; } = null!;
 
+    [Part("Bottom/btnPrompt/Image/txtPromptNum")]
     public Text txtPromptNum { get; private set; } = null!;
 
+    [Part("Bottom/btnRefresh/Image/txtRefreshNum")]
     public Text txtRefreshNum { get; private set; } = null!;
 
+    [Part("Bottom/btnRefresh/imgLockRefresh")]
     public Node imgLockRefresh { get; private set; } = null!;
 
+    [Part("Bottom/btnPrompt/imgLockPrompt")]
     public Node imgLockPrompt { get; private set; } = null!;
 
+    [Part("Bottom/btnReturn/imgLockReturn")]
     public Node imgLockReturn { get; private set; } = null!;
 
+    [Part("TOP/txtLevel")]
     public Text txtLevel { get; private set; } = null!;
 
+    [Part("TOP/txtLevelLog")]
     public Text txtLevelLog { get; private set; } = null!;
 
+    [Part("BeginnersGuide")]
     public HollowOutMask BeginnersGuide { get; private set; } = null!;
 
+    [Part("BeginnersGuide/trsItemTarget/imgItemTarget")]
     public Image imgItemTarget { get; private set; } = null!;
 
+    [Part("BeginnersGuide/trsItemTarget")]
     public Node trsItemTarget { get; private set; } = null!;
 
+    [Part("BeginnersGuide/trsPropTarget/imgPropTarget")]
     public Image imgPropTarget { get; private set; } = null!;
 
+    [Part("BeginnersGuide/trsPropTarget")]
     public Node trsPropTarget { get; private set; } = null!;
 
+    [Part("BeginnersGuide/txtGuideTips")]
     public Text txtGuideTips { get; private set; } = null!;
 
+    /// <summary>The dark backing of the guide's tip, moved with it.</summary>
+    [Part("BeginnersGuide/GuideTipsBg")]
+    public Node GuideTipsBg { get; private set; } = null!;
+
+    [Part("ItemCardPoolPos")]
     public ItemPool itemPool { get; private set; } = null!;
 
     public List<CubeInfo> levelCubes { get; private set; } = [];
@@ -98,29 +125,7 @@ public sealed partial class UIMain : Component
 
     protected override void Awake()
     {
-        BG = Node.Find<Image>("BG")!;
-        CubeAreaSpare = Node.Find("Center/CardArea")!;
         CubeAreaSpare.Size = new Vector2(BoardGeometry.CardAreaWidth, BoardGeometry.CardAreaHeight);
-        trsCheckItemGrid = Node.Find("Bottom/BGCheckItemGrid/trsCheckItemGrid")!;
-        btnReturn = Node.Find<Button>("Bottom/btnReturn")!;
-        btnPrompt = Node.Find<Button>("Bottom/btnPrompt")!;
-        btnRefresh = Node.Find<Button>("Bottom/btnRefresh")!;
-        btnPause = Node.Find<Button>("TOP/btnPause")!;
-        BtnSpaceShip = Node.Find<Button>("BtnSpaceShip")!;
-        txtReturnNum = Node.Find<Text>("Bottom/btnReturn/imgBgNum/txtReturnNum")!;
-        txtPromptNum = Node.Find<Text>("Bottom/btnPrompt/Image/txtPromptNum")!;
-        txtRefreshNum = Node.Find<Text>("Bottom/btnRefresh/Image/txtRefreshNum")!;
-        imgLockRefresh = Node.Find("Bottom/btnRefresh/imgLockRefresh")!;
-        imgLockPrompt = Node.Find("Bottom/btnPrompt/imgLockPrompt")!;
-        imgLockReturn = Node.Find("Bottom/btnReturn/imgLockReturn")!;
-        txtLevel = Node.Find<Text>("TOP/txtLevel")!;
-        txtLevelLog = Node.Find<Text>("TOP/txtLevelLog")!;
-        BeginnersGuide = Node.Find<HollowOutMask>("BeginnersGuide")!;
-        imgItemTarget = Node.Find<Image>("BeginnersGuide/trsItemTarget/imgItemTarget")!;
-        trsItemTarget = Node.Find("BeginnersGuide/trsItemTarget")!;
-        imgPropTarget = Node.Find<Image>("BeginnersGuide/trsPropTarget/imgPropTarget")!;
-        trsPropTarget = Node.Find("BeginnersGuide/trsPropTarget")!;
-        txtGuideTips = Node.Find<Text>("BeginnersGuide/txtGuideTips")!;
         foreach (var slot in trsCheckItemGrid.Children)
         {
             lstEliminatePos.Add(slot.LocalPosition);
@@ -143,7 +148,6 @@ public sealed partial class UIMain : Component
         }
 
         PlayerDataChange();
-        itemPool = Node.Find<ItemPool>("ItemCardPoolPos")!;
         RestartGame();
         QuendaApp.CustomEvent(string.Format(CultureInfo.InvariantCulture, "Level_{0}", Player.level), Player.level.ToString(CultureInfo.InvariantCulture));
         OnButtonClick();

@@ -18,20 +18,28 @@ public sealed class UIMainAllButton : Component
 
     private CoinCounter coinCounter = null!;
 
+    [Part("btnCoinBg")]
     public Button btnCoinBg { get; private set; } = null!;
 
+    [Part("btnCoinBg/txtCoin")]
     public Text txtCoin { get; private set; } = null!;
 
+    [Part("BtnDailyTask")]
     public Button BtnDailyTask { get; private set; } = null!;
 
+    [Part("BtnDailyTask/ImgTaskTips")]
     public Node imgTaskTips { get; private set; } = null!;
 
+    [Part("BtnTurntable")]
     public Button BtnTurntable { get; private set; } = null!;
 
+    [Part("BtnTurntable/ImgTurntableTips")]
     public Node ImgTurntableTips { get; private set; } = null!;
 
+    [Part("BtnIsOrganic")]
     public Button BtnIsOrganic { get; private set; } = null!;
 
+    [Part("BtnIsOrganic/txtIsOrganic")]
     public Text txtIsOrGanic { get; private set; } = null!;
 
     public int BgCoinClickCount { get; private set; }
@@ -42,15 +50,7 @@ public sealed class UIMainAllButton : Component
 
     protected override void Awake()
     {
-        btnCoinBg = Node.Find<Button>("btnCoinBg")!;
-        txtCoin = Node.Find<Text>("btnCoinBg/txtCoin")!;
         coinCounter = new CoinCounter(txtCoin);
-        BtnDailyTask = Node.Find<Button>("BtnDailyTask")!;
-        imgTaskTips = Node.Find("BtnDailyTask/ImgTaskTips")!;
-        BtnTurntable = Node.Find<Button>("BtnTurntable")!;
-        ImgTurntableTips = Node.Find("BtnTurntable/ImgTurntableTips")!;
-        BtnIsOrganic = Node.Find<Button>("BtnIsOrganic")!;
-        txtIsOrGanic = Node.Find<Text>("BtnIsOrganic/txtIsOrganic")!;
     }
 
     protected override void Start()

@@ -7,15 +7,17 @@ namespace TileTrio.Game.Desktop;
 /// <summary>The settings dialog's switch for winnable deals; the choice is kept in the desktop settings file.</summary>
 public sealed class EveryDealToggle : Component
 {
+    [Part("")]
     private Toggle toggle = null!;
+    [Part("ON")]
+    private Node on = null!;
 
     protected override void Awake()
     {
-        toggle = Node.GetComponent<Toggle>()!;
         toggle.OnValueChanged.AddListener(isOn =>
         {
             GameSound.Button();
-            Node.Find("ON")?.SetActive(isOn);
+            on.SetActive(isOn);
             var settings = DesktopSettings.Current;
             settings.EveryDealWinnable = isOn;
             settings.Save();
@@ -26,6 +28,6 @@ public sealed class EveryDealToggle : Component
     {
         var isOn = DesktopSettings.Current.EveryDealWinnable;
         toggle.SetIsOnWithoutNotify(isOn);
-        Node.Find("ON")?.SetActive(isOn);
+        on.SetActive(isOn);
     }
 }

@@ -17,10 +17,34 @@ public sealed class UIStatistics : Component
 
     public const int MinBandSlots = 6;
 
+    [Part("BG")]
     private Node bg = null!;
+    [Part("BG/ChartDays/Bars")]
     private BarChart days = null!;
+    [Part("BG/ChartBands/Bars")]
     private BarChart bands = null!;
+    [Part("BG/ChartBands/Labels")]
     private Node bandLabels = null!;
+    [Part("BG/BtnClose")]
+    private Button btnClose = null!;
+    [Part("BG/Won/Value")]
+    private Text won = null!;
+    [Part("BG/Lost/Value")]
+    private Text lost = null!;
+    [Part("BG/Rate/Value")]
+    private Text rate = null!;
+    [Part("BG/Streak/Value")]
+    private Text streak = null!;
+    [Part("BG/Best/Value")]
+    private Text best = null!;
+    [Part("BG/Time/Value")]
+    private Text time = null!;
+    [Part("BG/txtProps")]
+    private Text props = null!;
+    [Part("BG/ChartDays/txtTop")]
+    private Text daysTop = null!;
+    [Part("BG/ChartBands/txtTop")]
+    private Text bandsTop = null!;
 
     public static void Open()
     {
@@ -30,12 +54,8 @@ public sealed class UIStatistics : Component
 
     protected override void Awake()
     {
-        bg = Node.Find("BG")!;
-        days = Node.Find<BarChart>("BG/ChartDays/Bars")!;
-        bands = Node.Find<BarChart>("BG/ChartBands/Bars")!;
-        bandLabels = Node.Find("BG/ChartBands/Labels")!;
         bands.Max = 1;
-        Node.Find<Button>("BG/BtnClose")!.OnClick.AddListener(Close);
+        btnClose.OnClick.AddListener(Close);
     }
 
     protected override void OnEnable()
@@ -52,19 +72,19 @@ public sealed class UIStatistics : Component
 
     private void Show(PlayStatistics s, DateTime now)
     {
-        SetFigure("Won", Number(s.Won));
-        SetFigure("Lost", Number(s.Lost));
-        SetFigure("Rate", s.Played == 0 ? "–" : s.WinRate.ToString("P0", CultureInfo.InvariantCulture));
-        SetFigure("Streak", Number(s.CurrentStreak));
-        SetFigure("Best", Number(s.BestStreak));
-        SetFigure("Time", s.Played == 0 ? "–" : Duration(s.AverageSeconds));
-        SetText("BG/txtProps", s.Played == 0 && s.PropsUsed.Count == 0
+        won.Value = Number(s.Won);
+        lost.Value = Number(s.Lost);
+        rate.Value = s.Played == 0 ? "–" : s.WinRate.ToString("P0", CultureInfo.InvariantCulture);
+        streak.Value = Number(s.CurrentStreak);
+        best.Value = Number(s.BestStreak);
+        time.Value = s.Played == 0 ? "–" : Duration(s.AverageSeconds);
+        props.Value = s.Played == 0 && s.PropsUsed.Count == 0
             ? "Play a level to start your record!"
-            : "Props used: " + string.Join("   ", PlayStatistics.PropKinds.Select(k => $"{k} {s.PropsUsed.GetValueOrDefault(k)}")));
+            : "Props used: " + string.Join("   ", PlayStatistics.PropKinds.Select(k => $"{k} {s.PropsUsed.GetValueOrDefault(k)}"));
 
         var perDay = s.WonPerDay(now, Days);
         days.Values = perDay.Select(v => (float?)v).ToList();
-        SetText("BG/ChartDays/txtTop", Number((int)days.Scale));
+        daysTop.Value = Number((int)days.Scale);
 
         var rates = s.WinRateByBand();
         var first = Math.Max(0, rates.Count - MaxBands);
@@ -72,7 +92,7 @@ public sealed class UIStatistics : Component
         var shown = rates.Skip(first).Select(r => r is { } rate ? (float?)rate : null).ToList();
         shown.AddRange(Enumerable.Repeat<float?>(null, Math.Max(0, MinBandSlots - shown.Count)));
         bands.Values = shown;
-        SetText("BG/ChartBands/txtTop", "100%");
+        bandsTop.Value = "100%";
         LabelBands(first, bands.Values.Count);
     }
 
@@ -94,16 +114,6 @@ public sealed class UIStatistics : Component
             text.FontSize = 20;
             text.Color = Color.Parse("#9A8472");
             text.RaycastTarget = false;
-        }
-    }
-
-    private void SetFigure(string name, string value) => SetText($"BG/{name}/Value", value);
-
-    private void SetText(string path, string value)
-    {
-        if (Node.Find<Text>(path) is { } text)
-        {
-            text.Value = value;
         }
     }
 

@@ -1,3 +1,4 @@
+using TileTrio.Engine;
 using TileTrio.Engine.UI;
 
 namespace TileTrio.Game.Framework;
@@ -5,12 +6,16 @@ namespace TileTrio.Game.Framework;
 /// <summary>Shown while there is no network; its retry runs the stored action once a network is back.</summary>
 public sealed class UINoNetwork : UIBase
 {
+    [Part("BG/txtTitle")]
     public Text txtTitle { get; private set; } = null!;
 
+    [Part("BG/txtTips")]
     public Text txtTips { get; private set; } = null!;
 
+    [Part("BG/btnTryAgain")]
     public Button btnTryAgain { get; private set; } = null!;
 
+    [Part("BG/btnTryAgain/txtTryAgain")]
     public Text txtTryAgain { get; private set; } = null!;
 
     public Action? callBack { get; private set; }
@@ -19,10 +24,6 @@ public sealed class UINoNetwork : UIBase
 
     public override void OnCreateUI()
     {
-        txtTitle = Node.Find<Text>("BG/txtTitle")!;
-        txtTips = Node.Find<Text>("BG/txtTips")!;
-        btnTryAgain = Node.Find<Button>("BG/btnTryAgain")!;
-        txtTryAgain = Node.Find<Text>("BG/btnTryAgain/txtTryAgain")!;
         btnTryAgain.OnClick.AddListener(TryAgain);
     }
 

@@ -12,15 +12,11 @@ public sealed class UITips : Component
     private Tween? Fadeself;
     private Tween? FadeTxt;
 
+    [Part("tipBg/txtTips")]
     public Text txtTips { get; private set; } = null!;
 
+    [Part("tipBg")]
     public Image bg { get; private set; } = null!;
-
-    protected override void Awake()
-    {
-        txtTips = Node.Find<Text>("tipBg/txtTips")!;
-        bg = Node.Find<Image>("tipBg")!;
-    }
 
     protected override void Start() => UIManager.Instance.uiTips = this;
 

@@ -12,7 +12,8 @@ public sealed class NetLogPanel : Component
 
     private readonly ConcurrentQueue<string> arrived = new();
     private readonly List<string> shown = [];
-    private Text? lines;
+    [Part("Lines")]
+    private Text lines = null!;
 
     public int Lines { get; set; } = 14;
 
@@ -20,7 +21,6 @@ public sealed class NetLogPanel : Component
 
     protected override void Awake()
     {
-        lines = Node.Find("Lines")?.GetComponent<Text>();
         Log.MessageLogged += OnMessage;
     }
 
@@ -45,10 +45,7 @@ public sealed class NetLogPanel : Component
             shown.RemoveRange(0, shown.Count - Lines);
         }
 
-        if (lines is not null)
-        {
-            lines.Value = string.Join("\n", shown);
-        }
+        lines.Value = string.Join("\n", shown);
     }
 
     private void OnMessage(string condition, string stackTrace, LogType type)

@@ -19,14 +19,20 @@ public static class NetModule
 
         registered = true;
         StartupHooks.AfterFirstSceneLoad(Network.onAfterSceneLoad);
-        ComponentRegistry.Register<NetworkTest>(nameof(NetworkTest));
-        ComponentRegistry.Register<demoLogin>(nameof(demoLogin));
-        ComponentRegistry.Register<NetLogPanel>(nameof(NetLogPanel), (c, p) => c.Lines = p.Int("lines", c.Lines));
+        RegisterComponents();
         Scenes.Register(NetworkTestScene.Name, NetworkTestScene.Build);
         Scenes.Register(DemoLoginScene.Name, DemoLoginScene.Build);
         WaitLogCommand.Register();
         // Every build carries the counter: it sets the frame pacing; only debug builds show it.
         StartupHooks.AfterFirstSceneLoad(() => AddFrameRateCounter());
+    }
+
+    /// <summary>The components its templates name (tests that build every template register them alone).</summary>
+    public static void RegisterComponents()
+    {
+        ComponentRegistry.Register<NetworkTest>(nameof(NetworkTest));
+        ComponentRegistry.Register<demoLogin>(nameof(demoLogin));
+        ComponentRegistry.Register<NetLogPanel>(nameof(NetLogPanel), (c, p) => c.Lines = p.Int("lines", c.Lines));
     }
 
     /// <summary>The counter as a root of its own over the canvas, added after the scene's own roots so it draws on top.</summary>

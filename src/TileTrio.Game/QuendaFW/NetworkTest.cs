@@ -10,13 +10,50 @@ namespace QuendaFW;
 public sealed class NetworkTest : Component
 {
     public bool _isStop;
+    [Part("ProgressBar")]
     public Slider ProgressBar = null!;
+    [Part("SliderValue")]
     public Text SliderValue = null!;
-    public Button startBtn = null!, pauseBtn = null!, loginBtn = null!, regBtn = null!, serlistBtn = null!, btnlogser = null!,
-        btnNickname = null!, btnGetTime = null!, btnuploadpm = null!, btngetpm = null!, btnappstore = null!, btncheckversion = null!,
-        btnGetMail = null!, btnLibaoCard = null!, btngetexcel = null!;
-
-    public InputField userField = null!, pwdField = null!, inNickname = null!, inLibaoCard = null!;
+    [Part("startBtn")]
+    public Button startBtn = null!;
+    [Part("pauseBtn")]
+    public Button pauseBtn = null!;
+    [Part("pauseBtn/Label")]
+    public Text pauseLabel = null!;
+    [Part("loginBtn")]
+    public Button loginBtn = null!;
+    [Part("regBtn")]
+    public Button regBtn = null!;
+    [Part("serlistBtn")]
+    public Button serlistBtn = null!;
+    [Part("btnlogser")]
+    public Button btnlogser = null!;
+    [Part("btnNickname")]
+    public Button btnNickname = null!;
+    [Part("btnGetTime")]
+    public Button btnGetTime = null!;
+    [Part("btnuploadpm")]
+    public Button btnuploadpm = null!;
+    [Part("btngetpm")]
+    public Button btngetpm = null!;
+    [Part("btnappstore")]
+    public Button btnappstore = null!;
+    [Part("btncheckversion")]
+    public Button btncheckversion = null!;
+    [Part("btnGetMail")]
+    public Button btnGetMail = null!;
+    [Part("btnLibaoCard")]
+    public Button btnLibaoCard = null!;
+    [Part("btngetexcel")]
+    public Button btngetexcel = null!;
+    [Part("userField")]
+    public InputField userField = null!;
+    [Part("pwdField")]
+    public InputField pwdField = null!;
+    [Part("inNickname")]
+    public InputField inNickname = null!;
+    [Part("inLibaoCard")]
+    public InputField inLibaoCard = null!;
     public Network net = Network.instance;
 
     /// <summary>The address of the test file to download (a setting; by default on the static host).</summary>
@@ -26,16 +63,6 @@ public sealed class NetworkTest : Component
     public string DownloadPath => Path.Combine(App.DataPath, DownloadName(Url));
 
     public void CallBack() => Network.DBLog("下载完成");
-
-    protected override void Awake()
-    {
-        ProgressBar = Find<Slider>("ProgressBar");
-        SliderValue = Find<Text>("SliderValue");
-        (startBtn, pauseBtn, loginBtn, regBtn, serlistBtn) = (Find<Button>("startBtn"), Find<Button>("pauseBtn"), Find<Button>("loginBtn"), Find<Button>("regBtn"), Find<Button>("serlistBtn"));
-        (btnlogser, btnNickname, btnGetTime, btnuploadpm, btngetpm) = (Find<Button>("btnlogser"), Find<Button>("btnNickname"), Find<Button>("btnGetTime"), Find<Button>("btnuploadpm"), Find<Button>("btngetpm"));
-        (btnappstore, btncheckversion, btnGetMail, btnLibaoCard, btngetexcel) = (Find<Button>("btnappstore"), Find<Button>("btncheckversion"), Find<Button>("btnGetMail"), Find<Button>("btnLibaoCard"), Find<Button>("btngetexcel"));
-        (userField, pwdField, inNickname, inLibaoCard) = (Find<InputField>("userField"), Find<InputField>("pwdField"), Find<InputField>("inNickname"), Find<InputField>("inLibaoCard"));
-    }
 
     protected override void Start()
     {
@@ -79,17 +106,16 @@ public sealed class NetworkTest : Component
 
     private void PauseOrResume()
     {
-        var label = pauseBtn.Node.Find("Label")?.GetComponent<Text>();
         if (net.Pause)
         {
-            label?.Value = "暂停下载";
+            pauseLabel.Value = "暂停下载";
             Network.DBLog("继续下载");
             net.Pause = false;
             StartDownload();
         }
         else
         {
-            label?.Value = "继续下载";
+            pauseLabel.Value = "继续下载";
             Network.DBLog("暂停下载");
             net.Pause = true;
         }
@@ -237,7 +263,4 @@ public sealed class NetworkTest : Component
             ? "download.bin"
             : segment;
     }
-
-    private T Find<T>(string path) where T : class =>
-        Node.Find(path)?.GetComponent<T>() ?? throw new InvalidOperationException($"NetworkTest: no {typeof(T).Name} at '{path}'");
 }

@@ -13,21 +13,17 @@ public sealed class demoLogin : Component
 {
     public const string ServerCode = "s4";
 
-    public Slider? progress;
+    [Part("progress")]
+    public Slider progress = null!;
     public float timer = 5;
-    public Text? txtTips;
-    public Text? txtVersion;
+    [Part("txtTips")]
+    public Text txtTips = null!;
+    [Part("txtVersion")]
+    public Text txtVersion = null!;
     public Network network = Network.instance;
 
     /// <summary>The last step the chain reached ("done" at its end); the labels stay as the layout made them.</summary>
     public string Stage { get; private set; } = "";
-
-    protected override void Awake()
-    {
-        progress = Node.Find("progress")?.GetComponent<Slider>();
-        txtTips = Node.Find("txtTips")?.GetComponent<Text>();
-        txtVersion = Node.Find("txtVersion")?.GetComponent<Text>();
-    }
 
     protected override void Start() => QuendaApp.GetInitState(new SDKCallbackListener(Result));
 

@@ -5,6 +5,6 @@ namespace TileTrio.Services.Endpoints;
 /// <summary>Whether a request comes from the holder of the account's token, the one its latest login gave out.</summary>
 public static class AccountTokens
 {
-    public static bool Matches(ServiceStore store, string username, string token) =>
-        token.Length > 0 && store.FindAccount(username) is { } account && Passwords.SameText(account.Token, token);
+    public static async Task<bool> MatchesAsync(ServiceStore store, string username, string token) =>
+        token.Length > 0 && await store.FindAccountAsync(username) is { } account && Passwords.SameText(account.Token, token);
 }

@@ -18,7 +18,7 @@ public sealed class GameServerService(ServiceStore store)
 
     private async Task<ServiceReply> EnterServer(ServiceRequest request)
     {
-        if (!AccountTokens.Matches(store, request.Text("mname"), request.Text("token")))
+        if (!await AccountTokens.MatchesAsync(store, request.Text("mname"), request.Text("token")))
         {
             return ServiceReply.Code(-2);
         }

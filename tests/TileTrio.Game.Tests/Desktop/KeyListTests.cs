@@ -12,10 +12,10 @@ public sealed class KeyListTests
         using var game = new GameHarness(setUp: p => p.isFirstLogin = false).ToStartScreen();
         game.Manager.OpenUI(UIName.UISetting, false);
         game.Advance(0.5);
-        var panel = game.Manager.uis[UIName.UISetting].Node.Find("BG/goKeys")!;
+        var panel = game.Manager.uis[UIName.UISetting].Node.Find("BG/KeyList/goKeys")!;
         Assert.False(panel.ActiveSelf);
 
-        game.Tap("UISetting/BG/btnKeys");
+        game.Tap("UISetting/BG/KeyList/btnKeys");
         Assert.True(panel.ActiveInHierarchy);
         Assert.Contains(panel.Find("bgKeys")!.Children, n => n.GetComponent<Engine.UI.Text>()?.Value == "Start");
 

@@ -28,7 +28,7 @@ public sealed class GuideTests
             {
                 texts.Add(board.txtGuideTips.Value);
                 Assert.Equal(board.lstAllCubeItem[^1].Node.Position.X, board.trsItemTarget.Position.X, 2);
-                var backing = board.BeginnersGuide.Node.Find("GuideTipsBg")!;
+                var backing = board.GuideTipsBg;
                 Assert.True(MathF.Abs(backing.Position.Y - board.imgItemTarget.Node.Position.Y) >= (backing.Size.Y + board.imgItemTarget.Node.Size.Y) / 2,
                     "the tip's backing covers the framed tile");
             }
@@ -46,7 +46,7 @@ public sealed class GuideTests
     {
         using var game = Game(1).ToStartScreen();
         var board = game.EnterBoard();
-        var backing = board.BeginnersGuide.Node.Find("GuideTipsBg")!;
+        var backing = board.GuideTipsBg;
         var home = board.BeginnersGuide.Node.LocalToWorld(new Vector2(0, UIMain.GuideTipsY));
         var tile = board.lstAllCubeItem[^1].Node;
         tile.Position = new Vector3(300, home.Y, 0);

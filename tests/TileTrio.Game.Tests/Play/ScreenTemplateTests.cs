@@ -1,7 +1,8 @@
-using System.Reflection;
+using QuendaFW;
 using TileTrio.Engine;
 using TileTrio.Engine.Templates;
 using TileTrio.Game.Data;
+using TileTrio.Game.Board;
 using TileTrio.Game.Framework;
 
 namespace TileTrio.Game.Tests.Play;
@@ -15,16 +16,59 @@ public sealed class ScreenTemplateTests
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void Every_child_a_screen_looks_up_exists_in_its_template(string screen)
+    public void Every_screen_opens_with_its_parts_bound(string screen)
     {
         using var game = new GameHarness(setUp: p => p.isFirstLogin = false);
         game.Session.Step();
         var component = game.Manager.GetUIComponent(screen);
         game.Session.Step();
 
-        var missing = Lookups(component).Where(p => p.GetValue(component) is null).Select(p => p.Name).ToList();
-        Assert.Empty(missing);
+        Assert.Empty(Parts.Of(component.GetType()).Where(p => p.Get(component) is null).Select(p => p.Member));
         Assert.True(component.Node.ActiveInHierarchy);
+    }
+
+    // Every template, screens and their rows alike, private parts included; a component that declares parts
+    // but sits on no template would only find out when code adds it.
+    [Fact]
+    public void Every_declared_part_of_every_component_is_in_the_templates_that_carry_it()
+    {
+        GameBootstrap.RegisterAll();
+        NetModule.RegisterComponents();
+        ComponentRegistry.Register<Demo.EngineDemo>(nameof(Demo.EngineDemo));
+        var problems = new List<string>();
+        var carried = new HashSet<Type>();
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(Assets.ResourcesRoot, "Prefabs"), "*.json", SearchOption.AllDirectories))
+        {
+            var template = Path.ChangeExtension(Path.GetRelativePath(Assets.ResourcesRoot, file), null).Replace('\\', '/');
+            Node root;
+            try
+            {
+                root = Templates.BuildDetached(template);
+            }
+            catch (TemplateException e)
+            {
+                problems.Add(e.Message);
+                continue;
+            }
+
+            foreach (var component in Descendants(root).Prepend(root).SelectMany(n => n.Components))
+            {
+                carried.Add(component.GetType());
+                foreach (var part in Parts.Of(component.GetType()))
+                {
+                    if (Parts.Resolve(component.Node, part, out var problem) is not { } expected || !ReferenceEquals(expected, part.Get(component)))
+                    {
+                        problems.Add($"{template}: {component.GetType().Name}.{part.Member} '{part.Path}': {problem ?? "not bound"}");
+                    }
+                }
+            }
+        }
+
+        var declaring = typeof(GameBootstrap).Assembly.GetTypes()
+            .Where(t => typeof(Component).IsAssignableFrom(t) && !t.IsAbstract && Parts.Of(t).Count > 0).ToList();
+        problems.AddRange(declaring.Where(t => !carried.Contains(t)).Select(t => $"{t.Name}: declares parts, but no template carries it"));
+        Assert.Contains(typeof(UIMain), declaring);
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
     // A video mark beside a centred caption must end before the caption's first letter.
@@ -164,10 +208,4 @@ public sealed class ScreenTemplateTests
         var templates = ScreenNames().ToHashSet();
         Assert.Equal([], names.Except(later).Where(n => !templates.Contains(n)));
     }
-
-    // The screen's found controls: settable public properties holding nodes or components, declared on the screen itself.
-    private static IEnumerable<PropertyInfo> Lookups(Component screen) =>
-        screen.GetType().GetProperties(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly)
-            .Where(p => p.GetMethod is not null && p.SetMethod is not null && p.GetIndexParameters().Length == 0 &&
-                        (typeof(Node).IsAssignableFrom(p.PropertyType) || typeof(Component).IsAssignableFrom(p.PropertyType)));
 }

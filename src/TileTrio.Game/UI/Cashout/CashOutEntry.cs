@@ -10,26 +10,26 @@ namespace TileTrio.Game.UI.Cashout;
 /// </summary>
 public sealed class CashOutEntry : Component
 {
+    [Part("BtnCashOut")]
     public Button BtnCashOut { get; private set; } = null!;
 
+    [Part("CashOutChoice")]
     public Button CashOutChoice { get; private set; } = null!;
 
+    [Part("CashOutChoice/Panel")]
     public Node Panel { get; private set; } = null!;
 
+    [Part("CashOutChoice/Panel/btnRedeemCoins")]
     public Button btnRedeemCoins { get; private set; } = null!;
 
+    [Part("CashOutChoice/Panel/btnWithdrawCash")]
     public Button btnWithdrawCash { get; private set; } = null!;
 
+    [Part("CashOutChoice/Panel/btnClose")]
     public Button btnClose { get; private set; } = null!;
 
     protected override void Awake()
     {
-        BtnCashOut = Node.Find<Button>("BtnCashOut")!;
-        CashOutChoice = Node.Find<Button>("CashOutChoice")!;
-        Panel = Node.Find("CashOutChoice/Panel")!;
-        btnRedeemCoins = Node.Find<Button>("CashOutChoice/Panel/btnRedeemCoins")!;
-        btnWithdrawCash = Node.Find<Button>("CashOutChoice/Panel/btnWithdrawCash")!;
-        btnClose = Node.Find<Button>("CashOutChoice/Panel/btnClose")!;
         CashOutChoice.Node.SetActive(false);
 
         BtnCashOut.OnClick.AddListener(() =>

@@ -7,12 +7,16 @@ namespace TileTrio.Game.UI.Cashout;
 /// <summary>One row of the withdrawal records: time, account, amount and status.</summary>
 public sealed class ItemWithdrawalRecord : Component
 {
+    [Part("txtWithdrawalTime")]
     public Text txtWithdrawalTime { get; private set; } = null!;
 
+    [Part("txtPaypalAccount")]
     public Text txtPaypalAccount { get; private set; } = null!;
 
+    [Part("txtAmount")]
     public Text txtAmount { get; private set; } = null!;
 
+    [Part("txtState")]
     public Text txtState { get; private set; } = null!;
 
     public WithdrawalRecordInfo? withdrawalRecordInfo { get; private set; }
@@ -43,9 +47,5 @@ public sealed class ItemWithdrawalRecord : Component
         }
 
         found = true;
-        txtWithdrawalTime = Node.Find<Text>("txtWithdrawalTime")!;
-        txtPaypalAccount = Node.Find<Text>("txtPaypalAccount")!;
-        txtAmount = Node.Find<Text>("txtAmount")!;
-        txtState = Node.Find<Text>("txtState")!;
     }
 }

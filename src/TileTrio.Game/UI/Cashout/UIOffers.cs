@@ -18,26 +18,37 @@ public sealed class UIOffers : Component
 
     private CoinCounter coinCounter = null!;
 
+    [Part("BG/btnClose")]
     public Button btnClose { get; private set; } = null!;
 
+    [Part("BG/CoinBg/txtCoin")]
     public Text txtCoin { get; private set; } = null!;
 
+    [Part("BG/CoinBg/btnCashOutCoin")]
     public Button btnCashOutCoin { get; private set; } = null!;
 
+    [Part("BG/PaypalBg/txtPaypal")]
     public Text txtPaypal { get; private set; } = null!;
 
+    [Part("BG/PaypalBg/btnCashOutPaypal")]
     public Button btnCashOutPaypal { get; private set; } = null!;
 
+    [Part("BGIronSource/btnIronSource")]
     public Button btnIronSource { get; private set; } = null!;
 
+    [Part("BGTapJoy/btnTapJoy")]
     public Button btnTapJoy { get; private set; } = null!;
 
+    [Part("trsLoading")]
     public Node trsLoading { get; private set; } = null!;
 
+    [Part("trsLoading/Progress")]
     public Slider Progress { get; private set; } = null!;
 
+    [Part("trsLoading/btnCloseLoading")]
     public Button btnCloseLoading { get; private set; } = null!;
 
+    [Part("txtOffersTips")]
     public Text txtOffersTips { get; private set; } = null!;
 
     public float lastPaypal { get; set; }
@@ -46,17 +57,6 @@ public sealed class UIOffers : Component
 
     protected override void Awake()
     {
-        btnClose = Node.Find<Button>("BG/btnClose")!;
-        txtCoin = Node.Find<Text>("BG/CoinBg/txtCoin")!;
-        btnCashOutCoin = Node.Find<Button>("BG/CoinBg/btnCashOutCoin")!;
-        txtPaypal = Node.Find<Text>("BG/PaypalBg/txtPaypal")!;
-        btnCashOutPaypal = Node.Find<Button>("BG/PaypalBg/btnCashOutPaypal")!;
-        btnIronSource = Node.Find<Button>("BGIronSource/btnIronSource")!;
-        btnTapJoy = Node.Find<Button>("BGTapJoy/btnTapJoy")!;
-        trsLoading = Node.Find("trsLoading")!;
-        Progress = Node.Find<Slider>("trsLoading/Progress")!;
-        btnCloseLoading = Node.Find<Button>("trsLoading/btnCloseLoading")!;
-        txtOffersTips = Node.Find<Text>("txtOffersTips")!;
         coinCounter = new CoinCounter(txtCoin);
         trsLoading.SetActive(false);
 

@@ -32,44 +32,64 @@ public sealed class UIWithdarwCoin : Component
     private CashOutData? openOption;
     private bool requestPending;
 
+    [Part("BGClose")]
     public Button BGClose { get; private set; } = null!;
 
+    [Part("BG/btnClose")]
     public Button BtnClose { get; private set; } = null!;
 
+    [Part("BG/btnExplain")]
     public Button BtnExplain { get; private set; } = null!;
 
+    [Part("BG/Dropdown")]
     public Dropdown Dropdown { get; private set; } = null!;
 
+    [Part("BG/btnOffers")]
     public Button btnOffers { get; private set; } = null!;
 
+    [Part("BG/btnWithdrawRecord")]
     public Button btnWithdrawRecord { get; private set; } = null!;
 
+    [Part("BG/CoinBg/txtCoin")]
     public Text txtCoin { get; private set; } = null!;
 
+    [Part("BG/PaypalBg/txtPaypal")]
     public Text txtPaypal { get; private set; } = null!;
 
+    [Part("PanelExplain")]
     public Button PanelExplain { get; private set; } = null!;
 
+    [Part("PanelExplain/Panel/btnClose")]
     public Button PanelExplainBtnClose { get; private set; } = null!;
 
+    [Part("BG/objGoods/Viewport/Content")]
     public Node Content { get; private set; } = null!;
 
+    [Part("BG/objGoods/Viewport/Content/Good1")]
     public Button tempGoodItem { get; private set; } = null!;
 
+    [Part("goREDEEM")]
     public Node goREDEEM { get; private set; } = null!;
 
+    [Part("goREDEEM/bgREDEEM/btnCloseREDEEM")]
     public Button btnCloseREDEEM { get; private set; } = null!;
 
+    [Part("goREDEEM/bgREDEEM/ImgPaypal/txtREDEEMPaypal")]
     public Text txtREDEEMPaypal { get; private set; } = null!;
 
+    [Part("goREDEEM/bgREDEEM/bgCoin/txtRedeemCoin")]
     public Text txtRedeemCoin { get; private set; } = null!;
 
+    [Part("goREDEEM/bgREDEEM/inputEmail")]
     public InputField inputEmail { get; private set; } = null!;
 
+    [Part("goREDEEM/bgREDEEM/inputConfirmEmail")]
     public InputField inputConfirmEmail { get; private set; } = null!;
 
+    [Part("goREDEEM/bgREDEEM/btnREDEEM")]
     public Button btnREDEEM { get; private set; } = null!;
 
+    [Part("BG/btnOffers/txtOffersTips")]
     public Text txtOffersTips { get; private set; } = null!;
 
     public List<string> inside { get; } = [];
@@ -91,26 +111,6 @@ public sealed class UIWithdarwCoin : Component
 
     protected override void Awake()
     {
-        BGClose = Node.Find<Button>("BGClose")!;
-        BtnClose = Node.Find<Button>("BG/btnClose")!;
-        BtnExplain = Node.Find<Button>("BG/btnExplain")!;
-        Dropdown = Node.Find<Dropdown>("BG/Dropdown")!;
-        btnOffers = Node.Find<Button>("BG/btnOffers")!;
-        btnWithdrawRecord = Node.Find<Button>("BG/btnWithdrawRecord")!;
-        txtCoin = Node.Find<Text>("BG/CoinBg/txtCoin")!;
-        txtPaypal = Node.Find<Text>("BG/PaypalBg/txtPaypal")!;
-        PanelExplain = Node.Find<Button>("PanelExplain")!;
-        PanelExplainBtnClose = Node.Find<Button>("PanelExplain/Panel/btnClose")!;
-        Content = Node.Find("BG/objGoods/Viewport/Content")!;
-        tempGoodItem = Node.Find<Button>("BG/objGoods/Viewport/Content/Good1")!;
-        goREDEEM = Node.Find("goREDEEM")!;
-        btnCloseREDEEM = Node.Find<Button>("goREDEEM/bgREDEEM/btnCloseREDEEM")!;
-        txtREDEEMPaypal = Node.Find<Text>("goREDEEM/bgREDEEM/ImgPaypal/txtREDEEMPaypal")!;
-        txtRedeemCoin = Node.Find<Text>("goREDEEM/bgREDEEM/bgCoin/txtRedeemCoin")!;
-        inputEmail = Node.Find<InputField>("goREDEEM/bgREDEEM/inputEmail")!;
-        inputConfirmEmail = Node.Find<InputField>("goREDEEM/bgREDEEM/inputConfirmEmail")!;
-        btnREDEEM = Node.Find<Button>("goREDEEM/bgREDEEM/btnREDEEM")!;
-        txtOffersTips = Node.Find<Text>("BG/btnOffers/txtOffersTips")!;
         coinCounter = new CoinCounter(txtCoin);
 
         tempGoodItem.Node.SetActive(false);

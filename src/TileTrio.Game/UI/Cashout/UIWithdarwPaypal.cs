@@ -26,61 +26,89 @@ public sealed class UIWithdarwPaypal : Component
     private CoinCounter coinCounter = null!;
     private bool requestPending;
 
+    [Part("BG/btnClose")]
     public Button btnClose { get; private set; } = null!;
 
+    [Part("BG/btnExplain")]
     public Button btnExplain { get; private set; } = null!;
 
+    [Part("BG/btnWithdrawRecord")]
     public Button btnWithdrawRecord { get; private set; } = null!;
 
+    [Part("BG/goDefault")]
     public Node goDefault { get; private set; } = null!;
 
+    [Part("BG/goDefault/txtBalance")]
     public Text txtBalance { get; private set; } = null!;
 
+    [Part("BG/goDefault/BgCash/txtCash")]
     public Text txtCash { get; private set; } = null!;
 
+    [Part("BG/goDefault/txtExplain")]
     public Text txtExplain { get; private set; } = null!;
 
+    [Part("BG/goDefault/btnCashOut")]
     public Button btnCashOut { get; private set; } = null!;
 
+    [Part("BG/goDefault/btnOffers")]
     public Button btnOffers { get; private set; } = null!;
 
+    [Part("BG/goTab")]
     public Node goTab { get; private set; } = null!;
 
+    [Part("BG/goTab/TabScrollRect/trsTabItemGrid")]
     public Node trsTabItemGrid { get; private set; } = null!;
 
+    [Part("BG/goTab/TabScrollRect/trsTabItemGrid/btnTabItemPaypal")]
     public Button btnTabItemPaypal { get; private set; } = null!;
 
+    [Part("goPanelExplain")]
     public Button goPanelExplain { get; private set; } = null!;
 
+    [Part("goPanelExplain/Panel/btnExplainClose")]
     public Button btnExplainClose { get; private set; } = null!;
 
+    [Part("goTask")]
     public Node goTask { get; private set; } = null!;
 
+    [Part("goTask/bgTask/btnCloseTask")]
     public Button btnCloseTask { get; private set; } = null!;
 
+    [Part("goTask/bgTask/btnTaskExplain")]
     public Button btnTaskExplain { get; private set; } = null!;
 
+    [Part("goTask/bgTask/ImgPaypal/txtTaskPaypal")]
     public Text txtTaskPaypal { get; private set; } = null!;
 
     /// <summary>The balance beside the gear's goals: a gear above it is refused though its ticks are green.</summary>
+    [Part("goTask/bgTask/txtTaskBalance")]
     public Text txtTaskBalance { get; private set; } = null!;
 
+    [Part("goTask/bgTask/toggleActiveDays")]
     public Toggle toggleActiveDays { get; private set; } = null!;
 
+    [Part("goTask/bgTask/toggleActiveDays/txtActiveDays")]
     public Text txtActiveDays { get; private set; } = null!;
 
+    [Part("goTask/bgTask/toggleReachLvs")]
     public Toggle toggleReachLvs { get; private set; } = null!;
 
+    [Part("goTask/bgTask/toggleReachLvs/txtReachLvs")]
     public Text txtReachLvs { get; private set; } = null!;
 
+    [Part("goTask/bgTask/toggleWatchAds")]
     public Toggle toggleWatchAds { get; private set; } = null!;
 
+    [Part("goTask/bgTask/toggleWatchAds/txtWatchAds")]
     public Text txtWatchAds { get; private set; } = null!;
 
+    [Part("goTask/bgTask/btnTaskCashOut")]
     public Button btnTaskCashOut { get; private set; } = null!;
 
+    [Part("BG/CoinBg/txtCoin")]
     public Text txtCoin { get; private set; } = null!;
 
+    [Part("BG/PaypalBg/txtPaypal")]
     public Text txtPaypal { get; private set; } = null!;
 
     public List<Button> btnPaypals { get; } = [];
@@ -98,34 +126,6 @@ public sealed class UIWithdarwPaypal : Component
 
     protected override void Awake()
     {
-        btnClose = Node.Find<Button>("BG/btnClose")!;
-        btnExplain = Node.Find<Button>("BG/btnExplain")!;
-        btnWithdrawRecord = Node.Find<Button>("BG/btnWithdrawRecord")!;
-        goDefault = Node.Find("BG/goDefault")!;
-        txtBalance = Node.Find<Text>("BG/goDefault/txtBalance")!;
-        txtCash = Node.Find<Text>("BG/goDefault/BgCash/txtCash")!;
-        txtExplain = Node.Find<Text>("BG/goDefault/txtExplain")!;
-        btnCashOut = Node.Find<Button>("BG/goDefault/btnCashOut")!;
-        btnOffers = Node.Find<Button>("BG/goDefault/btnOffers")!;
-        goTab = Node.Find("BG/goTab")!;
-        trsTabItemGrid = Node.Find("BG/goTab/TabScrollRect/trsTabItemGrid")!;
-        btnTabItemPaypal = Node.Find<Button>("BG/goTab/TabScrollRect/trsTabItemGrid/btnTabItemPaypal")!;
-        goPanelExplain = Node.Find<Button>("goPanelExplain")!;
-        btnExplainClose = Node.Find<Button>("goPanelExplain/Panel/btnExplainClose")!;
-        goTask = Node.Find("goTask")!;
-        btnCloseTask = Node.Find<Button>("goTask/bgTask/btnCloseTask")!;
-        btnTaskExplain = Node.Find<Button>("goTask/bgTask/btnTaskExplain")!;
-        txtTaskPaypal = Node.Find<Text>("goTask/bgTask/ImgPaypal/txtTaskPaypal")!;
-        txtTaskBalance = Node.Find<Text>("goTask/bgTask/txtTaskBalance")!;
-        toggleActiveDays = Node.Find<Toggle>("goTask/bgTask/toggleActiveDays")!;
-        txtActiveDays = Node.Find<Text>("goTask/bgTask/toggleActiveDays/txtActiveDays")!;
-        toggleReachLvs = Node.Find<Toggle>("goTask/bgTask/toggleReachLvs")!;
-        txtReachLvs = Node.Find<Text>("goTask/bgTask/toggleReachLvs/txtReachLvs")!;
-        toggleWatchAds = Node.Find<Toggle>("goTask/bgTask/toggleWatchAds")!;
-        txtWatchAds = Node.Find<Text>("goTask/bgTask/toggleWatchAds/txtWatchAds")!;
-        btnTaskCashOut = Node.Find<Button>("goTask/bgTask/btnTaskCashOut")!;
-        txtCoin = Node.Find<Text>("BG/CoinBg/txtCoin")!;
-        txtPaypal = Node.Find<Text>("BG/PaypalBg/txtPaypal")!;
         coinCounter = new CoinCounter(txtCoin);
 
         goTask.SetActive(false);
@@ -223,8 +223,8 @@ public sealed class UIWithdarwPaypal : Component
             tab.LocalScale = Vector3.One;
             tab.LocalPosition = new Vector3((k - (rows.Count - 1) / 2f) * TabWidth, 0, 0);
             tab.SetActive(true);
-            var button = tab.GetComponent<Button>()!;
-            var text = tab.Find<Text>("txtPaypal")!;
+            var item = tab.GetComponent<ItemPaypalTab>()!;
+            var (button, text) = (item.Button, item.txtPaypal);
             btnPaypals.Add(button);
             txtPaypals.Add(text);
 

@@ -13,22 +13,22 @@ public sealed class UIWithdrawalRecord : Component
     /// <summary>The row's own template; the hidden row in the screen is built from it too.</summary>
     public const string RowTemplate = "Prefabs/UI/Items/ItemRecord";
 
+    [Part("BG")]
     public Node BG { get; private set; } = null!;
 
+    [Part("BG/btnClose")]
     public Button btnClose { get; private set; } = null!;
 
+    [Part("BG/GridScroll/trsGrid")]
     public Node trsGrid { get; private set; } = null!;
 
+    [Part("BG/GridScroll/trsGrid/ItemRecord")]
     public ItemWithdrawalRecord itemWithdrawalRecord { get; private set; } = null!;
 
     public List<ItemWithdrawalRecord> lstItemWithdrawalRecords { get; } = [];
 
     protected override void Awake()
     {
-        BG = Node.Find("BG")!;
-        btnClose = Node.Find<Button>("BG/btnClose")!;
-        trsGrid = Node.Find("BG/GridScroll/trsGrid")!;
-        itemWithdrawalRecord = Node.Find<ItemWithdrawalRecord>("BG/GridScroll/trsGrid/ItemRecord")!;
         itemWithdrawalRecord.Node.SetActive(false);
         btnClose.OnClick.AddListener(() =>
         {

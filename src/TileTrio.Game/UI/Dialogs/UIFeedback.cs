@@ -1,4 +1,5 @@
 using QuendaSDK;
+using TileTrio.Engine;
 using TileTrio.Engine.UI;
 using TileTrio.Game.Framework;
 
@@ -7,25 +8,25 @@ namespace TileTrio.Game.UI.Dialogs;
 /// <summary>A free comment, sent as an analytics event.</summary>
 public sealed class UIFeedback : UIBase
 {
+    [Part("BG/bgTitle/txtTitle")]
     public Text txtTitle { get; private set; } = null!;
 
+    [Part("BG/btnClose")]
     public Button btnClose { get; private set; } = null!;
 
+    [Part("BG/inputComment")]
     public InputField inputComment { get; private set; } = null!;
 
+    [Part("BG/btnSubmit")]
     public Button btnSubmit { get; private set; } = null!;
 
+    [Part("BG/btnSubmit/txtSubmit")]
     public Text txtSubmit { get; private set; } = null!;
 
     // Unlike other screens, this one keeps the animated part and group its template gives it.
     protected override void Awake()
     {
         ReadSize();
-        txtTitle = Node.Find<Text>("BG/bgTitle/txtTitle")!;
-        btnClose = Node.Find<Button>("BG/btnClose")!;
-        inputComment = Node.Find<InputField>("BG/inputComment")!;
-        btnSubmit = Node.Find<Button>("BG/btnSubmit")!;
-        txtSubmit = Node.Find<Text>("BG/btnSubmit/txtSubmit")!;
         btnClose.OnClick.AddListener(DoCloseUI);
         btnSubmit.OnClick.AddListener(() =>
         {

@@ -10,24 +10,20 @@ namespace TileTrio.Game.UI.Dialogs;
 /// <summary>The level failed dialog: revive by a rewarded video, close to the start screen, or give up the board.</summary>
 public sealed class UILevelFailde : Component
 {
+    [Part("BG")]
     public Node BG { get; private set; } = null!;
 
+    [Part("BG/bgLevel/txtLevel")]
     public Text txtLevel { get; private set; } = null!;
 
+    [Part("BG/btnClose")]
     public Button btnClose { get; private set; } = null!;
 
+    [Part("BG/btnReturn")]
     public Button btnReturn { get; private set; } = null!;
 
+    [Part("BG/btnRevive")]
     public Button btnRevive { get; private set; } = null!;
-
-    protected override void Awake()
-    {
-        BG = Node.Find("BG")!;
-        txtLevel = Node.Find<Text>("BG/bgLevel/txtLevel")!;
-        btnClose = Node.Find<Button>("BG/btnClose")!;
-        btnReturn = Node.Find<Button>("BG/btnReturn")!;
-        btnRevive = Node.Find<Button>("BG/btnRevive")!;
-    }
 
     protected override void Start()
     {

@@ -11,34 +11,34 @@ namespace TileTrio.Game.UI.Dialogs;
 /// <summary>The level complete dialog: a fixed coin prize for a rewarded video, or on without one.</summary>
 public sealed class UILevelUpTip : UIBase
 {
+    [Part("Content/BG")]
     public Node BG { get; private set; } = null!;
 
+    [Part("Content/BG/BtnGet")]
     public Button BtnGet { get; private set; } = null!;
 
+    [Part("Content/BG/BtnCollect")]
     public Button BtnCollect { get; private set; } = null!;
 
+    [Part("Content/BG/iconFrame/imgIconCoin")]
     public Image imgIconCoin { get; private set; } = null!;
 
+    [Part("Content/BG/iconFrame/txtNum")]
     public Text txtNum { get; private set; } = null!;
 
+    [Part("Content/BG/iconFrame/imgCoin")]
     public Image imgCoin { get; private set; } = null!;
 
+    [Part("Content/BG/BgLv/txtLv")]
     public Text txtLv { get; private set; } = null!;
 
     public int coin { get; set; } = 350;
 
-    public override void OnCreateUI()
-    {
-        // The dialog's animations move this child; the dim backdrop stays.
-        Content = Node.Find("Content")!;
-        BG = Node.Find("Content/BG")!;
-        BtnGet = Node.Find<Button>("Content/BG/BtnGet")!;
-        BtnCollect = Node.Find<Button>("Content/BG/BtnCollect")!;
-        imgIconCoin = Node.Find<Image>("Content/BG/iconFrame/imgIconCoin")!;
-        txtNum = Node.Find<Text>("Content/BG/iconFrame/txtNum")!;
-        imgCoin = Node.Find<Image>("Content/BG/iconFrame/imgCoin")!;
-        txtLv = Node.Find<Text>("Content/BG/BgLv/txtLv")!;
-    }
+    // The dialog's animations move this child; the dim backdrop stays.
+    [Part("Content")]
+    private Node content = null!;
+
+    public override void OnCreateUI() => Content = content;
 
     protected override void Start()
     {

@@ -16,9 +16,8 @@ public sealed class UILoading : Component
     /// <summary>The longest the bar waits, once full, for a sign-in to bring the progress down.</summary>
     public const double CloudWaitSeconds = 20;
 
+    [Part("Progress")]
     public Slider progress { get; private set; } = null!;
-
-    protected override void Awake() => progress = Node.Find<Slider>("Progress")!;
 
     protected override void Start()
     {

@@ -13,30 +13,26 @@ namespace TileTrio.Game.UI.Dialogs;
 /// <summary>The start screen: the skin's background, Play with the next level, settings, skins and offers.</summary>
 public sealed class UILogin : Component
 {
+    [Part("BG")]
     public Image BG { get; private set; } = null!;
 
+    [Part("BtnSetting")]
     public Button BtnSetting { get; private set; } = null!;
 
+    [Part("Bottom/BtnPlay")]
     public Button btnPlay { get; private set; } = null!;
 
+    [Part("Bottom/BtnSkin")]
     public Button BtnSkin { get; private set; } = null!;
 
+    [Part("Bottom/BtnOffers")]
     public Button BtnOffers { get; private set; } = null!;
 
+    [Part("Bottom/BtnPlay/txtLevel")]
     public Text txtLevel { get; private set; } = null!;
 
+    [Part("BtnRankings")]
     public Button BtnRankings { get; private set; } = null!;
-
-    protected override void Awake()
-    {
-        BG = Node.Find<Image>("BG")!;
-        BtnSetting = Node.Find<Button>("BtnSetting")!;
-        btnPlay = Node.Find<Button>("Bottom/BtnPlay")!;
-        BtnSkin = Node.Find<Button>("Bottom/BtnSkin")!;
-        BtnOffers = Node.Find<Button>("Bottom/BtnOffers")!;
-        txtLevel = Node.Find<Text>("Bottom/BtnPlay/txtLevel")!;
-        BtnRankings = Node.Find<Button>("BtnRankings")!;
-    }
 
     protected override void OnEnable()
     {

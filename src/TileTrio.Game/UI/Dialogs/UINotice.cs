@@ -10,24 +10,20 @@ public sealed class UINotice : Component
 {
     public const string NoticeText = "We might collect the data necessary for you to cash out. Please input your Paypal account after you achieve $200.";
 
+    [Part("BG")]
     public Node BG { get; private set; } = null!;
 
+    [Part("BG/btnClose")]
     public Button btnClose { get; private set; } = null!;
 
+    [Part("BG/btnNoThanks")]
     public Button btnNoThanks { get; private set; } = null!;
 
+    [Part("BG/btnOk")]
     public Button btnOk { get; private set; } = null!;
 
+    [Part("BG/txtNotice")]
     public Text txtNotice { get; private set; } = null!;
-
-    protected override void Awake()
-    {
-        BG = Node.Find("BG")!;
-        btnClose = Node.Find<Button>("BG/btnClose")!;
-        btnNoThanks = Node.Find<Button>("BG/btnNoThanks")!;
-        btnOk = Node.Find<Button>("BG/btnOk")!;
-        txtNotice = Node.Find<Text>("BG/txtNotice")!;
-    }
 
     protected override void Start()
     {

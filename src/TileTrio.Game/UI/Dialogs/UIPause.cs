@@ -9,27 +9,23 @@ namespace TileTrio.Game.UI.Dialogs;
 /// <summary>The pause dialog: close, continue, return to the start screen or restart the level.</summary>
 public sealed class UIPause : Component
 {
+    [Part("BG")]
     public Node BG { get; private set; } = null!;
 
+    [Part("BG/BtnClose")]
     public Button btnClose { get; private set; } = null!;
 
+    [Part("BG/BtnReturn")]
     public Button btnReturn { get; private set; } = null!;
 
+    [Part("BG/BtnRestart")]
     public Button btnRestart { get; private set; } = null!;
 
+    [Part("BG/bgLevel/txtLevel")]
     public Text txtLevel { get; private set; } = null!;
 
+    [Part("BG/btnContinue")]
     public Button btnContinue { get; private set; } = null!;
-
-    protected override void Awake()
-    {
-        BG = Node.Find("BG")!;
-        btnClose = Node.Find<Button>("BG/BtnClose")!;
-        btnReturn = Node.Find<Button>("BG/BtnReturn")!;
-        btnRestart = Node.Find<Button>("BG/BtnRestart")!;
-        txtLevel = Node.Find<Text>("BG/bgLevel/txtLevel")!;
-        btnContinue = Node.Find<Button>("BG/btnContinue")!;
-    }
 
     protected override void Start()
     {

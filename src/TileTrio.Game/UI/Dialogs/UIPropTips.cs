@@ -11,32 +11,28 @@ namespace TileTrio.Game.UI.Dialogs;
 /// <summary>The prop dialog: one more prop for coins or for a rewarded video, used on the board at once.</summary>
 public sealed class UIPropTips : Component
 {
+    [Part("BG")]
     public Node BG { get; private set; } = null!;
 
+    [Part("BG/imgIconBg/imgIcon")]
     public Image Icon { get; private set; } = null!;
 
+    [Part("BG/btnClose")]
     public Button btnClose { get; private set; } = null!;
 
+    [Part("BG/BtnGrid/btnSpendByCoin")]
     public Button btnSpendByCoin { get; private set; } = null!;
 
+    [Part("BG/BtnGrid/btnPlay")]
     public Button btnPlay { get; private set; } = null!;
 
+    [Part("BG/txtTips")]
     public Text txtTips { get; private set; } = null!;
 
+    [Part("BG/BtnGrid/btnSpendByCoin/txtCoin")]
     public Text txtCoin { get; private set; } = null!;
 
     public PropInfo chestInfo { get; private set; } = new();
-
-    protected override void Awake()
-    {
-        BG = Node.Find("BG")!;
-        Icon = Node.Find<Image>("BG/imgIconBg/imgIcon")!;
-        btnClose = Node.Find<Button>("BG/btnClose")!;
-        btnSpendByCoin = Node.Find<Button>("BG/BtnGrid/btnSpendByCoin")!;
-        btnPlay = Node.Find<Button>("BG/BtnGrid/btnPlay")!;
-        txtTips = Node.Find<Text>("BG/txtTips")!;
-        txtCoin = Node.Find<Text>("BG/BtnGrid/btnSpendByCoin/txtCoin")!;
-    }
 
     protected override void OnEnable()
     {

@@ -9,14 +9,19 @@ namespace TileTrio.Game.UI.Dialogs;
 /// <summary>One to five stars: five lead to the store's review, fewer to the feedback dialog.</summary>
 public sealed class UIRate : UIBase
 {
+    [Part("BG/txtTitle")]
     public Text txtTitle { get; private set; } = null!;
 
+    [Part("BG/txtTips")]
     public Text txtTips { get; private set; } = null!;
 
+    [Part("BG/trsGridStars")]
     public Node trsGridStars { get; private set; } = null!;
 
+    [Part("BG/btnSubmit")]
     public Button btnSubmit { get; private set; } = null!;
 
+    [Part("BG/btnSubmit/txtSubmit")]
     public Text txtSubmit { get; private set; } = null!;
 
     public List<Button> btnStars { get; } = [];
@@ -27,11 +32,6 @@ public sealed class UIRate : UIBase
 
     public override void OnCreateUI()
     {
-        txtTitle = Node.Find<Text>("BG/txtTitle")!;
-        txtTips = Node.Find<Text>("BG/txtTips")!;
-        trsGridStars = Node.Find("BG/trsGridStars")!;
-        btnSubmit = Node.Find<Button>("BG/btnSubmit")!;
-        txtSubmit = Node.Find<Text>("BG/btnSubmit/txtSubmit")!;
         foreach (var star in trsGridStars.Children)
         {
             btnStars.Add(star.GetComponent<Button>()!);

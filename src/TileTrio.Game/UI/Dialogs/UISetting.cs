@@ -8,24 +8,26 @@ namespace TileTrio.Game.UI.Dialogs;
 /// <summary>Sound and music switches and the device's identifier.</summary>
 public sealed class UISetting : Component
 {
+    [Part("BG")]
     public Node BG { get; private set; } = null!;
 
+    [Part("BG/BtnClose")]
     public Button btnClose { get; private set; } = null!;
 
+    [Part("BG/ToggleSound")]
     public Toggle ToggleSound { get; private set; } = null!;
 
+    [Part("BG/ToggleMusic")]
     public Toggle ToggleMusic { get; private set; } = null!;
 
-    public Text txtUserId { get; private set; } = null!;
+    [Part("BG/ToggleSound/ON")]
+    private Node soundOn = null!;
 
-    protected override void Awake()
-    {
-        BG = Node.Find("BG")!;
-        btnClose = Node.Find<Button>("BG/BtnClose")!;
-        ToggleSound = Node.Find<Toggle>("BG/ToggleSound")!;
-        ToggleMusic = Node.Find<Toggle>("BG/ToggleMusic")!;
-        txtUserId = Node.Find<Text>("BG/txtUserID")!;
-    }
+    [Part("BG/ToggleMusic/ON")]
+    private Node musicOn = null!;
+
+    [Part("BG/txtUserID")]
+    public Text txtUserId { get; private set; } = null!;
 
     protected override void OnEnable()
     {
@@ -63,9 +65,6 @@ public sealed class UISetting : Component
 
     public void ToggleOnValueChanged(Toggle tg, bool isOn)
     {
-        if (tg == ToggleSound || tg == ToggleMusic)
-        {
-            tg.Node.Find("ON")?.SetActive(isOn);
-        }
+        (tg == ToggleSound ? soundOn : tg == ToggleMusic ? musicOn : null)?.SetActive(isOn);
     }
 }

@@ -8,11 +8,18 @@ namespace TileTrio.Game.UI.Online;
 /// <summary>The settings dialog's cloud save: a name and a password to sign in with, or the account to sign out of.</summary>
 public sealed class CloudSavePanel : Component
 {
+    [Part("Fields")]
     private Node fields = null!;
+    [Part("Fields/InputName")]
     private InputField name = null!;
+    [Part("Fields/InputPassword")]
     private InputField password = null!;
+    [Part("BtnCloud/txtCloud")]
     private Text buttonCaption = null!;
+    [Part("txtCloudStatus")]
     private Text status = null!;
+    [Part("BtnCloud")]
+    private Button button = null!;
 
     public InputField NameField => name;
 
@@ -20,15 +27,7 @@ public sealed class CloudSavePanel : Component
 
     public Text Status => status;
 
-    protected override void Awake()
-    {
-        fields = Node.Find("Fields")!;
-        name = Node.Find<InputField>("Fields/InputName")!;
-        password = Node.Find<InputField>("Fields/InputPassword")!;
-        buttonCaption = Node.Find<Text>("BtnCloud/txtCloud")!;
-        status = Node.Find<Text>("txtCloudStatus")!;
-        Node.Find<Button>("BtnCloud")!.OnClick.AddListener(OnButton);
-    }
+    protected override void Awake() => button.OnClick.AddListener(OnButton);
 
     protected override void OnEnable()
     {

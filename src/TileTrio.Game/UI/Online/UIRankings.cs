@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json.Nodes;
 using QuendaFW;
 using TileTrio.Engine;
@@ -20,10 +19,17 @@ public sealed class UIRankings : Component
     public const string SignedOutLine = "Sign in to the cloud save (Settings) to see the rankings.";
     public const string EmptyLine = "Nobody is ranked yet this week.";
 
+    [Part("BG")]
     private Node bg = null!;
+    [Part("BG/txtStatus")]
     private Text status = null!;
-    private Node myRow = null!;
-    private readonly List<Node> rows = [];
+    [Part("BG/MyRow")]
+    private ItemRanking myRow = null!;
+    [Part("BG/Rows")]
+    private Node rowList = null!;
+    [Part("BG/BtnClose")]
+    private Button btnClose = null!;
+    private readonly List<ItemRanking> rows = [];
     private int asked;
 
     public Text Status => status;
@@ -36,15 +42,8 @@ public sealed class UIRankings : Component
 
     protected override void Awake()
     {
-        bg = Node.Find("BG")!;
-        status = Node.Find<Text>("BG/txtStatus")!;
-        myRow = Node.Find("BG/MyRow")!;
-        for (var i = 0; i < Rows; i++)
-        {
-            rows.Add(Node.Find("BG/Rows/Row" + i.ToString(CultureInfo.InvariantCulture))!);
-        }
-
-        Node.Find<Button>("BG/BtnClose")!.OnClick.AddListener(Close);
+        rows.AddRange(rowList.Children.Select(c => c.GetComponent<ItemRanking>()).OfType<ItemRanking>());
+        btnClose.OnClick.AddListener(Close);
     }
 
     protected override void OnEnable()
@@ -62,8 +61,8 @@ public sealed class UIRankings : Component
     private void Refresh()
     {
         var ask = ++asked;
-        rows.ForEach(r => r.SetActive(false));
-        myRow.SetActive(false);
+        rows.ForEach(r => r.Node.SetActive(false));
+        myRow.Node.SetActive(false);
         if (!CloudSession.IsSignedIn)
         {
             status.Value = CloudSession.Status == CloudStatus.Offline || !App.IsNetworkReachable ? OfflineLine : SignedOutLine;
@@ -90,16 +89,16 @@ public sealed class UIRankings : Component
         }
 
         var shown = 0;
-        foreach (var entry in list.OfType<JsonObject>().Take(Rows))
+        foreach (var entry in list.OfType<JsonObject>().Take(rows.Count))
         {
-            Fill(rows[shown], ReplyFields.Long(entry, "rank") ?? shown + 1, NameOf(entry), ReplyFields.Long(entry, "ceng") ?? 0);
+            rows[shown].Fill(ReplyFields.Long(entry, "rank") ?? shown + 1, NameOf(entry), ReplyFields.Long(entry, "ceng") ?? 0);
             shown++;
         }
 
         status.Value = shown == 0 ? EmptyLine : "";
         var session = CloudSession.Current;
         var mine = ReplyFields.Long(reply, "myrank") ?? 0;
-        Fill(myRow, mine, session is null || session.Nickname.Length == 0 ? CloudSession.Account : session.Nickname, DataManager.Instance.playerData.level);
+        myRow.Fill(mine, session is null || session.Nickname.Length == 0 ? CloudSession.Account : session.Nickname, DataManager.Instance.playerData.level);
     }
 
     private static string NameOf(JsonObject entry)
@@ -108,11 +107,4 @@ public sealed class UIRankings : Component
         return nickname.Length > 0 ? nickname : "Player " + ReplyFields.Text(entry, "sid");
     }
 
-    private static void Fill(Node row, long rank, string name, long level)
-    {
-        row.Find<Text>("txtRank")!.Value = rank > 0 ? rank.ToString(CultureInfo.InvariantCulture) : "–";
-        row.Find<Text>("txtName")!.Value = name;
-        row.Find<Text>("txtLevel")!.Value = "Lv." + level.ToString(CultureInfo.InvariantCulture);
-        row.SetActive(true);
-    }
 }

@@ -13,61 +13,49 @@ public sealed class ItemDailyTask : Component
     // While its video plays the row's Get does nothing; a reward, or the row's next binding, ends the wait.
     private bool videoPlaying;
 
+    [Part("icon1")]
     public Node imgIcon1 { get; private set; } = null!;
 
+    [Part("icon2")]
     public Node imgIcon2 { get; private set; } = null!;
 
+    [Part("txtNum")]
     public Text txtNum { get; private set; } = null!;
 
+    [Part("txtDetails")]
     public Text txtDetails { get; private set; } = null!;
 
+    [Part("TaskProgress")]
     public Slider taskProgress { get; private set; } = null!;
 
+    [Part("TaskProgress/txtProgress")]
     public Text txtProgress { get; private set; } = null!;
 
+    [Part("BtnGet")]
     public Button btnGet { get; private set; } = null!;
 
+    [Part("BtnDouble")]
     public Button btnDouble { get; private set; } = null!;
 
+    [Part("ImgClaim")]
     public Node ImgClaim { get; private set; } = null!;
 
+    [Part("ImgComplate")]
     public Node ImgComplate { get; private set; } = null!;
 
     public TaskInfo taskInfo { get; private set; } = new();
 
     protected override void Awake()
     {
-        FindControls();
-        EventManager.AddEvent(EventName.GetTaskReward, OnTaskRewarded);
-    }
-
-    // A row made while its screen is still waking is bound before it wakes itself.
-    private void FindControls()
-    {
-        if (ImgComplate is not null)
-        {
-            return;
-        }
-
-        imgIcon1 = Node.Find("icon1")!;
-        imgIcon2 = Node.Find("icon2")!;
-        txtNum = Node.Find<Text>("txtNum")!;
-        txtDetails = Node.Find<Text>("txtDetails")!;
-        taskProgress = Node.Find<Slider>("TaskProgress")!;
-        txtProgress = Node.Find<Text>("TaskProgress/txtProgress")!;
-        btnGet = Node.Find<Button>("BtnGet")!;
-        btnDouble = Node.Find<Button>("BtnDouble")!;
-        ImgClaim = Node.Find("ImgClaim")!;
-        ImgComplate = Node.Find("ImgComplate")!;
         btnGet.OnClick.AddListener(OnGetClick);
         btnDouble.OnClick.AddListener(OnDoubleClick);
+        EventManager.AddEvent(EventName.GetTaskReward, OnTaskRewarded);
     }
 
     protected override void OnDestroy() => EventManager.RemoveEvent(EventName.GetTaskReward, OnTaskRewarded);
 
     public void SetData(TaskInfo info)
     {
-        FindControls();
         taskInfo = info;
         videoPlaying = false;
         imgIcon1.SetActive(info.coinNum == 50);

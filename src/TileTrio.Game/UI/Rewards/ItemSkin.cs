@@ -18,30 +18,37 @@ public sealed class ItemSkin : Component
     public const string NotUnlockedTip = "It's not unlocked yet";
     public const string InsufficientCoinsTip = "insufficient coins";
 
+    [Part("")]
     public Button btnSelf { get; private set; } = null!;
 
+    [Part("")]
     public Image imgSelf { get; private set; } = null!;
 
+    [Part("imgBgCoin/txtCoin")]
     public Text txtCoin { get; private set; } = null!;
 
+    [Part("imgBgCoin")]
     public Node imgBgCoin { get; private set; } = null!;
 
+    [Part("imgCheck")]
     public Node imgCheck { get; private set; } = null!;
 
+    [Part("imgMask/txtLevel")]
     public Text txtLevel { get; private set; } = null!;
 
+    [Part("imgMask")]
     public Node imgMask { get; private set; } = null!;
 
+    [Part("imgIsNext")]
     public Node imgIsNext { get; private set; } = null!;
 
     public SkinInfo skinInfo { get; private set; } = new();
 
-    protected override void Awake() => FindParts();
+    protected override void Awake() => btnSelf.OnClick.AddListener(OnSelfClick);
 
     /// <summary>Binds the row; a skin whose level the player has reached goes on sale, and the one after it is marked next.</summary>
     public void SetData(SkinInfo skinInfo)
     {
-        FindParts();
         this.skinInfo = skinInfo;
         imgSelf.Sprite = Engine.Resources.LoadSprite("Image/SkinItems/" + (skinInfo.id + 1));
         var data = DataManager.Instance;
@@ -62,25 +69,6 @@ public sealed class ItemSkin : Component
         btnSelf.Interactable = state != Worn;
         txtCoin.Value = skinInfo.coin.ToString(CultureInfo.InvariantCulture);
         txtLevel.Value = string.Format(CultureInfo.InvariantCulture, "LEVEL:{0}", skinInfo.level);
-    }
-
-    // The skin screen binds a row as soon as it is made, which can be before the row wakes.
-    private void FindParts()
-    {
-        if (btnSelf is not null)
-        {
-            return;
-        }
-
-        btnSelf = Node.GetComponent<Button>()!;
-        imgSelf = Node.GetComponent<Image>()!;
-        txtCoin = Node.Find<Text>("imgBgCoin/txtCoin")!;
-        imgBgCoin = Node.Find("imgBgCoin")!;
-        imgCheck = Node.Find("imgCheck")!;
-        txtLevel = Node.Find<Text>("imgMask/txtLevel")!;
-        imgMask = Node.Find("imgMask")!;
-        imgIsNext = Node.Find("imgIsNext")!;
-        btnSelf.OnClick.AddListener(OnSelfClick);
     }
 
     private void OnSelfClick()

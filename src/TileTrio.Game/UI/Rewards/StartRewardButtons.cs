@@ -11,26 +11,26 @@ namespace TileTrio.Game.UI.Rewards;
 /// </summary>
 public sealed class StartRewardButtons : Component
 {
+    [Part("BtnTurntable")]
     public Button BtnTurntable { get; private set; } = null!;
 
+    [Part("BtnDailyTask")]
     public Button BtnDailyTask { get; private set; } = null!;
 
+    [Part("BtnSignIn")]
     public Button BtnSignIn { get; private set; } = null!;
 
+    [Part("BtnTurntable/ImgTurntableTips")]
     public Node ImgTurntableTips { get; private set; } = null!;
 
+    [Part("BtnDailyTask/ImgTaskTips")]
     public Node ImgTaskTips { get; private set; } = null!;
 
+    [Part("BtnSignIn/ImgSignInTips")]
     public Node ImgSignInTips { get; private set; } = null!;
 
     protected override void Awake()
     {
-        BtnTurntable = Node.Find<Button>("BtnTurntable")!;
-        BtnDailyTask = Node.Find<Button>("BtnDailyTask")!;
-        BtnSignIn = Node.Find<Button>("BtnSignIn")!;
-        ImgTurntableTips = Node.Find("BtnTurntable/ImgTurntableTips")!;
-        ImgTaskTips = Node.Find("BtnDailyTask/ImgTaskTips")!;
-        ImgSignInTips = Node.Find("BtnSignIn/ImgSignInTips")!;
         BtnTurntable.OnClick.AddListener(() =>
         {
             GameSound.Button();

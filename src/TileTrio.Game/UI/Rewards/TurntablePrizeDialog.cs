@@ -12,12 +12,16 @@ namespace TileTrio.Game.UI.Rewards;
 /// </summary>
 public abstract class TurntablePrizeDialog : Component
 {
+    [Part("BG")]
     public Node BG { get; private set; } = null!;
 
+    [Part("BG/BtnClose")]
     public Button BtnClose { get; private set; } = null!;
 
+    [Part("BG/BtnGet")]
     public Button BtnGet { get; private set; } = null!;
 
+    [Part("ImgDynamic")]
     public Image ImgDynamic { get; private set; } = null!;
 
     /// <summary>Where the picture flies to, in the dialog's own space.</summary>
@@ -32,10 +36,6 @@ public abstract class TurntablePrizeDialog : Component
 
     protected override void Awake()
     {
-        BG = Node.Find("BG")!;
-        BtnClose = Node.Find<Button>("BG/BtnClose")!;
-        BtnGet = Node.Find<Button>("BG/BtnGet")!;
-        ImgDynamic = Node.Find<Image>("ImgDynamic")!;
         FindControls();
         BtnClose.OnClick.AddListener(() =>
         {

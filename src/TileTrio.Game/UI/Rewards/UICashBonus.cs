@@ -27,29 +27,29 @@ public sealed class UICashBonus : Component
 
     public bool isTimeOver => Decline.isTimeOver;
 
+    [Part("BG")]
     public Node BG { get; private set; } = null!;
 
+    [Part("trsStartPos")]
     public Node trsStartPos { get; private set; } = null!;
 
+    [Part("BG/bgStars")]
     public Node bgStars { get; private set; } = null!;
 
+    [Part("BG/BtnGet")]
     public Button BtnGet { get; private set; } = null!;
 
+    [Part("BG/BtnCollect")]
     public Button BtnCollect { get; private set; } = null!;
 
+    [Part("BG/BtnGet/imgCannotGet")]
     public Node imgCannotGet { get; private set; } = null!;
 
+    [Part("BG/txtCash")]
     public Text txtCash { get; private set; } = null!;
 
     protected override void Awake()
     {
-        BG = Node.Find("BG")!;
-        trsStartPos = Node.Find("trsStartPos")!;
-        bgStars = Node.Find("BG/bgStars")!;
-        BtnGet = Node.Find<Button>("BG/BtnGet")!;
-        BtnCollect = Node.Find<Button>("BG/BtnCollect")!;
-        imgCannotGet = Node.Find("BG/BtnGet/imgCannotGet")!;
-        txtCash = Node.Find<Text>("BG/txtCash")!;
         BtnGet.OnClick.AddListener(OnGetClick);
         BtnCollect.OnClick.AddListener(OnCollectClick);
     }

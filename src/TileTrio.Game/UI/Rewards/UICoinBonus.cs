@@ -21,35 +21,35 @@ public sealed class UICoinBonus : Component
 
     public int starCount { get; set; }
 
+    [Part("BG")]
     public Node BG { get; private set; } = null!;
 
+    [Part("trsStartPos")]
     public Node trsStartPos { get; private set; } = null!;
 
+    [Part("BG/bgStars")]
     public Node bgStars { get; private set; } = null!;
 
+    [Part("BG/btnClose")]
     public Button btnClose { get; private set; } = null!;
 
+    [Part("BG/BtnGet")]
     public Button BtnGet { get; private set; } = null!;
 
+    [Part("BG/BtnGet/imgCannotGet")]
     public Node imgCannotGet { get; private set; } = null!;
 
+    [Part("BG/BtnCollect")]
     public Button BtnCollect { get; private set; } = null!;
 
+    [Part("BG/txtCoin")]
     public Text txtCoin { get; private set; } = null!;
 
+    [Part("BG/txtTip")]
     public Text txtTip { get; private set; } = null!;
 
     protected override void Awake()
     {
-        BG = Node.Find("BG")!;
-        trsStartPos = Node.Find("trsStartPos")!;
-        bgStars = Node.Find("BG/bgStars")!;
-        btnClose = Node.Find<Button>("BG/btnClose")!;
-        BtnGet = Node.Find<Button>("BG/BtnGet")!;
-        imgCannotGet = Node.Find("BG/BtnGet/imgCannotGet")!;
-        BtnCollect = Node.Find<Button>("BG/BtnCollect")!;
-        txtCoin = Node.Find<Text>("BG/txtCoin")!;
-        txtTip = Node.Find<Text>("BG/txtTip")!;
         txtTip.Node.SetActive(false);
         btnClose.OnClick.AddListener(OnCloseClick);
         BtnGet.OnClick.AddListener(OnGetClick);

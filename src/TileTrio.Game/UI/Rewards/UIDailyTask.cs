@@ -12,12 +12,16 @@ public sealed class UIDailyTask : Component
     public const string RowTemplate = "Prefabs/ItemDailyTask";
     public const float RowHeight = 124f;
 
+    [Part("BG")]
     public Node BG { get; private set; } = null!;
 
+    [Part("BG/BtnClose")]
     public Button btnClose { get; private set; } = null!;
 
+    [Part("BG/Scroll View/Viewport/Content")]
     public Node itemParent { get; private set; } = null!;
 
+    [Part("BG/Scroll View/Viewport/Content/ItemTask")]
     public Node itemTask { get; private set; } = null!;
 
     public List<TaskInfo> taskInfoList { get; private set; } = [];
@@ -26,10 +30,6 @@ public sealed class UIDailyTask : Component
 
     protected override void Awake()
     {
-        BG = Node.Find("BG")!;
-        btnClose = Node.Find<Button>("BG/BtnClose")!;
-        itemParent = Node.Find("BG/Scroll View/Viewport/Content")!;
-        itemTask = Node.Find("BG/Scroll View/Viewport/Content/ItemTask")!;
         itemTask.SetActive(false);
         btnClose.OnClick.AddListener(() =>
         {

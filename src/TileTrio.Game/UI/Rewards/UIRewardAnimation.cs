@@ -11,28 +11,28 @@ public sealed class UIRewardAnimation : Component
 {
     public const float FlightSeconds = 1f;
 
+    [Part("imgRewardIcon")]
     public Image imgRewardIcon { get; private set; } = null!;
 
+    [Part("trsCoinPoint")]
     public Node trsCoinPoint { get; private set; } = null!;
 
+    [Part("trsPaypalPoint")]
     public Node trsPaypalPoint { get; private set; } = null!;
 
+    [Part("trsReturnPoint")]
     public Node trsReturnPoint { get; private set; } = null!;
 
+    [Part("trsPromptPoint")]
     public Node trsPromptPoint { get; private set; } = null!;
 
+    [Part("trsRefreshPoint")]
     public Node trsRefreshPoint { get; private set; } = null!;
 
     public Vector3 initialValue { get; private set; }
 
     protected override void Awake()
     {
-        imgRewardIcon = Node.Find<Image>("imgRewardIcon")!;
-        trsCoinPoint = Node.Find("trsCoinPoint")!;
-        trsPaypalPoint = Node.Find("trsPaypalPoint")!;
-        trsReturnPoint = Node.Find("trsReturnPoint")!;
-        trsPromptPoint = Node.Find("trsPromptPoint")!;
-        trsRefreshPoint = Node.Find("trsRefreshPoint")!;
         initialValue = imgRewardIcon.Node.Position;
     }
 

@@ -21,7 +21,7 @@ public sealed class UISignIn : Component
     public const float PanelOpenSeconds = 0.5f;
     public const float PanelCloseSeconds = 1f;
 
-    private readonly List<Button> onlineButtons = [];
+    private readonly List<OnlineRewardSlot> onlineSlots = [];
     private readonly List<IconPulse> onlineIcons = [];
     private int shownTimer = -1;
 
@@ -39,47 +39,48 @@ public sealed class UISignIn : Component
 
     public int tempGetCoinCount { get; private set; }
 
-    public Button? curSignInItem { get; private set; }
+    public SignInDay? curSignInItem { get; private set; }
 
+    [Part("btnClose")]
     public Button btnClose { get; private set; } = null!;
 
+    [Part("UIReceive")]
     public Node UIReceive { get; private set; } = null!;
 
+    [Part("UIReceive/BG")]
     public Node UIReceiveBG { get; private set; } = null!;
 
+    [Part("UIReceive/BG/BtnMultiples")]
     public Button btnMultiples { get; private set; } = null!;
 
+    [Part("UIReceive/BG/BtnGet")]
     public Button btnGet { get; private set; } = null!;
 
+    [Part("UIReceive/BG/txtCoinNum")]
     public Text txtCoinNum { get; private set; } = null!;
 
+    [Part("UIReceive/BG/BtnMultiples/txtMultiples")]
     public Text txtMultiples { get; private set; } = null!;
 
+    [Part("ItemGrid")]
     public Node ItemGrid { get; private set; } = null!;
 
+    [Part("OnlineRewards/TimeSlider")]
     public Slider TimeSlider { get; private set; } = null!;
 
+    [Part("OnlineRewards/PlayingTime/txtPlayingTime")]
     public Text txtPlayingTime { get; private set; } = null!;
 
-    public IReadOnlyList<Button> OnlineButtons => onlineButtons;
+    public IReadOnlyList<Button> OnlineButtons => onlineSlots.Select(s => s.Button).ToList();
 
     public bool IsReceiveOpen => awaitingPayment;
+
+    private IEnumerable<SignInDay> Days => ItemGrid.Children.Select(c => c.GetComponent<SignInDay>()).OfType<SignInDay>();
 
     private int CurrentDay => DataManager.Instance.playerData.reciveSignDays % 7;
 
     protected override void Awake()
     {
-        btnClose = Node.Find<Button>("btnClose")!;
-        UIReceive = Node.Find("UIReceive")!;
-        UIReceiveBG = Node.Find("UIReceive/BG")!;
-        btnMultiples = Node.Find<Button>("UIReceive/BG/BtnMultiples")!;
-        btnGet = Node.Find<Button>("UIReceive/BG/BtnGet")!;
-        txtCoinNum = Node.Find<Text>("UIReceive/BG/txtCoinNum")!;
-        txtMultiples = Node.Find<Text>("UIReceive/BG/BtnMultiples/txtMultiples")!;
-        ItemGrid = Node.Find("ItemGrid")!;
-        TimeSlider = Node.Find<Slider>("OnlineRewards/TimeSlider")!;
-        txtPlayingTime = Node.Find<Text>("OnlineRewards/PlayingTime/txtPlayingTime")!;
-
         TimeSlider.MaxValue = Overtimer;
         EventManager.AddEvent(EventName.OnUISignInCoinAnimation, FinishPayment);
         EventManager.AddEvent(EventName.OnPlayAdSignInTipsChange, RefreshTipAfterVideo);
@@ -91,18 +92,17 @@ public sealed class UISignIn : Component
         });
         btnGet.OnClick.AddListener(OnGetClick);
         btnMultiples.OnClick.AddListener(OnVideoClick);
-        for (var i = 0; i < 4; i++)
+        onlineSlots.AddRange(TimeSlider.Node.Children.Select(c => c.GetComponent<OnlineRewardSlot>()).OfType<OnlineRewardSlot>());
+        for (var i = 0; i < onlineSlots.Count; i++)
         {
             var id = i;
-            var button = TimeSlider.Node.GetChild(i + 1).GetComponent<Button>()!;
-            button.OnClick.AddListener(() => TakeOnlineReward(id));
-            onlineButtons.Add(button);
-            onlineIcons.Add(button.Node.Find("Icon")!.GetOrAddComponent<IconPulse>());
+            onlineSlots[i].Button.OnClick.AddListener(() => TakeOnlineReward(id));
+            onlineIcons.Add(onlineSlots[i].Icon.GetOrAddComponent<IconPulse>());
         }
 
-        for (var k = 0; k < ItemGrid.ChildCount; k++)
+        foreach (var day in Days)
         {
-            ItemGrid.GetChild(k).GetComponent<Button>()!.OnClick.AddListener(ClaimDay);
+            day.Button.OnClick.AddListener(ClaimDay);
         }
     }
 
@@ -124,9 +124,9 @@ public sealed class UISignIn : Component
         if (DataManager.Instance.playerData.curOnlineRewardTimer == 0)
         {
             DataManager.Instance.GetAllOnlineReward();
-            foreach (var (button, icon) in onlineButtons.Zip(onlineIcons))
+            foreach (var (slot, icon) in onlineSlots.Zip(onlineIcons))
             {
-                button.Interactable = false;
+                slot.Button.Interactable = false;
                 icon.Stop();
             }
         }
@@ -143,28 +143,28 @@ public sealed class UISignIn : Component
         var player = DataManager.Instance.playerData;
         var claimable = !UniversalTool.IsToday(player.lastReciveSignDate);
         curSignInItem = null;
-        for (var k = 0; k < ItemGrid.ChildCount; k++)
+        var days = Days.ToList();
+        for (var k = 0; k < days.Count; k++)
         {
-            var item = ItemGrid.GetChild(k);
-            var button = item.GetComponent<Button>()!;
-            item.Find<Text>("txtDays")!.Value = "Day " + (k + 1);
-            item.Find<Text>("txtCoin")!.Value = rewardCoins[k].ToString(CultureInfo.InvariantCulture);
-            button.Interactable = false;
-            item.Find("imgCheck")!.SetActive(false);
+            var day = days[k];
+            day.txtDays.Value = "Day " + (k + 1);
+            day.txtCoin.Value = rewardCoins[k].ToString(CultureInfo.InvariantCulture);
+            day.Button.Interactable = false;
+            day.imgCheck.SetActive(false);
             if (claimable)
             {
                 EventManager.DispatchEvent(EventName.OnSignInTipsChange, true);
                 if (k == CurrentDay)
                 {
-                    curSignInItem = button;
-                    item.Find("imgCheck")!.SetActive(true);
-                    button.Interactable = true;
+                    curSignInItem = day;
+                    day.imgCheck.SetActive(true);
+                    day.Button.Interactable = true;
                 }
             }
 
-            if (k < ItemGrid.ChildCount - 1)
+            if (k < days.Count - 1)
             {
-                item.Find("imgReceived")!.SetActive(CurrentDay >= k + 1);
+                day.imgReceived.SetActive(CurrentDay >= k + 1);
             }
         }
     }
@@ -186,20 +186,20 @@ public sealed class UISignIn : Component
             DataManager.Instance.OnlineProgressChange(reward.id);
         }
 
-        for (var i = 0; i < rewards.Count && i < onlineButtons.Count; i++)
+        for (var i = 0; i < rewards.Count && i < onlineSlots.Count; i++)
         {
             if (rewards[i].state == 1 && i != onlineTaken)
             {
-                onlineButtons[i].Interactable = true;
+                onlineSlots[i].Button.Interactable = true;
                 onlineIcons[i].Play();
             }
             else if (rewards[i].state == 2)
             {
-                onlineButtons[i].Interactable = false;
+                onlineSlots[i].Button.Interactable = false;
                 onlineIcons[i].Stop();
             }
 
-            onlineButtons[i].Node.Find("imgTaken")!.SetActive(rewards[i].state == 2);
+            onlineSlots[i].imgTaken.SetActive(rewards[i].state == 2);
         }
     }
 
@@ -215,7 +215,7 @@ public sealed class UISignIn : Component
     {
         GameSound.Button();
         EventManager.DispatchEvent(EventName.OnOnlineSignInTipsChange);
-        onlineButtons[id].Interactable = false;
+        onlineSlots[id].Button.Interactable = false;
         onlineIcons[id].Stop();
         onlineTaken = id;
         OnClickSomething = Online;
@@ -319,9 +319,9 @@ public sealed class UISignIn : Component
         FlyAndClosePanel();
         if (OnClickSomething == SignIn && curSignInItem is { } item)
         {
-            item.Node.Find("imgCheck")!.SetActive(false);
-            item.Interactable = false;
-            item.Node.Find("imgReceived")!.SetActive(true);
+            item.imgCheck.SetActive(false);
+            item.Button.Interactable = false;
+            item.imgReceived.SetActive(true);
         }
     }
 

@@ -16,22 +16,22 @@ public sealed class UISkin : Component
     private const float CellWidth = 270f;
     private const float CellHeight = 250f;
 
+    [Part("BG")]
     public Node BG { get; private set; } = null!;
 
+    [Part("BG/btnClose")]
     public Button btnClose { get; private set; } = null!;
 
+    [Part("BG/Scroll View/Viewport/trsSkinGrid")]
     public Node trsSkinGrid { get; private set; } = null!;
 
+    [Part("BG/Scroll View/Viewport/trsSkinGrid/ItemSkin")]
     public Node itemSkin { get; private set; } = null!;
 
     public List<ItemSkin> lstItemSkins { get; } = [];
 
     protected override void Awake()
     {
-        BG = Node.Find("BG")!;
-        btnClose = Node.Find<Button>("BG/btnClose")!;
-        trsSkinGrid = Node.Find("BG/Scroll View/Viewport/trsSkinGrid")!;
-        itemSkin = Node.Find("BG/Scroll View/Viewport/trsSkinGrid/ItemSkin")!;
         itemSkin.SetActive(false);
         btnClose.OnClick.AddListener(OnCloseClick);
         GetItemList();

@@ -12,24 +12,20 @@ public sealed class UISpaceShipCoin : Component
 {
     public int coin { get; private set; } = 150;
 
+    [Part("BG")]
     public Node BG { get; private set; } = null!;
 
+    [Part("BG/BtnClose")]
     public Button BtnClose { get; private set; } = null!;
 
+    [Part("BG/BtnFree")]
     public Button BtnFree { get; private set; } = null!;
 
+    [Part("BG/BgCoin/txtCoin")]
     public Text txtCoin { get; private set; } = null!;
 
+    [Part("BG/txtTip")]
     public Text txtTip { get; private set; } = null!;
-
-    protected override void Awake()
-    {
-        BG = Node.Find("BG")!;
-        BtnClose = Node.Find<Button>("BG/BtnClose")!;
-        BtnFree = Node.Find<Button>("BG/BtnFree")!;
-        txtCoin = Node.Find<Text>("BG/BgCoin/txtCoin")!;
-        txtTip = Node.Find<Text>("BG/txtTip")!;
-    }
 
     protected override void OnEnable()
     {

@@ -13,12 +13,16 @@ public sealed class UISpaceShipPaypal : Component
 {
     private CashBands bands = null!;
 
+    [Part("BG")]
     public Node BG { get; private set; } = null!;
 
+    [Part("BG/BtnClose")]
     public Button BtnClose { get; private set; } = null!;
 
+    [Part("BG/BtnFree")]
     public Button BtnFree { get; private set; } = null!;
 
+    [Part("BG/BgCash/txtCash")]
     public Text txtCash { get; private set; } = null!;
 
     public float paypal { get; private set; }
@@ -35,10 +39,6 @@ public sealed class UISpaceShipPaypal : Component
 
     protected override void Awake()
     {
-        BG = Node.Find("BG")!;
-        BtnClose = Node.Find<Button>("BG/BtnClose")!;
-        BtnFree = Node.Find<Button>("BG/BtnFree")!;
-        txtCash = Node.Find<Text>("BG/BgCash/txtCash")!;
         var table = GameConfigData.Instance.Cash;
         bands = new CashBands(table);
         CashSum = table.getLines().Count;

@@ -9,26 +9,22 @@ namespace TileTrio.Game.UI.Rewards;
 /// <summary>Offers a skin the player does not own for a rewarded video; it is worn until the board ends the try-out.</summary>
 public sealed class UITryOutSkin : Component
 {
+    [Part("BG/btnClose")]
     public Button btnClose { get; private set; } = null!;
 
+    [Part("BG/imgIcon")]
     public Image imgIcon { get; private set; } = null!;
 
+    [Part("BG/txtTips")]
     public Text txtTips { get; private set; } = null!;
 
+    [Part("BG/btnTryOut")]
     public Button btnTryOut { get; private set; } = null!;
 
+    [Part("BG")]
     public Node BG { get; private set; } = null!;
 
     public int tryOutSkinId { get; private set; }
-
-    protected override void Awake()
-    {
-        btnClose = Node.Find<Button>("BG/btnClose")!;
-        imgIcon = Node.Find<Image>("BG/imgIcon")!;
-        txtTips = Node.Find<Text>("BG/txtTips")!;
-        btnTryOut = Node.Find<Button>("BG/btnTryOut")!;
-        BG = Node.Find("BG")!;
-    }
 
     protected override void OnEnable()
     {

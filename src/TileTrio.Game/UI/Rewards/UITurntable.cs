@@ -17,12 +17,16 @@ public sealed class UITurntable : Component
 
     private Tween? spin;
 
+    [Part("BtnClose")]
     public Button BtnClose { get; private set; } = null!;
 
+    [Part("BtnStart")]
     public Button BtnStart { get; private set; } = null!;
 
+    [Part("ImgInTheTurntable")]
     public Node ImgInTheTurntable { get; private set; } = null!;
 
+    [Part("BtnStart/ImgPlay")]
     public Node ImgPlay { get; private set; } = null!;
 
     /// <summary>The spin lock: set from an accepted press until the prize step has run.</summary>
@@ -47,10 +51,6 @@ public sealed class UITurntable : Component
 
     protected override void Awake()
     {
-        BtnClose = Node.Find<Button>("BtnClose")!;
-        BtnStart = Node.Find<Button>("BtnStart")!;
-        ImgInTheTurntable = Node.Find("ImgInTheTurntable")!;
-        ImgPlay = Node.Find("BtnStart/ImgPlay")!;
         UIManager.Instance.uiTurntable = this;
         EventManager.AddEvent<bool>(EventName.OnTurntableImgPlayChange, ShowImgPlay);
         EventManager.AddEvent(EventName.OnStartTruntable, OnPaidSpin);

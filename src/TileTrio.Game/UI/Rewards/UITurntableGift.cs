@@ -10,8 +10,10 @@ namespace TileTrio.Game.UI.Rewards;
 /// <summary>The wheel's coin prize: the coins fly to the coin counter and are added when they land.</summary>
 public sealed class UITurntableGift : TurntablePrizeDialog
 {
+    [Part("BG/BgCoin/txtCoin")]
     public Text txtCoin { get; private set; } = null!;
 
+    [Part("CoinPoint")]
     public Node CoinPoint { get; private set; } = null!;
 
     /// <summary>Shows an offer reward instead of a wheel prize: Get then only closes, paying nothing.</summary>
@@ -21,8 +23,6 @@ public sealed class UITurntableGift : TurntablePrizeDialog
 
     protected override void FindControls()
     {
-        txtCoin = Node.Find<Text>("BG/BgCoin/txtCoin")!;
-        CoinPoint = Node.Find("CoinPoint")!;
     }
 
     protected override void OnEnable()

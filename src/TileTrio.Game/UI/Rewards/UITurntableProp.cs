@@ -9,14 +9,19 @@ namespace TileTrio.Game.UI.Rewards;
 /// <summary>The wheel's prop prize: the props fly to their button and are added to the stock when they land.</summary>
 public sealed class UITurntableProp : TurntablePrizeDialog
 {
+    [Part("BG/BgCount/txtCount")]
     public Text txtCount { get; private set; } = null!;
 
+    [Part("BG/ImgIcon")]
     public Image ImgIcon { get; private set; } = null!;
 
+    [Part("trsReturnPoint")]
     public Node trsReturnPoint { get; private set; } = null!;
 
+    [Part("trsPromptPoint")]
     public Node trsPromptPoint { get; private set; } = null!;
 
+    [Part("trsRefreshPoint")]
     public Node trsRefreshPoint { get; private set; } = null!;
 
     public Sprite? tempSprite { get; private set; }
@@ -27,11 +32,6 @@ public sealed class UITurntableProp : TurntablePrizeDialog
 
     protected override void FindControls()
     {
-        txtCount = Node.Find<Text>("BG/BgCount/txtCount")!;
-        ImgIcon = Node.Find<Image>("BG/ImgIcon")!;
-        trsReturnPoint = Node.Find("trsReturnPoint")!;
-        trsPromptPoint = Node.Find("trsPromptPoint")!;
-        trsRefreshPoint = Node.Find("trsRefreshPoint")!;
     }
 
     protected override void OnEnable()

@@ -1,0 +1,84 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace TileTrio.Engine;
+
+/// <summary>Binds the members marked <see cref="PartAttribute"/> to the nodes and components they name.</summary>
+public static class Parts
+{
+    private const BindingFlags Members = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+    private static readonly ConcurrentDictionary<Type, Declared[]> declared = new();
+
+    /// <summary>One declared part: where it is and the member that holds it.</summary>
+    public sealed record Declared(string Path, string Member, Type Type, Func<object, object?> Get, Action<object, object> Set);
+
+    /// <summary>The parts a component type declares, its base types' included.</summary>
+    public static IReadOnlyList<Declared> Of(Type type) => declared.GetOrAdd(type, Collect);
+
+    /// <summary>What a declared part would be bound to under a node, or why it cannot be.</summary>
+    public static object? Resolve(Node owner, Declared part, out string? problem)
+    {
+        problem = null;
+        var node = owner.Find(part.Path);
+        if (node is null)
+        {
+            problem = $"no node '{part.Path}'";
+            return null;
+        }
+
+        if (part.Type == typeof(Node))
+        {
+            return node;
+        }
+
+        var component = node.Components.FirstOrDefault(part.Type.IsInstanceOfType);
+        if (component is null)
+        {
+            problem = $"no {part.Type.Name} on '{part.Path}'";
+        }
+
+        return component;
+    }
+
+    /// <summary>Binds every declared part of a component; throws naming the component and the path of a missing one.</summary>
+    public static void Bind(Component component)
+    {
+        foreach (var part in Of(component.GetType()))
+        {
+            var value = Resolve(component.Node, part, out var problem) ??
+                        throw new InvalidOperationException($"{component.GetType().Name} on '{component.Node.Path}': part {part.Member}: {problem}");
+            part.Set(component, value);
+        }
+    }
+
+    private static Declared[] Collect(Type type)
+    {
+        var list = new List<Declared>();
+        for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
+        {
+            foreach (var member in t.GetMembers(Members))
+            {
+                if (member.GetCustomAttribute<PartAttribute>() is not { } attribute)
+                {
+                    continue;
+                }
+
+                list.Add(member switch
+                {
+                    FieldInfo f => new Declared(attribute.Path, f.Name, Check(type, f.Name, f.FieldType), f.GetValue, f.SetValue),
+                    PropertyInfo p when p.SetMethod is { } setter => new Declared(attribute.Path, p.Name, Check(type, p.Name, p.PropertyType),
+                        p.GetValue, (target, value) => setter.Invoke(target, [value])),
+                    _ => throw new InvalidOperationException($"{type.Name}.{member.Name}: a part needs a setter"),
+                });
+            }
+        }
+
+        return [.. list];
+    }
+
+    private static Type Check(Type owner, string member, Type type) =>
+        type == typeof(Node) || typeof(Component).IsAssignableFrom(type)
+            ? type
+            : throw new InvalidOperationException($"{owner.Name}.{member}: a part is a Node or a Component, not {type.Name}");
+}
