@@ -9,7 +9,7 @@ public sealed class TextFitTests
     [Theory]
     // Short enough: whole, at full size. Too long even at the smallest size: cut short with dots, never narrower than the limit.
     [InlineData("me@example.com", "me@example.com")]
-    [InlineData("a.very.long.name.for.a.paypal.account@example.com", "a.very.long.name.for.a.paypal.accoun...")]
+    [InlineData("a.very.long.name.for.a.paypal.account@example.com", "a.very.long.name.for.a.paypal.acco...")]
     public void A_line_that_cannot_fit_is_cut_short_after_shrinking_to_its_limit(string value, string expected)
     {
         RunGlobals.Reset();
@@ -19,6 +19,6 @@ public sealed class TextFitTests
 
         var line = Assert.Single(text.Lines);
         Assert.Equal(expected, line);
-        Assert.True(Text.Measure(text.Font, line, 22 * 0.8f).X <= 300.5f);
+        Assert.True(Text.Measure(text.Font, line, 18).X <= 300.5f);
     }
 }

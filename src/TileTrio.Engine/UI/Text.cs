@@ -142,7 +142,7 @@ public sealed class Text : Graphic
             return;
         }
 
-        while (drawSize > FontSize * ShrinkLimit && (TooWide(width) || lines.Count * drawSize * 1.2f * LineSpacing > height + 0.5f))
+        while (drawSize - 1 >= FontSize * ShrinkLimit && (TooWide(width) || lines.Count * drawSize * 1.2f * LineSpacing > height + 0.5f))
         {
             drawSize -= 1;
             Split(width, drawSize);
