@@ -61,6 +61,10 @@ def ui_main():
     slots = [node(f"Slot{i}", (86, 94), (-270 + 90 * i, 0), [image("Image/UI/slot", raycast=False)]) for i in range(7)]
     return node("UIMain", (720, 1280), None, [screen("UIMain")], [
         node("BG", (720, 1280), None, [image("Image/Skins/0/bg")]),
+        # The ship waits just off the right edge and crosses in the gap between the level badge and the tiles; it
+        # flies behind both, so where it is taller than the gap they stay in sight and take their own taps.
+        node("BtnSpaceShip", (130, 98), (430, 486), [image("Image/UI/spaceship"), {"type": "Button", "pressScale": 0.92},
+                                                    {"type": "UISpaceShip"}]),
         node("TOP", (720, 100), (0, 590), None, [
             icon_button("btnPause", (78, 78), (-305, 0), "Image/UI/icon_pause"),
             node("LevelBadge", (200, 62), (0, -50), [image("Image/UI/level_badge", raycast=False)]),
@@ -75,9 +79,6 @@ def ui_main():
             prop_button("btnPrompt", 0, "Image/UI/icon_prompt", "Image", "txtPromptNum", "imgLockPrompt"),
             prop_button("btnRefresh", 200, "Image/UI/icon_refresh", "Image", "txtRefreshNum", "imgLockRefresh"),
         ]),
-        # The ship waits just off the right edge and crosses between the level badge and the tiles.
-        node("BtnSpaceShip", (130, 98), (430, 486), [image("Image/UI/spaceship"), {"type": "Button", "pressScale": 0.92},
-                                                    {"type": "UISpaceShip"}]),
         # The cash bonus opener sits under the coin counter, clear of the card area.
         cash_bonus_button((300, 526), 64),
         node("ItemCardPoolPos", (80, 88), (0, -900), [
