@@ -1,9 +1,10 @@
 using TileTrio.Game.Data;
+using TileTrio.Game.UI.Cashout;
 using TileTrio.Game.UI.Rewards;
 
 namespace TileTrio.Game.Browser;
 
-/// <summary>A player well into the game, so every screen has something to show: coins, cash, props, sign-in days, tasks.</summary>
+/// <summary>A player well into the game, so every screen has something to show: coins, cash, props, sign-in days, tasks, records.</summary>
 public static class SamplePlayer
 {
     public static PlayerData Make() => new()
@@ -38,4 +39,11 @@ public static class SamplePlayer
 
         return data.allTaskInfo;
     }
+
+    /// <summary>Withdrawal records, one with an e-mail too long for its row.</summary>
+    public static List<WithdrawalRecordInfo> Records() =>
+    [
+        new(0, "2026-03-01-09:30:00", "me@example.com", 10, 0),
+        new(1, "2026-03-02-18:05:12", "a.very.long.name.for.a.paypal.account@example.com", 200, 1),
+    ];
 }

@@ -22,6 +22,7 @@ public static class ScreenBrowserScene
         DataManager.Instance.playerData = SamplePlayer.Make();
         SaveData.SavePlayerData();
         SaveFiles.SaveTasks(SamplePlayer.Tasks());
+        SaveFiles.SaveWithdrawalRecords(SamplePlayer.Records());
         GameScene.BuildServices(scene);
         new Node(nameof(ScreenBrowser), UiRoot.Get(scene)) { Size = UiRoot.DesignSize }.AddComponent<ScreenBrowser>();
     }
