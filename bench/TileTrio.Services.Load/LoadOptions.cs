@@ -7,7 +7,7 @@ namespace TileTrio.Services.Load;
 public sealed record LoadOptions
 {
     public const string Usage = """
-        Usage: TileTrio.Services.Load --targets 127.0.0.1:P[,127.0.0.1:P2] --key K [--clients N] [--rounds R] [--seconds S] [--time-offset S]
+        Usage: TileTrio.Services.Load --targets 127.0.0.1:P[,127.0.0.1:P2] --key K [--clients N] [--rounds R] [--seconds S] [--time-offset S] [--checks off]
                TileTrio.Services.Load --targets 127.0.0.1:P --key K --flood N [--flood-bytes B]
         """;
 
@@ -29,6 +29,9 @@ public sealed record LoadOptions
 
     public int FloodBytes { get; init; } = 1_500_000;
 
+    /// <summary>False against the bare comparison server, which answers every request alike and keeps nothing.</summary>
+    public bool Checks { get; init; } = true;
+
     public static LoadOptions Parse(IReadOnlyList<string> args)
     {
         var o = new LoadOptions();
@@ -45,6 +48,7 @@ public sealed record LoadOptions
                 "--time-offset" => o with { TimeOffset = Number(value, int.MinValue, int.MaxValue) },
                 "--flood" => o with { Flood = Number(value, 1, 10_000) },
                 "--flood-bytes" => o with { FloodBytes = Number(value, 1, 64 * 1024 * 1024) },
+                "--checks" => o with { Checks = value != "off" },
                 _ => throw new FormatException($"unknown option '{args[i]}'"),
             };
         }

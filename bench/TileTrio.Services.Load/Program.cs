@@ -51,7 +51,11 @@ try
 {
     await Task.WhenAll(players.Select(p => p.RunAsync(cancel.Token)));
     var elapsed = clock.Elapsed;
-    await Task.WhenAll(players.Select(p => p.VerifyAsync(cancel.Token)));
+    if (options.Checks)
+    {
+        await Task.WhenAll(players.Select(p => p.VerifyAsync(cancel.Token)));
+    }
+
     Console.WriteLine($"{options.Clients} clients × {options.Rounds} rounds against {string.Join(", ", options.Targets.Distinct())}");
     Console.WriteLine(latencies.Report(elapsed));
 }
@@ -59,6 +63,12 @@ catch (OperationCanceledException)
 {
     Console.Error.WriteLine($"stopped at the time bound of {options.Seconds} s");
     return 1;
+}
+
+if (!options.Checks)
+{
+    Console.WriteLine("replies not checked");
+    return 0;
 }
 
 var faults = players.SelectMany(p => p.Faults).ToList();

@@ -4,9 +4,10 @@ using System.Text.Json.Nodes;
 namespace TileTrio.Services.Load;
 
 /// <summary>
-/// One player's session: register, log in, enter the game server, then rounds of save, load and rankings. It
-/// remembers the last save each server accepted, and in one round it races two saves of the same version to
-/// two servers, so that the final read-back shows whether any accepted write was lost.
+/// One signed-in game client's session: register, log in, enter the game server and load the cloud save, then
+/// rounds of save (with a rising "gamedata_savever"), load, a ranking upload and the ranking list. It remembers
+/// the last save each server accepted, and in one round it races two saves of the same version to two servers,
+/// so that the final read-back shows whether any accepted write was lost.
 /// </summary>
 public sealed class SimulatedPlayer(ServiceClient client, string name, int rounds)
 {

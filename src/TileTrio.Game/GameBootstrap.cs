@@ -18,6 +18,7 @@ public static class GameBootstrap
 
         registered = true;
         RunGlobals.Add(GameState.Reset);
+        QuendaFW.AnalyticsSender.Session = Cloud.CloudAnalyticsSession.Instance;
         GameComponents.RegisterAll();
         GameScriptCommands.RegisterAll();
         GameDump.RegisterAll();

@@ -1,31 +1,43 @@
-using TileTrio.Services;
+namespace TileTrio.Services;
 
-ServicesOptions options;
-try
+internal static class Program
 {
-    options = ServicesOptions.Load(args);
-}
-catch (FormatException e)
-{
-    Console.Error.WriteLine("TileTrio.Services: " + e.Message);
-    Console.Error.WriteLine(ServicesOptions.Usage);
-    return 2;
-}
+    public static async Task<int> Main(string[] args)
+    {
+        if (args.Any(a => a is "--help" or "-h"))
+        {
+            Console.WriteLine(ServicesOptions.Usage);
+            return 0;
+        }
 
-Microsoft.AspNetCore.Builder.WebApplication app;
-try
-{
-    app = ServicesApp.Build(options);
-}
-catch (Exception e) when (e is System.Data.Common.DbException or InvalidOperationException or IOException or ArgumentException)
-{
-    // A database that cannot be opened or is newer than this server: say so, without a stack trace.
-    Console.Error.WriteLine("TileTrio.Services: cannot open the database: " + e.Message);
-    return 1;
-}
+        ServicesOptions options;
+        try
+        {
+            options = ServicesOptions.Load(args);
+        }
+        catch (FormatException e)
+        {
+            Console.Error.WriteLine("TileTrio.Services: " + e.Message);
+            Console.Error.WriteLine(ServicesOptions.Usage);
+            return 2;
+        }
 
-await using var _ = app;
-await app.StartAsync();
-Console.WriteLine($"TileTrio.Services listening on {string.Join(", ", app.Urls)} with data in {options.DataDir}");
-await app.WaitForShutdownAsync();
-return 0;
+        WebApplication app;
+        try
+        {
+            app = ServicesApp.Build(options);
+        }
+        catch (Exception e) when (e is System.Data.Common.DbException or InvalidOperationException or IOException or ArgumentException)
+        {
+            // A database that cannot be opened or is newer than this server: say so, without a stack trace.
+            Console.Error.WriteLine("TileTrio.Services: cannot open the database: " + e.Message);
+            return 1;
+        }
+
+        await using var _ = app;
+        await app.StartAsync();
+        Console.WriteLine($"TileTrio.Services listening on {string.Join(", ", app.Urls)} with data in {options.DataDir}");
+        await app.WaitForShutdownAsync();
+        return 0;
+    }
+}

@@ -1,6 +1,7 @@
 using System.Net;
 using TileTrio.Services.Endpoints;
 using TileTrio.Services.Protocol;
+using TileTrio.Services.Report;
 using TileTrio.Services.Storage;
 using TileTrio.Services.Storage.Import;
 
@@ -26,7 +27,7 @@ public static class ServicesApp
         var app = builder.Build();
         var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("TileTrio.Services");
         // Start-up, before any request: the only place the server waits for the database on a thread.
-        var store = ServiceStore.OpenAsync(options.DataDir, options.Database, options.LogsKept).GetAwaiter().GetResult();
+        var store = ServiceStore.OpenAsync(options.DataDir, options.Database, options.LogsKept, log).GetAwaiter().GetResult();
         app.Lifetime.ApplicationStopped.Register(store.Dispose);
         if (store.Backend == "SQLite")
         {
@@ -40,6 +41,7 @@ public static class ServicesApp
         new RankingService(store).Map(routes);
         new OnlineService(store).Map(routes);
         new OrderService(store).Map(routes);
+        new AnalyticsService(store, new EventRetention(options.EventsKept, options.EventsDays)).Map(routes);
         var reader = new RequestReader(options.Key, new ReplayWindow(options.TimeOffsetSeconds, options.ReplayWindowSeconds));
 
         app.Use(async (context, next) =>
@@ -47,6 +49,13 @@ public static class ServicesApp
             try
             {
                 await next(context);
+            }
+            catch (StoreUnavailableException) when (!context.Response.HasStarted)
+            {
+                // The store has logged the outage once; a trace per request would only bury that line.
+                context.Response.Clear();
+                context.Response.StatusCode = StatusCodes.Status503ServiceUnavailable;
+                await context.Response.WriteAsync("service unavailable");
             }
             catch (Exception e) when (!context.Response.HasStarted && !context.RequestAborted.IsCancellationRequested)
             {
@@ -59,6 +68,8 @@ public static class ServicesApp
         });
         app.MapMethods("/files/{name}", [HttpMethods.Get, HttpMethods.Head], (string name) =>
             files.Find(name) is { } path ? Results.File(path, "application/octet-stream", enableRangeProcessing: true) : Results.NotFound());
+        var planned = PlannedCurve.Load(Path.Combine(AppContext.BaseDirectory, PlannedCurve.FolderName));
+        new ReportEndpoints(store, new OperatorGate(options.OperatorToken), planned).Map(app);
         app.MapPost("/{**path}", (HttpContext context, string? path) => Serve(context, path ?? "", routes, reader, options.Key));
         return app;
     }
@@ -78,6 +89,11 @@ public static class ServicesApp
         }
 
         var reply = await route.Handler(request);
+        if (reply.Refusal is { } refusal)
+        {
+            return Results.Text(refusal.Reason, statusCode: refusal.Status);
+        }
+
         return Results.Text(Signing.Envelope(reply.PayloadText(), request.Time, key), "text/plain; charset=utf-8");
     }
 }

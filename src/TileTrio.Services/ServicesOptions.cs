@@ -11,11 +11,19 @@ public sealed record ServicesOptions
     public const string SettingsFileName = "services.json";
 
     public const string Usage = """
-        Usage: TileTrio.Services [--port P] [--key K] [--data DIR] [--db CONNECTION] [--replay-window S] [--time-offset S] [--logs-kept N]
-          --db             a PostgreSQL connection string; without it the data live in DIR/services.db (SQLite)
-          --replay-window  seconds a request's "time" may differ from the server clock (plus the time offset)
-          --time-offset    the seconds the clients add to their clock in "time"
-          --logs-kept      client log reports kept, the oldest are dropped
+        Usage: TileTrio.Services [--port P] [--key K] [--data DIR] [--db CONNECTION] [--replay-window S] [--time-offset S] [--logs-kept N] [--events-kept N] [--events-days D]
+          --port P             the loopback port (0 picks a free one; default 5591)
+          --key K              the signing key the clients use (required, "key" in services.json gives the default)
+          --data DIR           the data folder: the SQLite database services.db and the download test files
+          --db CONNECTION      a PostgreSQL connection string; without it the data live in DIR/services.db (SQLite)
+          --replay-window S    seconds a request's "time" may differ from the server clock (plus the time offset; default 300)
+          --time-offset S      the seconds the clients add to their clock in "time"
+          --logs-kept N        client log reports kept, the oldest are dropped (default 100000)
+          --events-kept N      analytics events kept, the oldest are dropped
+          --events-days D      days analytics events are kept
+          --help               this text
+        Defaults come from services.json beside the program; the command line overrides them.
+        The operator's report at /report is on when TILETRIO_OPERATOR_TOKEN holds the operator's token.
         """;
 
     /// <summary>0 picks a free port.</summary>
@@ -34,12 +42,19 @@ public sealed record ServicesOptions
 
     public int LogsKept { get; init; } = 100_000;
 
+    public long EventsKept { get; init; } = Storage.EventRetention.Default.Kept;
+
+    public int EventsDays { get; init; } = Storage.EventRetention.Default.Days;
+
+    /// <summary>From the environment only, never the command line (where other users could see it); empty: the report is off.</summary>
+    public string OperatorToken { get; init; } = "";
+
     /// <summary>The defaults of the settings file next to the program, then the command line.</summary>
     public static ServicesOptions Load(IReadOnlyList<string> args)
     {
         var file = Path.Combine(AppContext.BaseDirectory, SettingsFileName);
         var defaults = File.Exists(file) ? FromSettingsFile(File.ReadAllText(file)) : [];
-        return Parse([.. defaults, .. args]);
+        return Parse([.. defaults, .. args]) with { OperatorToken = Environment.GetEnvironmentVariable(Report.OperatorGate.TokenVariable) ?? "" };
     }
 
     /// <summary>A settings file is an object of option names (without "--") and values, read as the same options.</summary>
@@ -84,6 +99,8 @@ public sealed record ServicesOptions
                 "--replay-window" => result with { ReplayWindowSeconds = (int)Number(arg, value, 1, int.MaxValue) },
                 "--time-offset" => result with { TimeOffsetSeconds = Number(arg, value, int.MinValue, int.MaxValue) },
                 "--logs-kept" => result with { LogsKept = (int)Number(arg, value, 1, int.MaxValue) },
+                "--events-kept" => result with { EventsKept = Number(arg, value, 1, long.MaxValue) },
+                "--events-days" => result with { EventsDays = (int)Number(arg, value, 1, 100_000) },
                 _ => throw new FormatException($"unknown option '{arg}'"),
             };
         }

@@ -5,7 +5,7 @@ namespace TileTrio.Services.Tests;
 public sealed class OptionsTests
 {
     [Fact]
-    public async Task The_settings_file_gives_defaults_that_the_command_line_overrides()
+    public void The_settings_file_gives_defaults_that_the_command_line_overrides()
     {
         var defaults = ServicesOptions.FromSettingsFile("""{ "port": 6000, "key": "from-file", "replay-window": 60 }""");
 
@@ -21,16 +21,16 @@ public sealed class OptionsTests
     [InlineData("--replay-window", "0")]
     [InlineData("--logs-kept", "many")]
     [InlineData("--colour", "blue")]
-    public async Task Bad_options_are_refused(string option, string value) =>
+    public void Bad_options_are_refused(string option, string value) =>
         Assert.Throws<FormatException>(() => ServicesOptions.Parse(["--key", "k", option, value]));
 
     [Fact]
-    public async Task Without_a_key_the_server_does_not_start() =>
+    public void Without_a_key_the_server_does_not_start() =>
         Assert.Throws<FormatException>(() => ServicesOptions.Parse(["--port", "1"]));
 
     // A fresh checkout runs the game against the server with no set-up, so the two default keys must agree.
     [Fact]
-    public async Task The_shipped_settings_start_a_server_the_game_can_talk_to()
+    public void The_shipped_settings_start_a_server_the_game_can_talk_to()
     {
         var options = ServicesOptions.Load([]);
         var game = JsonDocument.Parse(File.ReadAllText(Path.Combine(RepoRoot(), "assets", "Resources", "Config", "QdxFWSettings.json")));
@@ -39,6 +39,16 @@ public sealed class OptionsTests
         Assert.Equal(game.RootElement.GetProperty("resolveTo").GetString(), "127.0.0.1:" + options.Port);
         Assert.Equal(game.RootElement.GetProperty("timeOffset").GetInt64(), options.TimeOffsetSeconds);
         Assert.Equal("", options.Database);
+    }
+
+    [Fact]
+    public void Help_prints_every_option_and_exits_0()
+    {
+        using var server = Support.ServerProcess.Run("--help");
+
+        Assert.Equal(0, server.WaitForExit());
+        Assert.All(new[] { "--port", "--key", "--data", "--db", "--replay-window", "--time-offset", "--logs-kept" },
+            option => Assert.Contains(option + " ", server.Output, StringComparison.Ordinal));
     }
 
     private static string RepoRoot()

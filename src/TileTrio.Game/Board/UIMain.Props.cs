@@ -43,8 +43,7 @@ public sealed partial class UIMain
             return;
         }
 
-        SpendProp(() => Player.returnNum -= 1);
-        LevelStatistics.PropUsed("undo");
+        SpendProp("undo", () => Player.returnNum -= 1);
         ReturnToBoard(lstEliminateItems[^1], null);
     }
 
@@ -69,8 +68,7 @@ public sealed partial class UIMain
             return;
         }
 
-        SpendProp(() => Player.promptNum -= 1);
-        LevelStatistics.PropUsed("hint");
+        SpendProp("hint", () => Player.promptNum -= 1);
         foreach (var cube in tiles)
         {
             cube.SetBackActive(false);
@@ -86,8 +84,7 @@ public sealed partial class UIMain
             return;
         }
 
-        SpendProp(() => Player.refreshNum -= 1);
-        LevelStatistics.PropUsed("reshuffle");
+        SpendProp("reshuffle", () => Player.refreshNum -= 1);
         RefreshAnimator();
     }
 
@@ -135,12 +132,15 @@ public sealed partial class UIMain
         }
     }
 
-    // Common steps of a prop use: the guide ends, the count is spent, the texts and the item-use tasks follow.
-    private void SpendProp(Action spend)
+    // Common steps of a prop use: the guide ends, the count is spent, the statistics and analytics note it, the
+    // texts and the item-use tasks follow.
+    private void SpendProp(string kind, Action spend)
     {
         BeginnersGuide.Node.SetActive(false);
         isGuide = false;
         spend();
+        LevelStatistics.PropUsed(kind);
+        PlayAnalytics.Prop(kind);
         PlayerDataChange();
         DataManager.Instance.TaskProgressChange(0);
         EventManager.DispatchEvent(EventName.OnTaskTipsChange);

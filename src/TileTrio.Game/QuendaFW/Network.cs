@@ -53,7 +53,9 @@ public sealed partial class Network
             Node.Destroy(stale.Node);
         }
 
-        qdxfw = new Node("QdxFW").AddComponent<QdxFW>();
+        var node = new Node("QdxFW");
+        qdxfw = node.AddComponent<QdxFW>();
+        node.AddComponent<AnalyticsSender>();
         return qdxfw;
     }
 

@@ -25,7 +25,8 @@ public sealed class AccountService(ServiceStore store)
         }
 
         var (salt, hash) = Passwords.Hash(pass);
-        var account = new Account { Username = name, PasswordSalt = salt, PasswordHash = hash, Token = Passwords.NewSecret() };
+        var token = Passwords.NewSecret();
+        var account = new Account { Username = name, PasswordSalt = salt, PasswordHash = hash, TokenHash = Passwords.TokenHash(token) };
         if (!await store.AddAccountAsync(account))
         {
             return ServiceReply.Code(-2);
@@ -34,7 +35,7 @@ public sealed class AccountService(ServiceStore store)
         return new ServiceReply(new JsonObject
         {
             ["code"] = 1,
-            ["t"] = account.Token,
+            ["t"] = token,
             ["country"] = account.Country,
             ["continent"] = account.Continent,
         });
@@ -52,7 +53,7 @@ public sealed class AccountService(ServiceStore store)
         }
 
         var token = Passwords.NewSecret();
-        await store.SetTokenAsync(name, token);
+        await store.SetTokenHashAsync(name, Passwords.TokenHash(token));
         return new ServiceReply(new JsonObject
         {
             ["code"] = 1,

@@ -69,8 +69,14 @@ public sealed class GameServerService(ServiceStore store)
             return ServiceReply.Code(-1);
         }
 
+        // A version that does not fit is refused rather than wrapped: a wrapped one would either go backwards or block every later save.
+        if (!long.TryParse(request.Text("gamedata_savever"), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var version))
+        {
+            return ServiceReply.BadRequest("gamedata_savever is not a whole number of at most 64 bits");
+        }
+
         var (outcome, stored) = await store.SaveAsync(request.ServerCode, request.Text("mname"), request.Text("secret"),
-            request.Text("gamedata_pwd"), (int)request.Long("gamedata_savever"), data);
+            request.Text("gamedata_pwd"), version, data);
         return outcome switch
         {
             SaveOutcome.Saved => new ServiceReply(new JsonObject { ["code"] = 1, ["gamedata_savever"] = stored }),

@@ -50,13 +50,12 @@ public sealed class OnlineService(ServiceStore store)
 
     private async Task<ServiceReply> ClientLog(ServiceRequest request)
     {
-        var text = request.Text("log");
         await store.AddClientLogAsync(new ClientLogEntry(
             ServerClock.Now,
             LogText.Escape(request.Text("pid")),
             LogText.Escape(request.Text("pname")),
             LogText.Escape(request.Text("ver")),
-            LogText.Escape(text.Length > MaxLogText ? text[..MaxLogText] : text)));
+            LogText.Escape(StoredText.Cut(request.Text("log"), MaxLogText))));
         return ServiceReply.Code(1);
     }
 

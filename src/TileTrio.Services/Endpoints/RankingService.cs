@@ -1,4 +1,4 @@
-using System.Text.Json.Nodes;
+using System.Text.Json;
 using TileTrio.Services.Protocol;
 using TileTrio.Services.Storage;
 
@@ -50,26 +50,33 @@ public sealed class RankingService(ServiceStore store)
     private async Task<ServiceReply> List(ServiceRequest request, string scope, long end)
     {
         var page = await store.RankListAsync(Query(request, scope, end), request.Text("sid"), Count(request, 100), withSum: request.Text("needsum") == "1");
-        var reply = new JsonObject
+        return ServiceReply.Write(w =>
         {
-            ["code"] = 1,
-            ["end"] = end,
-            ["myrank"] = page.MyRank,
-            ["list"] = Rows(page.Top, 1),
-        };
-        if (page.Sum is { } sum)
-        {
-            reply["sum"] = sum;
-        }
+            w.WriteStartObject();
+            w.WriteNumber("code", 1);
+            w.WriteNumber("end", end);
+            w.WriteNumber("myrank", page.MyRank);
+            WriteRows(w, page.Top, 1);
+            if (page.Sum is { } sum)
+            {
+                w.WriteNumber("sum", sum);
+            }
 
-        return new ServiceReply(reply);
+            w.WriteEndObject();
+        });
     }
 
     private async Task<ServiceReply> Match(ServiceRequest request, string scope)
     {
         var query = Query(request, scope, ServerClock.WeekEnd(ServerClock.Now));
         var near = await store.NearestRanksAsync(query, request.Long("ceng"), request.Text("sid"), Count(request, 10));
-        return new ServiceReply(new JsonObject { ["code"] = 1, ["list"] = Rows(near, 0) });
+        return ServiceReply.Write(w =>
+        {
+            w.WriteStartObject();
+            w.WriteNumber("code", 1);
+            WriteRows(w, near, 0);
+            w.WriteEndObject();
+        });
     }
 
     private static RankQuery Query(ServiceRequest request, string scope, long end) =>
@@ -82,32 +89,30 @@ public sealed class RankingService(ServiceStore store)
     }
 
     // firstRank 0 leaves the rank out (a match list is no ranking).
-    private static JsonArray Rows(IEnumerable<RankEntry> entries, int firstRank)
+    private static void WriteRows(Utf8JsonWriter w, List<RankEntry> entries, int firstRank)
     {
-        var rows = new JsonArray();
+        w.WriteStartArray("list");
         var rank = firstRank;
         foreach (var e in entries)
         {
-            var row = new JsonObject
-            {
-                ["sid"] = e.Sid,
-                ["nickname"] = e.Nickname,
-                ["country"] = e.Country,
-                ["continent"] = e.Continent,
-                ["ceng"] = e.Ceng,
-                ["icon"] = e.Icon,
-                ["iconk"] = e.Iconk,
-                ["ext1"] = e.Ext1,
-                ["ext2"] = e.Ext2,
-            };
+            w.WriteStartObject();
+            w.WriteString("sid", e.Sid);
+            w.WriteString("nickname", e.Nickname);
+            w.WriteString("country", e.Country);
+            w.WriteString("continent", e.Continent);
+            w.WriteNumber("ceng", e.Ceng);
+            w.WriteNumber("icon", e.Icon);
+            w.WriteNumber("iconk", e.Iconk);
+            w.WriteString("ext1", e.Ext1);
+            w.WriteString("ext2", e.Ext2);
             if (firstRank > 0)
             {
-                row["rank"] = rank++;
+                w.WriteNumber("rank", rank++);
             }
 
-            rows.Add(row);
+            w.WriteEndObject();
         }
 
-        return rows;
+        w.WriteEndArray();
     }
 }

@@ -103,6 +103,11 @@ public sealed class RequestReader(string key, ReplayWindow window)
                 return TooLarge($"{what} '{Shown(name)}'");
             }
 
+            if (!RequestLimits.IsEscapedWhenStored(name) && !StoredText.IsStorable(value))
+            {
+                return new RequestProblem(StatusCodes.Status400BadRequest, $"{what} '{Shown(name)}' holds a NUL or a broken character");
+            }
+
             fields[name] = value;
         }
 

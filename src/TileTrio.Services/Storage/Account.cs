@@ -1,6 +1,6 @@
 namespace TileTrio.Services.Storage;
 
-/// <summary>An account of the account service; the password is kept only as a salted hash.</summary>
+/// <summary>An account of the account service; the password is kept only as a salted hash, the login token as a hash.</summary>
 public sealed class Account
 {
     public string Username { get; set; } = "";
@@ -9,7 +9,7 @@ public sealed class Account
 
     public string PasswordHash { get; set; } = "";
 
-    public string Token { get; set; } = "";
+    public string TokenHash { get; set; } = "";
 
     public string Country { get; set; } = "US";
 

@@ -22,6 +22,8 @@ public sealed class PostgresDialect(string connectionString) : SqlDialect
 
     public override string IdentityStart(string table, long start) => "";
 
+    public override string WidenToBigint(string table, string column) => $"ALTER TABLE {table} ALTER COLUMN {column} TYPE BIGINT;";
+
     public override string ForUpdate => " FOR UPDATE";
 
     public override async Task<DbConnection> OpenAsync() => await source.OpenConnectionAsync();
@@ -33,6 +35,15 @@ public sealed class PostgresDialect(string connectionString) : SqlDialect
 
     public override bool IsUniqueViolation(DbException exception) =>
         exception is PostgresException { SqlState: PostgresErrorCodes.UniqueViolation };
+
+    // Connection failures (08), no space or memory or connections (53), a server shutting down (57P), system and
+    // I/O errors (58); without a server answer, a refused or broken connection or an exhausted pool.
+    public override bool IsUnavailable(Exception exception) => exception switch
+    {
+        PostgresException p => p.SqlState[..2] is "08" or "53" or "58" || p.SqlState.StartsWith("57P", StringComparison.Ordinal),
+        NpgsqlException n => n.IsTransient,
+        _ => exception is TimeoutException,
+    };
 
     public override void Dispose()
     {

@@ -67,6 +67,35 @@ public static class Schema
                 ver TEXT NOT NULL,
                 text TEXT NOT NULL);
             """),
+        (3, d => $"""
+            CREATE TABLE analytics_events (
+                id {d.IdentityColumn("analytics_events", 1)},
+                install TEXT NOT NULL,
+                seq BIGINT NOT NULL,
+                player BIGINT NOT NULL,
+                at BIGINT NOT NULL,
+                day INTEGER NOT NULL,
+                kind TEXT NOT NULL,
+                name TEXT NOT NULL,
+                value TEXT,
+                category TEXT NOT NULL,
+                level INTEGER,
+                label TEXT,
+                amount DOUBLE PRECISION,
+                received_at BIGINT NOT NULL,
+                UNIQUE (install, seq));
+            CREATE INDEX analytics_events_by_day ON analytics_events (day, player);
+            CREATE INDEX analytics_events_by_player ON analytics_events (player, day);
+            CREATE INDEX analytics_events_by_level ON analytics_events (category, level, day, player, label);
+            CREATE INDEX analytics_events_by_label ON analytics_events (category, day, label, amount);
+            """),
+        // Save versions in 64 bits; login tokens kept only as hashes. The tokens stored in clear are dropped
+        // rather than hashed (SQLite has no hash function): those accounts sign in again, and the login stores a new one.
+        (4, d => $"""
+            {d.WidenToBigint("players", "save_version")}
+            ALTER TABLE accounts RENAME COLUMN token TO token_hash;
+            UPDATE accounts SET token_hash = '';
+            """),
     ];
 
     public static int Latest => Steps[^1].Version;

@@ -7,30 +7,31 @@ namespace TileTrio.Services.Storage;
 public sealed partial class ServiceStore
 {
     private const string PlayerColumns = "uid, server, username, nickname, secret, save_password, save_version, save_data";
+    private const string PlayerByName = $"SELECT {PlayerColumns} FROM players WHERE server = @server AND username = @name";
 
     /// <summary>False when the name is taken.</summary>
     public async Task<bool> AddAccountAsync(Account account) => await ChangeAsync((c, t) => Sql.ExecuteAsync(c, t, """
-        INSERT INTO accounts (username, password_salt, password_hash, token, country, continent)
+        INSERT INTO accounts (username, password_salt, password_hash, token_hash, country, continent)
         VALUES (@name, @salt, @hash, @token, @country, @continent) ON CONFLICT (username) DO NOTHING
         """,
         ("name", account.Username), ("salt", account.PasswordSalt), ("hash", account.PasswordHash),
-        ("token", account.Token), ("country", account.Country), ("continent", account.Continent))) == 1;
+        ("token", account.TokenHash), ("country", account.Country), ("continent", account.Continent))) == 1;
 
     public Task<Account?> FindAccountAsync(string username) => ReadAsync((c, t) => Sql.FirstAsync(c, t,
-        "SELECT username, password_salt, password_hash, token, country, continent FROM accounts WHERE username = @name",
+        "SELECT username, password_salt, password_hash, token_hash, country, continent FROM accounts WHERE username = @name",
         r => new Account
         {
             Username = r.GetString(0),
             PasswordSalt = r.GetString(1),
             PasswordHash = r.GetString(2),
-            Token = r.GetString(3),
+            TokenHash = r.GetString(3),
             Country = r.GetString(4),
             Continent = r.GetString(5),
         },
         ("name", username)));
 
-    public Task<int> SetTokenAsync(string username, string token) => ChangeAsync((c, t) =>
-        Sql.ExecuteAsync(c, t, "UPDATE accounts SET token = @token WHERE username = @name", ("token", token), ("name", username)));
+    public Task<int> SetTokenHashAsync(string username, string tokenHash) => ChangeAsync((c, t) =>
+        Sql.ExecuteAsync(c, t, "UPDATE accounts SET token_hash = @token WHERE username = @name", ("token", tokenHash), ("name", username)));
 
     /// <summary>The account's character on a server, made on its first entry, now holding <paramref name="secret"/>; null without an account.</summary>
     public Task<ServerPlayer?> EnterServerAsync(string server, string username, string secret) => ChangeAsync(async (c, t) =>
@@ -89,21 +90,24 @@ public sealed partial class ServiceStore
     public Task<(SaveOutcome Outcome, long StoredVersion)> SaveAsync(string server, string username, string secret, string password, long version, string data) =>
         ChangeAsync<(SaveOutcome, long)>(async (c, t) =>
         {
-            var player = await PlayerAsync(c, t, server, username, lockRow: true);
-            if (player is null || !Passwords.SameText(player.Secret, secret))
+            // The stored document is not read: a save only needs the session and the version it replaces.
+            var player = await Sql.FirstAsync(c, t, saveGuard, r => (Uid: r.GetInt64(0), Secret: r.GetString(1), SavePassword: r.GetString(2), Version: r.GetInt64(3)),
+                ("server", server), ("name", username));
+            // No row reads as the default tuple, whose secret is null.
+            if (player.Secret is null || !Passwords.SameText(player.Secret, secret))
             {
                 return (SaveOutcome.NotSignedIn, 0);
             }
 
             if (!Passwords.SameText(player.SavePassword, password))
             {
-                return (SaveOutcome.WrongPassword, player.SaveVersion);
+                return (SaveOutcome.WrongPassword, player.Version);
             }
 
             // The version guard repeats in the statement, so a writer that did not lock the row still cannot go backwards.
             var saved = await Sql.ExecuteAsync(c, t, "UPDATE players SET save_version = @v, save_data = @data WHERE uid = @uid AND save_version < @v",
                 ("v", version), ("data", data), ("uid", player.Uid));
-            return saved == 1 ? (SaveOutcome.Saved, version) : (SaveOutcome.Stale, player.SaveVersion);
+            return saved == 1 ? (SaveOutcome.Saved, version) : (SaveOutcome.Stale, player.Version);
         });
 
     /// <summary>The signed-in player for a load, given a save password on the first load; null for an old session.</summary>
@@ -134,11 +138,7 @@ public sealed partial class ServiceStore
     });
 
     private Task<ServerPlayer?> PlayerAsync(DbConnection c, DbTransaction? t, string server, string username, bool lockRow) =>
-        Sql.FirstAsync(c, t, lockRow ? PlayerForUpdate : PlayerByName, ReadPlayer, ("server", server), ("name", username));
-
-    private const string PlayerByName = $"SELECT {PlayerColumns} FROM players WHERE server = @server AND username = @name";
-
-    private string PlayerForUpdate => PlayerByName + dialect.ForUpdate;
+        Sql.FirstAsync(c, t, lockRow ? playerForUpdate : PlayerByName, ReadPlayer, ("server", server), ("name", username));
 
     private static ServerPlayer ReadPlayer(DbDataReader r) => new()
     {

@@ -1,4 +1,5 @@
 using System.Data.Common;
+using Microsoft.Extensions.Logging.Abstractions;
 
 namespace TileTrio.Services.Storage;
 
@@ -10,11 +11,22 @@ namespace TileTrio.Services.Storage;
 public sealed partial class ServiceStore : IDisposable
 {
     private readonly SqlDialect dialect;
+    private readonly ILogger log;
 
-    private ServiceStore(SqlDialect dialect, int logsKept)
+    // 1 while the database is unavailable: the outage is logged when it starts and when it ends, not per request.
+    private int down;
+
+    // Statements that end with the dialect's row lock, built once.
+    private readonly string playerForUpdate;
+    private readonly string saveGuard;
+
+    private ServiceStore(SqlDialect dialect, int logsKept, ILogger log)
     {
         this.dialect = dialect;
+        this.log = log;
         LogsKept = logsKept;
+        playerForUpdate = PlayerByName + dialect.ForUpdate;
+        saveGuard = "SELECT uid, secret, save_password, save_version FROM players WHERE server = @server AND username = @name" + dialect.ForUpdate;
     }
 
     public string Backend => dialect.Name;
@@ -23,7 +35,7 @@ public sealed partial class ServiceStore : IDisposable
     public int LogsKept { get; }
 
     /// <summary>Opens (and creates or migrates) the database; a null or empty connection string picks SQLite in <paramref name="dataDir"/>.</summary>
-    public static async Task<ServiceStore> OpenAsync(string dataDir, string? connectionString, int logsKept = 100_000)
+    public static async Task<ServiceStore> OpenAsync(string dataDir, string? connectionString, int logsKept = 100_000, ILogger? log = null)
     {
         Directory.CreateDirectory(dataDir);
         SqlDialect dialect = string.IsNullOrWhiteSpace(connectionString) ? new SqliteDialect(dataDir) : new PostgresDialect(connectionString);
@@ -37,7 +49,7 @@ public sealed partial class ServiceStore : IDisposable
             throw;
         }
 
-        return new ServiceStore(dialect, logsKept);
+        return new ServiceStore(dialect, logsKept, log ?? NullLogger.Instance);
     }
 
     public void Dispose() => dialect.Dispose();
@@ -45,13 +57,13 @@ public sealed partial class ServiceStore : IDisposable
     public Task<string?> SettingAsync(string name) => ReadAsync((c, t) =>
         Sql.ScalarAsync<string>(c, t, "SELECT value FROM settings WHERE name = @name", ("name", name)));
 
-    private async Task<T> ReadAsync<T>(Func<DbConnection, DbTransaction?, Task<T>> query)
+    private Task<T> ReadAsync<T>(Func<DbConnection, DbTransaction?, Task<T>> query) => GuardedAsync(async () =>
     {
         await using var connection = await dialect.OpenAsync();
         return await query(connection, null);
-    }
+    });
 
-    private async Task<T> ChangeAsync<T>(Func<DbConnection, DbTransaction, Task<T>> change)
+    private Task<T> ChangeAsync<T>(Func<DbConnection, DbTransaction, Task<T>> change) => GuardedAsync(async () =>
     {
         using var gate = await dialect.EnterWriteAsync();
         await using var connection = await dialect.OpenAsync();
@@ -59,6 +71,30 @@ public sealed partial class ServiceStore : IDisposable
         var result = await change(connection, transaction);
         await transaction.CommitAsync();
         return result;
+    });
+
+    /// <summary>Turns a failure of the database itself into <see cref="StoreUnavailableException"/>, logged once per outage.</summary>
+    private async Task<T> GuardedAsync<T>(Func<Task<T>> call)
+    {
+        try
+        {
+            var result = await call();
+            if (Volatile.Read(ref down) == 1 && Interlocked.Exchange(ref down, 0) == 1)
+            {
+                log.LogWarning("The {Backend} database is available again", dialect.Name);
+            }
+
+            return result;
+        }
+        catch (Exception e) when (dialect.IsUnavailable(e))
+        {
+            if (Interlocked.Exchange(ref down, 1) == 0)
+            {
+                log.LogError("The {Backend} database is unavailable ({Reason}); requests are answered 503 until it is back", dialect.Name, e.Message);
+            }
+
+            throw new StoreUnavailableException(dialect.Name, e);
+        }
     }
 
     internal Task<T> ChangeForImportAsync<T>(Func<DbConnection, DbTransaction, Task<T>> change) => ChangeAsync(change);

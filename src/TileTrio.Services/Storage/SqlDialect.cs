@@ -13,6 +13,9 @@ public abstract class SqlDialect : IDisposable
     /// <summary>Statements that make a new identity column start where <see cref="IdentityColumn"/> asked.</summary>
     public abstract string IdentityStart(string table, long start);
 
+    /// <summary>A statement that makes an INTEGER column hold 64-bit numbers (empty where INTEGER already does).</summary>
+    public abstract string WidenToBigint(string table, string column);
+
     /// <summary>Appended to a SELECT that reads a row the transaction is about to change.</summary>
     public abstract string ForUpdate { get; }
 
@@ -28,6 +31,9 @@ public abstract class SqlDialect : IDisposable
     public abstract Task LockForMigrationAsync(DbConnection connection, DbTransaction transaction);
 
     public abstract bool IsUniqueViolation(DbException exception);
+
+    /// <summary>True for a failure of the database itself (unreachable, out of space, locked too long) rather than of one statement.</summary>
+    public abstract bool IsUnavailable(Exception exception);
 
     public virtual void Dispose() => GC.SuppressFinalize(this);
 }

@@ -1,6 +1,8 @@
 using System.Data;
 using System.Data.Common;
+using System.Runtime.CompilerServices;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace TileTrio.Services.Storage;
 
@@ -13,6 +15,9 @@ public sealed class SqliteDialect : SqlDialect
 
     // SQLite has one writer per file: writers of this process queue here without spinning or sleeping.
     private readonly SemaphoreSlim writer = new(1, 1);
+
+    // Pooled connections keep their native handle and its settings: each handle is set up once, not per request.
+    private readonly ConditionalWeakTable<sqlite3, object> prepared = [];
 
     public SqliteDialect(string dataDir)
     {
@@ -33,12 +38,18 @@ public sealed class SqliteDialect : SqlDialect
 
     public string File { get; }
 
+    /// <summary>Connections opened with this share the store's pool.</summary>
+    internal string ConnectionString => connectionString;
+
     public override string Name => "SQLite";
 
     public override string IdentityColumn(string table, long start) => "INTEGER PRIMARY KEY AUTOINCREMENT";
 
     public override string IdentityStart(string table, long start) =>
         $"INSERT INTO sqlite_sequence (name, seq) SELECT '{table}', {start - 1} WHERE NOT EXISTS (SELECT 1 FROM sqlite_sequence WHERE name = '{table}');";
+
+    // SQLite's INTEGER holds 64 bits already.
+    public override string WidenToBigint(string table, string column) => "";
 
     public override async ValueTask<IDisposable?> EnterWriteAsync()
     {
@@ -53,9 +64,16 @@ public sealed class SqliteDialect : SqlDialect
     {
         var connection = new SqliteConnection(connectionString);
         await connection.OpenAsync();
-        await using var pragmas = connection.CreateCommand();
-        pragmas.CommandText = "PRAGMA busy_timeout=30000; PRAGMA foreign_keys=ON;";
-        await pragmas.ExecuteNonQueryAsync();
+        if (connection.Handle is { } handle && !prepared.TryGetValue(handle, out _))
+        {
+            // NORMAL in WAL mode: a commit is written to the log before it returns and survives the process
+            // being killed; only a power cut may lose the newest commits, never corrupt the file.
+            await using var pragmas = connection.CreateCommand();
+            pragmas.CommandText = "PRAGMA busy_timeout=30000; PRAGMA foreign_keys=ON; PRAGMA synchronous=NORMAL;";
+            await pragmas.ExecuteNonQueryAsync();
+            prepared.AddOrUpdate(handle, this);
+        }
+
         return connection;
     }
 
@@ -67,6 +85,10 @@ public sealed class SqliteDialect : SqlDialect
 
     public override bool IsUniqueViolation(DbException exception) =>
         exception is SqliteException { SqliteErrorCode: 19 };
+
+    // SQLITE_BUSY, SQLITE_LOCKED, SQLITE_READONLY, SQLITE_IOERR, SQLITE_FULL, SQLITE_CANTOPEN.
+    public override bool IsUnavailable(Exception exception) =>
+        exception is SqliteException { SqliteErrorCode: 5 or 6 or 8 or 10 or 13 or 14 } or IOException or UnauthorizedAccessException;
 
     public override void Dispose()
     {

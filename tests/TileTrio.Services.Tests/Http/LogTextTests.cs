@@ -12,6 +12,6 @@ public sealed class LogTextTests
     [InlineData("a\u2028b\u2029c\u0085d", "a\\u2028b\\u2029c\\u0085d")]
     [InlineData("not a newline: \\n", "not a newline: \\\\n")]
     [InlineData("nul\0end", "nul\\u0000end")]
-    public async Task Log_text_is_stored_on_one_line_without_controls(string sent, string stored) =>
+    public void Log_text_is_stored_on_one_line_without_controls(string sent, string stored) =>
         Assert.Equal(stored, LogText.Escape(sent));
 }

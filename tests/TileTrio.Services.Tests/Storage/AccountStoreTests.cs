@@ -14,7 +14,7 @@ public sealed class AccountStoreTests
         using var second = await db.OpenAsync();
 
         var won = await Task.WhenAll(Enumerable.Range(0, 16).Select(i => Task.Run(() => (i % 2 == 0 ? first : second).AddAccountAsync(
-            new Account { Username = "eve", PasswordSalt = "s", PasswordHash = "h" + i, Token = "t" }))));
+            new Account { Username = "eve", PasswordSalt = "s", PasswordHash = "h" + i, TokenHash = "t" }))));
 
         Assert.Equal(1, won.Count(w => w));
         Assert.Equal("h" + Array.IndexOf(won, true), (await first.FindAccountAsync("eve"))!.PasswordHash);

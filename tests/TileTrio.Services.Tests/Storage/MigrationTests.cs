@@ -11,7 +11,7 @@ public sealed class MigrationTests
     public async Task An_older_database_is_brought_forward_and_keeps_its_rows(string backend)
     {
         using var db = new TestDatabase(backend);
-        using (var dialect = Dialect(db))
+        using (var dialect = db.Dialect())
         {
             Assert.Equal(1, await Migrator.MigrateAsync(dialect, target: 1));
         }
@@ -23,7 +23,7 @@ public sealed class MigrationTests
         }
 
         using var reopened = await db.OpenAsync();
-        using var again = Dialect(db);
+        using var again = db.Dialect();
         Assert.Equal(Schema.Latest, await Migrator.MigrateAsync(again));
         Assert.NotNull(await reopened.FindAccountAsync("old"));
         Assert.Single(await reopened.RecentClientLogsAsync(5));
@@ -40,9 +40,32 @@ public sealed class MigrationTests
             store.Dispose();
         }
 
-        using var dialect = Dialect(db);
+        using var dialect = db.Dialect();
         await using var connection = await dialect.OpenAsync();
         Assert.Equal(Schema.Steps.Count, await Sql.ScalarAsync<int>(connection, null, "SELECT COUNT(*) FROM schema_version"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Backends.All), MemberType = typeof(Backends))]
+    public async Task The_upgrade_drops_tokens_kept_in_clear_and_widens_save_versions(string backend)
+    {
+        using var db = new TestDatabase(backend);
+        using (var dialect = db.Dialect())
+        {
+            Assert.Equal(2, await Migrator.MigrateAsync(dialect, target: 2));
+            await using var connection = await dialect.OpenAsync();
+            await Sql.ExecuteAsync(connection, null, """
+                INSERT INTO accounts (username, password_salt, password_hash, token, country, continent) VALUES ('old', 's', 'h', 'clear-token', 'US', 'NA');
+                INSERT INTO players (server, username, secret, save_password, save_version, save_data) VALUES ('s1', 'old', 'sec', 'pwd', 2147483647, 'kept');
+                """);
+        }
+
+        using var store = await db.OpenAsync();
+
+        Assert.Equal("", (await store.FindAccountAsync("old"))!.TokenHash);
+        Assert.Equal((SaveOutcome.Saved, 5_000_000_000L), await store.SaveAsync("s1", "old", "sec", "pwd", 5_000_000_000, "wide"));
+        var player = (await store.FindPlayerAsync("s1", "old"))!;
+        Assert.Equal((5_000_000_000L, "wide"), (player.SaveVersion, player.SaveData));
     }
 
     [Fact]
@@ -60,6 +83,4 @@ public sealed class MigrationTests
         Assert.Contains("newer than this server", refused.Message);
     }
 
-    private static SqlDialect Dialect(TestDatabase db) =>
-        db.ConnectionString is null ? new SqliteDialect(db.DataDir) : new PostgresDialect(db.ConnectionString);
 }

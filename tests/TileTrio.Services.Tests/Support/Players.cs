@@ -10,7 +10,7 @@ public static class Players
     public static async Task<(string Secret, string SavePassword)> SignedInAsync(ServiceStore store, string name)
     {
         var (salt, hash) = Passwords.Hash(name + "-pw");
-        await store.AddAccountAsync(new Account { Username = name, PasswordSalt = salt, PasswordHash = hash, Token = "t" });
+        await store.AddAccountAsync(new Account { Username = name, PasswordSalt = salt, PasswordHash = hash, TokenHash = "t" });
         var secret = (await store.EnterServerAsync("s1", name, Passwords.NewSecret()))!.Secret;
         var player = (await store.LoadPlayerAsync("s1", name, secret, Passwords.NewSecret()))!;
         return (secret, player.SavePassword);

@@ -36,6 +36,9 @@ public sealed class TestDatabase : IDisposable
 
     public Task<ServiceStore> OpenAsync(int logsKept = 100_000) => ServiceStore.OpenAsync(DataDir, ConnectionString, logsKept);
 
+    /// <summary>The backend itself, for statements that no store call makes.</summary>
+    public SqlDialect Dialect() => ConnectionString is null ? new SqliteDialect(DataDir) : new PostgresDialect(ConnectionString);
+
     public void Dispose()
     {
         if (schema is not null)

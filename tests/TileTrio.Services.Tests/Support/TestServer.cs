@@ -13,32 +13,37 @@ public sealed class TestServer : IAsyncDisposable
     public const int ReplayWindow = 120;
     public const long TimeOffset = 3600;
 
-    private readonly WebApplication app;
+    private readonly WebApplication? app;
 
-    private TestServer(WebApplication app)
+    private TestServer(WebApplication? app, string address)
     {
         this.app = app;
-        Http = new HttpClient { BaseAddress = new Uri(app.Urls.First() + "/") };
+        Http = new HttpClient { BaseAddress = new Uri(address + "/") };
     }
 
     public HttpClient Http { get; }
 
     public static long RequestTime => DateTimeOffset.UtcNow.ToUnixTimeSeconds() + TimeOffset;
 
-    public static async Task<TestServer> StartAsync(TestDatabase db)
+    /// <summary>A server over <paramref name="db"/>, or over <paramref name="database"/> when given (the same database through another route).</summary>
+    public static async Task<TestServer> StartAsync(TestDatabase db, string operatorToken = "", string? database = null)
     {
         var app = ServicesApp.Build(new ServicesOptions
         {
             Port = 0,
             Key = Key,
             DataDir = db.DataDir,
-            Database = db.ConnectionString ?? "",
+            Database = database ?? db.ConnectionString ?? "",
             ReplayWindowSeconds = ReplayWindow,
             TimeOffsetSeconds = TimeOffset,
+            OperatorToken = operatorToken,
         });
         await app.StartAsync();
-        return new TestServer(app);
+        return new TestServer(app, app.Urls.First());
     }
+
+    /// <summary>A client of a server running elsewhere (in its own process) with this class's key and time offset.</summary>
+    public static TestServer Connect(int port) => new(null, "http://127.0.0.1:" + port.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
     /// <summary>A signed call: <paramref name="query"/> fields in the URL, <paramref name="body"/> fields as a form; "time" added when missing.</summary>
     public async Task<Reply> PostAsync(string endpoint, Dictionary<string, string> query, Dictionary<string, string>? body = null, string host = "api.tm.tiletrio.test")
@@ -73,7 +78,10 @@ public sealed class TestServer : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         Http.Dispose();
-        await app.DisposeAsync();
+        if (app is not null)
+        {
+            await app.DisposeAsync();
+        }
     }
 
     private static string Md5(string text) => Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(text)));

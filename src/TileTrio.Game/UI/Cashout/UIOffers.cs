@@ -152,6 +152,7 @@ public sealed class UIOffers : Component
     {
         var player = DataManager.Instance.playerData;
         player.coin += credits;
+        PlayAnalytics.Coins("Offerwall", credits);
         player.isFinishOffers = true;
         EventManager.MainThreadDispatchEvent(EventName.OnPlayerDataChange);
     }

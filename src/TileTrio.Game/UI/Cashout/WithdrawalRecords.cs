@@ -17,6 +17,7 @@ public static class WithdrawalRecords
         var record = new WithdrawalRecordInfo(records.Count, UniversalTool.FormatDate(Clock.Now), account, amount, 0);
         records.Add(record);
         SaveData.SaveWithdrawalRecordData();
+        PlayAnalytics.CashOut(amount);
         return record;
     }
 

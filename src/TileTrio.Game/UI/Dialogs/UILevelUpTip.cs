@@ -81,6 +81,7 @@ public sealed class UILevelUpTip : UIBase
         {
             var player = DataManager.Instance.playerData;
             player.coin += coin;
+            PlayAnalytics.Coins("LevelUp", coin);
             player.AdViewsCoin += 1;
             player.passRewardDoubleAdViews += 1;
             EventManager.MainThreadDispatchEvent(EventName.LevelUpReceiveReward);

@@ -89,6 +89,7 @@ public sealed class ItemDailyTask : Component
         }
 
         DataManager.Instance.playerData.coin += taskInfo.coinNum;
+        PlayAnalytics.Coins("DailyTask", taskInfo.coinNum);
         taskInfo.state = 2;
         EventManager.DispatchEvent(EventName.OnPlayerDataChange);
         EventManager.DispatchEvent(EventName.OnTaskTipsChange);
@@ -126,6 +127,7 @@ public sealed class ItemDailyTask : Component
             task.state = 2;
             var player = DataManager.Instance.playerData;
             player.coin += task.coinNum * 2;
+            PlayAnalytics.Coins("DailyTask", task.coinNum * 2);
             player.AdViewsCoin += 1;
             EventManager.MainThreadDispatchEvent(EventName.OnPlayerDataChange);
             EventManager.MainThreadDispatchEvent(EventName.GetTaskReward);

@@ -119,6 +119,7 @@ public sealed class UICashBonus : Component
         {
             var player = DataManager.Instance.playerData;
             player.paypal += offer;
+            PlayAnalytics.Cash("CashBonus", offer);
             player.paypalCardAdViews += 1;
             player.AdViewsPaypal += 1;
             EventManager.MainThreadDispatchEvent(EventName.OnPlayerDataChange);

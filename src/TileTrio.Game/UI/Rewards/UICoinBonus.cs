@@ -91,6 +91,7 @@ public sealed class UICoinBonus : Component
         {
             var player = DataManager.Instance.playerData;
             player.coin += coin;
+            PlayAnalytics.Coins("CoinBonus", coin);
             player.coinCardAdViews += 1;
             player.AdViewsCoin += 1;
             EventManager.MainThreadDispatchEvent(EventName.OnPlayerDataChange);

@@ -300,6 +300,7 @@ public sealed class UISignIn : Component
         onlineTaken = -1;
         shownTimer = -1;
         DataManager.Instance.playerData.coin += reward.coinNum;
+        PlayAnalytics.Coins("OnlineReward", reward.coinNum);
         tempGetCoinCount = reward.coinNum;
     }
 
@@ -309,6 +310,7 @@ public sealed class UISignIn : Component
         var player = DataManager.Instance.playerData;
         var coins = rewardCoins[CurrentDay] * times;
         player.coin += coins;
+        PlayAnalytics.Coins("SignIn", coins);
         tempGetCoinCount = coins;
         player.lastReciveSignDate = UniversalTool.FormatDate(Clock.Now);
         player.reciveSignDays += 1;

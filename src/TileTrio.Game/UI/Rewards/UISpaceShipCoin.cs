@@ -60,6 +60,7 @@ public sealed class UISpaceShipCoin : Component
         {
             var player = DataManager.Instance.playerData;
             player.coin += amount;
+            PlayAnalytics.Coins("SpaceShip", amount);
             player.spaceShipCoinAdViews += 1;
             player.AdViewsCoin += 1;
             EventManager.MainThreadDispatchEvent(EventName.OnPlayerDataChange);

@@ -65,6 +65,7 @@ public sealed class UITurntableGift : TurntablePrizeDialog
     protected override void Pay()
     {
         DataManager.Instance.playerData.coin += TurntableData.GetPropCount;
+        PlayAnalytics.Coins("Turntable", TurntableData.GetPropCount);
         EventManager.DispatchEvent(EventName.OnPlayerDataChange);
         GameSound.Play(AudioSourceType.GetCoin);
         Log.Info("OnPlayerDataChange");

@@ -5,7 +5,7 @@ public sealed class StateFile
 {
     public const string FileName = "state.json";
 
-    public Dictionary<string, Account> Accounts { get; set; } = new(StringComparer.Ordinal);
+    public Dictionary<string, FileAccount> Accounts { get; set; } = new(StringComparer.Ordinal);
 
     /// <summary>By "server code/user name".</summary>
     public Dictionary<string, ServerPlayer> Players { get; set; } = new(StringComparer.Ordinal);
@@ -19,4 +19,20 @@ public sealed class StateFile
     public Dictionary<string, List<string>> RedeemedCards { get; set; } = new(StringComparer.Ordinal);
 
     public long NextUid { get; set; } = 10001;
+
+    /// <summary>An account as the file kept it, with its login token in clear.</summary>
+    public sealed class FileAccount
+    {
+        public string Username { get; set; } = "";
+
+        public string PasswordSalt { get; set; } = "";
+
+        public string PasswordHash { get; set; } = "";
+
+        public string Token { get; set; } = "";
+
+        public string Country { get; set; } = "US";
+
+        public string Continent { get; set; } = "NA";
+    }
 }

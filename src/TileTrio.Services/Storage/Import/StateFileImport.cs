@@ -1,5 +1,6 @@
 using System.Data.Common;
 using System.Text.Json;
+using TileTrio.Services.Endpoints;
 
 namespace TileTrio.Services.Storage.Import;
 
@@ -43,10 +44,10 @@ public static class StateFileImport
         foreach (var a in state.Accounts.Values.Where(a => a.Username.Length > 0))
         {
             accounts += await Sql.ExecuteAsync(c, t, """
-                INSERT INTO accounts (username, password_salt, password_hash, token, country, continent)
+                INSERT INTO accounts (username, password_salt, password_hash, token_hash, country, continent)
                 VALUES (@name, @salt, @hash, @token, @country, @continent) ON CONFLICT DO NOTHING
                 """,
-                ("name", a.Username), ("salt", a.PasswordSalt), ("hash", a.PasswordHash), ("token", a.Token),
+                ("name", a.Username), ("salt", a.PasswordSalt), ("hash", a.PasswordHash), ("token", a.Token.Length == 0 ? "" : Passwords.TokenHash(a.Token)),
                 ("country", a.Country), ("continent", a.Continent));
         }
 
