@@ -13,9 +13,11 @@ public static class WindowMemory
         var (width, height) = remembered ?? (options.WindowWidth, options.WindowHeight);
         var window = new RaylibWindow(width, height, options.Mute);
         var monitors = window.Monitors;
+        (int X, int Y)? placed = null;
         if (remembered is not null && last.WindowX is int x && last.WindowY is int y)
         {
             var fit = ScreenFit.Fit(x, y, width, height, monitors);
+            placed = (fit.X, fit.Y);
             if ((fit.Width, fit.Height) != (width, height))
             {
                 window.Resize(fit.Width, fit.Height);
@@ -26,8 +28,10 @@ public static class WindowMemory
 
         if (options.Fullscreen || last.Fullscreen)
         {
-            // Full screen fills the monitor the window is on: the one it filled last time, while that is connected.
-            if (!options.Fullscreen && ScreenFit.Find(last.FullscreenMonitorX, last.FullscreenMonitorY, monitors) is { } monitor)
+            // Full screen fills the monitor the window is on: the one it filled last time, while that is connected. Leaving
+            // full screen brings back the place it was entered from, so the window moves only when it is elsewhere.
+            if (!options.Fullscreen && ScreenFit.Find(last.FullscreenMonitorX, last.FullscreenMonitorY, monitors) is { } monitor
+                && !(placed is var (px, py) && px >= monitor.X && px < monitor.Right && py >= monitor.Y && py < monitor.Bottom))
             {
                 window.MoveTo(monitor.X + ScreenFit.TitleBar, monitor.Y + ScreenFit.TitleBar);
             }
