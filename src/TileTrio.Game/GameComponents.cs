@@ -66,6 +66,7 @@ public static class GameComponents
         ComponentRegistry.Register<EveryDealToggle>(nameof(EveryDealToggle));
         ComponentRegistry.Register<KeyList>(nameof(KeyList));
         ComponentRegistry.Register<UIStatistics>(nameof(UIStatistics));
+        ComponentRegistry.Register<UIQuit>(nameof(UIQuit));
         ComponentRegistry.Register<StatisticsOpener>(nameof(StatisticsOpener));
         // The online additions.
         ComponentRegistry.Register<UIRankings>(nameof(UIRankings));

@@ -28,5 +28,6 @@ internal static class GameState
         SaveFiles.ResetForTests();
         Cloud.CloudSession.Reset();
         Desktop.DataFolderFile.ForgetAll();
+        Desktop.JsonStore.ResetFailures();
     }
 }

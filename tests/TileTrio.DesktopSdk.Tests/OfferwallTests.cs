@@ -59,20 +59,39 @@ public sealed class OfferwallTests
     }
 
     [Fact]
-    public void A_damaged_credits_file_is_left_alone_and_nothing_is_reported()
+    public void A_damaged_credits_file_is_set_aside_whole_and_new_credits_still_count()
     {
-        using var sdk = new SandboxHarness();
+        using var sdk = new SandboxHarness(new SdkSettings { AutoWatch = true });
         sdk.Session.ExpectLog("offerwall-credits.json is damaged");
         var path = Path.Combine(sdk.DataPath, "offerwall-credits.json");
         File.WriteAllText(path, "{ \"0\": 12");
         var credited = new List<int>();
 
-        QuendaApp.GetOfferwall(OfferWallType.Ironsource, new OnGetOfferwallListener(credited.Add));
-        sdk.Frame();
-        sdk.Frame();
+        QuendaApp.ShowOfferwall(OfferWallType.Tapjoy, new OnOfferwallListener(() =>
+            QuendaApp.GetOfferwall(OfferWallType.Tapjoy, new OnGetOfferwallListener(credited.Add))));
+        sdk.Seconds(3);
 
-        Assert.Empty(credited);
-        Assert.Equal("{ \"0\": 12", File.ReadAllText(path));
-        Assert.Contains(sdk.Lines, l => l.Contains("offerwall-credits.json is damaged", StringComparison.Ordinal));
+        Assert.Equal([40], credited);
+        var aside = Assert.Single(Directory.GetFiles(sdk.DataPath, "offerwall-credits.json.damaged-*"));
+        Assert.Equal("{ \"0\": 12", File.ReadAllText(aside));
+    }
+
+    // The auto-watched offer credits 40 coins on top of what is pending.
+    [Theory]
+    [InlineData(2147483600, 2147483640)]
+    [InlineData(2147483607, int.MaxValue)]
+    [InlineData(2147483608, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    public void Pending_credits_near_the_integer_limit_are_held_at_it_and_never_wrap(int pending, int reported)
+    {
+        using var sdk = new SandboxHarness(new SdkSettings { AutoWatch = true });
+        File.WriteAllText(Path.Combine(sdk.DataPath, "offerwall-credits.json"), $"{{ \"1\": {pending} }}");
+        var credited = new List<int>();
+
+        QuendaApp.ShowOfferwall(OfferWallType.Tapjoy, new OnOfferwallListener(() =>
+            QuendaApp.GetOfferwall(OfferWallType.Tapjoy, new OnGetOfferwallListener(credited.Add))));
+        sdk.Seconds(3);
+
+        Assert.Equal([reported], credited);
     }
 }

@@ -54,6 +54,28 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void An_account_at_start_takes_its_password_from_the_environment_only()
+    {
+        Assert.Equal("ann", CommandLine.Parse(["--account", "ann"]).Account);
+        Assert.Contains("--account", CommandLine.Usage);
+        var errors = new StringWriter();
+        var stderr = Console.Error;
+        var password = Environment.GetEnvironmentVariable(Bootstrap.PasswordVariable);
+        Console.SetError(errors);
+        Environment.SetEnvironmentVariable(Bootstrap.PasswordVariable, null);
+        try
+        {
+            Assert.Equal(GameProgram.ExitUsage, GameProgram.Run(["--headless", "--account", "ann", "--seconds", "1"]));
+            Assert.Contains(Bootstrap.PasswordVariable, errors.ToString());
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(Bootstrap.PasswordVariable, password);
+            Console.SetError(stderr);
+        }
+    }
+
+    [Fact]
     public void A_dump_into_a_folder_is_a_script_error_and_a_missing_script_file_names_its_option()
     {
         var dir = Path.Combine(Path.GetTempPath(), "tt-cli-" + Guid.NewGuid().ToString("N"));

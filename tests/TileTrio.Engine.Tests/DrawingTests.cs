@@ -92,7 +92,7 @@ public sealed class DrawingTests
                 Label("free", null);
             },
             calls => $"{Box(Only(calls, "clipped").Clip)} / {Box(Only(calls, "twice").Clip)} / {Box(Only(calls, "free").Clip)}",
-            "10,20 300x100 / 110,70 200x50 / none"
+            "10,20 300x100 / 110,70 200x50 / 0,0 720x1280"
         },
         {
             "a scroll view clips its content",

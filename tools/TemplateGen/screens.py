@@ -60,7 +60,7 @@ def cash_bonus_button(pos, size, bubble=False):
 def ui_main():
     slots = [node(f"Slot{i}", (86, 94), (-270 + 90 * i, 0), [image("Image/UI/slot", raycast=False)]) for i in range(7)]
     return node("UIMain", (720, 1280), None, [screen("UIMain")], [
-        node("BG", (720, 1280), None, [image("Image/Skins/0/bg")]),
+        node("BG", (720, 1280), None, [image("Image/Skins/0/bg"), {"type": "Backdrop"}]),
         # The ship waits just off the right edge and crosses in the gap between the level badge and the tiles; it
         # flies behind both, so where it is taller than the gap they stay in sight and take their own taps.
         node("BtnSpaceShip", (130, 98), (430, 486), [image("Image/UI/spaceship"), {"type": "Button", "pressScale": 0.92},
@@ -111,7 +111,7 @@ def ui_main_all_button():
 
 def ui_loading():
     return node("UILoading", (720, 1280), None, [screen("UILoading")], [
-        node("BG", (720, 1280), None, [image("Image/Skins/0/bg")]),
+        node("BG", (720, 1280), None, [image("Image/Skins/0/bg"), {"type": "Backdrop"}]),
         node("Logo", (560, 220), (0, 220), [image("Image/UI/logo", raycast=False, preserveAspect=True)]),
         node("Progress", (520, 48), (0, -360), [image("Image/UI/slider_bg"),
                                                 {"type": "Slider", "fill": "Fill", "interactable": False}], [
@@ -122,7 +122,7 @@ def ui_loading():
 
 def ui_login():
     return node("UILogin", (720, 1280), None, [screen("UILogin")], [
-        node("BG", (720, 1280), None, [image("Image/Skins/0/bg")]),
+        node("BG", (720, 1280), None, [image("Image/Skins/0/bg"), {"type": "Backdrop"}]),
         node("Logo", (560, 220), (0, 300), [image("Image/UI/logo", raycast=False, preserveAspect=True)]),
         icon_button("BtnSetting", (78, 78), (-305, 590), "Image/UI/icon_settings"),
         statistics_button("BtnStatistics", (120, 120), (290, 0)),
@@ -291,6 +291,7 @@ def ui_tips():
 def ui_no_network():
     return dialog("UINoNetwork", screen("UINoNetwork", openAnimation="PopIn", closeAnimation="None", content="BG"), (600, 580), [
         ribbon("NO NETWORK", y=280, text_name="Title"),
+        close_button("btnClose", (262, 250)),
         node("Icon", (150, 150), (0, 110), [image("Image/UI/icon_nonetwork", raycast=False, preserveAspect=True)]),
         label("txtTitle", "Connection lost", 42, (500, 60), (0, 0), color=BODY, font=TITLE_FONT),
         label("txtTips", "Please check your network connection and try again.", 30, (520, 90), (0, -80), color=BODY),

@@ -26,6 +26,7 @@ def setting_cloud_rows(y):
             input_field("InputName", "Name", (266, 64), (-139, 0)),
             input_field("InputPassword", "Password", (266, 64), (139, 0), password=True),
         ]),
+        label("txtAccount", "", 40, (520, 64), (0, 50), color=BODY, font=TITLE_FONT, active=False),
         button("BtnCloud", (260, 76), (0, -30), GREEN, "SIGN IN", "txtCloud", 34, GREEN_EDGE),
         label("txtCloudStatus", "", 22, (540, 60), (0, -100), color=BODY),
     ])]

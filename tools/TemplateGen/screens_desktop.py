@@ -1,6 +1,9 @@
 """Layouts of the desktop edition's additions: the settings dialog's desktop rows, the statistics screen."""
 
-from parts import BODY, TITLE_FONT, close_button, dialog, image, label, node, ribbon
+from parts import BODY, TITLE_FONT, button, close_button, dialog, image, label, node, ribbon
+
+GREEN, GREY = "Image/UI/btn_green", "Image/UI/btn_grey"
+GREEN_EDGE, GREY_EDGE = "#2F7A1F", "#5F5F6F"
 
 # The keys and buttons as the settings list them: (what to press, what it does); None starts a section.
 KEYS = [
@@ -8,7 +11,7 @@ KEYS = [
     ("Arrow keys", "move the ring: tiles, then buttons"),
     ("Enter, Space", "take the tile, press the button"),
     ("Tab, Shift+Tab", "next or previous button"),
-    ("Escape", "close a dialog; with none: save and quit"),
+    ("Escape", "close, pause, or ask to quit"),
     ("Ctrl+Z, H, R", "undo, hint, reshuffle"),
     ("F11", "full screen on or off"),
     (None, "Controller"),
@@ -103,4 +106,15 @@ def statistics_button(name, box, pos):
         label("txtStatistics", "STATS", 26, (140, 34), (0, -box[1] / 2 - 14), font=TITLE_FONT, outline="#3B2466", outlineWidth=2)])
 
 
-DESKTOP_SCREENS = {"Prefabs/UI/UIStatistics": ui_statistics}
+def ui_quit():
+    """Escape on the start screen asks before the game ends: Enter quits, Escape stays."""
+    return dialog("UIQuit", {"type": "UIQuit"}, (560, 460), [
+        ribbon("QUIT", y=210),
+        close_button("btnClose", (242, 180)),
+        label("txtQuestion", "Quit TileTrio?", 40, (480, 60), (0, 60), color=BODY, font=TITLE_FONT),
+        button("btnOk", (300, 100), (0, -60), GREEN, "QUIT", "txtOk", 44, GREEN_EDGE),
+        button("btnStay", (260, 76), (0, -165), GREY, "Keep playing", "txtStay", 30, GREY_EDGE),
+    ])
+
+
+DESKTOP_SCREENS = {"Prefabs/UI/UIStatistics": ui_statistics, "Prefabs/UI/UIQuit": ui_quit}

@@ -149,7 +149,7 @@ public sealed class DesktopBridge : IJavaBridge, IDisposable
         {
             case "RewardAdIsReady":
                 a.Expect(1);
-                return rewardAds.IsReady(a.Text(0) ?? "");
+                return App.IsNetworkReachable && rewardAds.IsReady(a.Text(0) ?? "");
             case "InterstitialIsReady":
                 if (a.Count == 2)
                 {
@@ -160,7 +160,7 @@ public sealed class DesktopBridge : IJavaBridge, IDisposable
                     a.Expect(1);
                 }
 
-                return interstitials.IsReady(a.Text(0) ?? "");
+                return App.IsNetworkReachable && interstitials.IsReady(a.Text(0) ?? "");
             case "CanPay":
                 a.Expect(0);
                 return true;
@@ -217,9 +217,10 @@ public sealed class DesktopBridge : IJavaBridge, IDisposable
         OnFrame(l => l.After(Settings.InitDelaySeconds, () => Answer(listener, "onResult", "sandbox-" + App.DeviceId, organic, network, "sandbox")));
     }
 
+    // Without a network nothing loads, as with a real ad network: no video, no interstitial, no wall, no cash-out.
     private void ShowRewardVideo(string? placement, JavaProxy listener)
     {
-        if (!rewardAds.TryTake(placement ?? ""))
+        if (!App.IsNetworkReachable || !rewardAds.TryTake(placement ?? ""))
         {
             Log.Info($"Desktop SDK: no rewarded video for {placement} (fill {Settings.RewardReady})");
             return;
@@ -243,7 +244,7 @@ public sealed class DesktopBridge : IJavaBridge, IDisposable
         }
 
         var placement = a.Text(0);
-        if (!interstitials.TryTake(placement ?? ""))
+        if (!App.IsNetworkReachable || !interstitials.TryTake(placement ?? ""))
         {
             Log.Info($"Desktop SDK: no interstitial for {placement} (fill {Settings.InterstitialReady})");
             return;
@@ -252,8 +253,17 @@ public sealed class DesktopBridge : IJavaBridge, IDisposable
         OnFrame(l => InterstitialOverlay.Open(l, placement, SdkSettings.InterstitialCloseDelay, Settings.AutoWatch, () => Answer(listener, "onClosed")));
     }
 
-    private void ShowOfferwall(int wall, JavaProxy listener) =>
+    private void ShowOfferwall(int wall, JavaProxy listener)
+    {
+        if (!App.IsNetworkReachable)
+        {
+            Log.Info($"Desktop SDK: offer wall {wall} cannot load without a network");
+            Answer(listener, "onClosed");
+            return;
+        }
+
         OnFrame(l => OfferwallOverlay.Open(l, wall, Settings.AutoWatch, coins => credits.Add(wall, coins), () => Answer(listener, "onClosed")));
+    }
 
     private void ReportCredits(int wall, JavaProxy listener)
     {
@@ -262,9 +272,9 @@ public sealed class DesktopBridge : IJavaBridge, IDisposable
         {
             coins = credits.Take(wall);
         }
-        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Nothing is reported rather than a credit that may be wrong; the file stays for inspection.
+            // A file that cannot be read or written now: nothing is reported, and the credits stay for the next ask.
             Log.Error("Desktop SDK: " + e.Message);
             return;
         }
@@ -277,7 +287,7 @@ public sealed class DesktopBridge : IJavaBridge, IDisposable
         a.Expect(6);
         var (option, gold, days, watch, amount) = (a.Text(0), a.Int(1), a.Int(2), a.Int(3), a.Double(4));
         var listener = a.Listener(5, JavaInterfaces.Cashout);
-        var accepted = cashout.CashOut(option ?? "", gold, days, watch, amount);
+        var accepted = App.IsNetworkReachable && cashout.CashOut(option ?? "", gold, days, watch, amount);
         Answer(listener, "onResult", accepted);
     }
 

@@ -1,10 +1,13 @@
+using System.Globalization;
 using System.Text.Json;
+using TileTrio.Engine;
 
 namespace TileTrio.DesktopSdk.Services;
 
 /// <summary>
 /// Coins earned on the offer walls and not yet paid, per wall, kept in offerwall-credits.json. Taking the
-/// credits writes the file before they are reported, so a credit is never paid twice.
+/// credits writes the file before they are reported, so a credit is never paid twice. A damaged file is set aside
+/// whole (for a fix to recover from) and counting starts again, so new credits still count.
 /// </summary>
 internal sealed class OfferwallCredits(string dataPath)
 {
@@ -19,7 +22,8 @@ internal sealed class OfferwallCredits(string dataPath)
         lock (gate)
         {
             var pending = Read();
-            pending[Key(wall)] = checked(pending.GetValueOrDefault(Key(wall)) + coins);
+            // Summed in a wider type and held at the limit: a credit near it must not wrap to a debt or throw.
+            pending[Key(wall)] = (int)Math.Clamp((long)pending.GetValueOrDefault(Key(wall)) + coins, 0, int.MaxValue);
             Write(pending);
         }
     }
@@ -41,7 +45,7 @@ internal sealed class OfferwallCredits(string dataPath)
         }
     }
 
-    private static string Key(int wall) => wall.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    private static string Key(int wall) => wall.ToString(CultureInfo.InvariantCulture);
 
     private Dictionary<string, int> Read()
     {
@@ -56,9 +60,21 @@ internal sealed class OfferwallCredits(string dataPath)
         }
         catch (JsonException e)
         {
-            // Refusing is safer than starting from zero and overwriting credits that a fix could recover.
-            throw new InvalidDataException($"{FileName} is damaged: {e.Message}", e);
+            SetAside(e.Message);
+            return [];
         }
+    }
+
+    private void SetAside(string reason)
+    {
+        var aside = FilePath + ".damaged-" + Clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        for (var n = 1; File.Exists(aside); n++)
+        {
+            aside = FilePath + ".damaged-" + Clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + "-" + n;
+        }
+
+        File.Move(FilePath, aside);
+        Log.Error($"{FileName} is damaged ({reason}); moved to {Path.GetFileName(aside)}, counting from nothing");
     }
 
     private void Write(Dictionary<string, int> pending) => DataFiles.Replace(FilePath, JsonSerializer.Serialize(pending));

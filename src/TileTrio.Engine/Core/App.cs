@@ -47,10 +47,46 @@ public static class App
 
     public static bool QuitRequested => quitRequested;
 
-    /// <summary>Tests and scripts may replace the network probe; the default looks for a working non-loopback interface.</summary>
-    public static Func<bool> NetworkProbe { get; set; } = HasWorkingInterface;
+    private const int Unknown = 0, Reachable = 1, Unreachable = 2;
+    private static volatile int reachability;
+    private static Func<bool> networkProbe = HasWorkingInterface;
 
-    public static bool IsNetworkReachable => NetworkProbe();
+    static App()
+    {
+        // As a platform does: reachability is worked out again when the system reports a change, never per question.
+        NetworkChange.NetworkAddressChanged += (_, _) => NetworkChanged();
+        NetworkChange.NetworkAvailabilityChanged += (_, _) => NetworkChanged();
+    }
+
+    /// <summary>Tests and scripts may replace the network probe; the default looks for a working non-loopback interface.</summary>
+    public static Func<bool> NetworkProbe
+    {
+        get => networkProbe;
+        set
+        {
+            networkProbe = value;
+            NetworkChanged();
+        }
+    }
+
+    /// <summary>Whether a network is reachable, as last worked out: probed once, then again only after a change notice.</summary>
+    public static bool IsNetworkReachable
+    {
+        get
+        {
+            var known = reachability;
+            if (known == Unknown)
+            {
+                known = networkProbe() ? Reachable : Unreachable;
+                reachability = known;
+            }
+
+            return known == Reachable;
+        }
+    }
+
+    /// <summary>The network changed (the system's notice, or a test's): the next question probes again.</summary>
+    public static void NetworkChanged() => reachability = Unknown;
 
     /// <summary>A stable identifier of this machine: a hash of its identity, never the raw id.</summary>
     public static string DeviceId => deviceId.Value;

@@ -12,6 +12,7 @@ public static class RunGlobals
         Clock.Reset,
         Input.Reset,
         UI.Keyboard.KeyboardNavigation.Reset,
+        UI.Backdrop.Reset,
         MainThread.Clear,
         App.ResetQuit,
         () => (App.VSync, App.TargetFrameRate) = (true, 0),

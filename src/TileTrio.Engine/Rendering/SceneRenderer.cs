@@ -3,16 +3,23 @@ using TileTrio.Engine.UI;
 
 namespace TileTrio.Engine.Rendering;
 
-/// <summary>Draws a scene depth-first in sibling order (later siblings on top), with group transparency and clipping.</summary>
+/// <summary>
+/// Draws a scene depth-first in sibling order (later siblings on top), with group transparency and clipping: the side
+/// bars' backdrop first, then the scene clipped to the picture.
+/// </summary>
 public static class SceneRenderer
 {
     public static void Draw(Scene scene, IRenderer renderer)
     {
+        Backdrop.DrawSideBars(renderer, UiRoot.Window);
+        renderer.PushClip(UiRoot.Picture);
         var roots = scene.RootNodes;
         for (var i = 0; i < roots.Count; i++)
         {
             DrawNode(roots[i], renderer, Matrix3x2.Identity, 1f);
         }
+
+        renderer.PopClip();
     }
 
     private static void DrawNode(Node node, IRenderer renderer, in Matrix3x2 parentWorld, float alpha)

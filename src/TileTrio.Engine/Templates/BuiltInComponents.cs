@@ -109,6 +109,7 @@ internal static class BuiltInComponents
             c.RaycastTarget = p.Bool("raycast", false);
         });
         ComponentRegistry.Register<RectMask>("RectMask");
+        ComponentRegistry.Register<Backdrop>("Backdrop");
         ComponentRegistry.Register<KeepOnTop>("KeepOnTop");
         ComponentRegistry.Register<AudioSource>("AudioSource", (c, p) =>
         {

@@ -17,13 +17,7 @@ public sealed partial class UIMain
 
     public void OnCubeItemClick(ItemCube itemCube)
     {
-        if (!UIManager.Instance.CheckNetWork())
-        {
-            UIManager.Instance.OpenUINoNetwork(() => OnCubeItemClick(itemCube));
-            return;
-        }
-
-        // A retried tap may come after the board changed; only a tile still on the board can move.
+        // The board plays offline; a tap that arrives after its tile has left (a late event) does nothing.
         if (!lstAllCubeItem.Contains(itemCube))
         {
             return;
@@ -171,9 +165,7 @@ public sealed partial class UIMain
 
         if (lstAllCubeItem.Count == 0)
         {
-            QuendaApp.CustomEvent(string.Format(CultureInfo.InvariantCulture, "Level_Suc_{0}", level), level);
-            LevelStatistics.Won();
-            UIManager.Instance.OpenUI(UIName.UILevelUpTip, false);
+            LevelComplete();
         }
     }
 

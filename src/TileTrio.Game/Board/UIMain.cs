@@ -7,6 +7,7 @@ using TileTrio.Engine.UI;
 using TileTrio.Game.Data;
 using TileTrio.Game.Desktop;
 using TileTrio.Game.Framework;
+using TileTrio.Game.UI.Dialogs;
 using TileTrio.Game.UI.Rewards;
 
 namespace TileTrio.Game.Board;
@@ -158,7 +159,16 @@ public sealed partial class UIMain : Component
         }
     }
 
-    protected override void Update() => PressPropKeys();
+    protected override void Update()
+    {
+        PressPropKeys();
+
+        // Escape pauses; once the board is cleared the level complete dialog is on its way, and Escape waits for it.
+        if (lstAllCubeItem.Count > 0 && BackKey.PressedOver(btnPause))
+        {
+            ScriptContext.Tap(btnPause.Node);
+        }
+    }
 
     protected override void OnDestroy()
     {
@@ -198,25 +208,43 @@ public sealed partial class UIMain : Component
         StartRoutine(CreateCubesRoutine, CreateCubes());
     }
 
-    /// <summary>The level is won and its reward taken: count it, advance the level file and start the next level.</summary>
+    /// <summary>
+    /// The board is cleared: the win is the player's at once. The player record is written first, then the small
+    /// files that count the win (the level task, the statistics), then the large level table, and only then is
+    /// anything announced, so a run ended at any later moment keeps the level and counts it once; the dialog's video
+    /// bonus is all a kill can cost.
+    /// </summary>
+    public void LevelComplete()
+    {
+        var won = Player.level;
+        var wonFile = Player.realLv;
+        Player.passLv = won;
+        Player.level = won + 1;
+        AdvanceLevelFile();
+        SaveData.SavePlayerData();
+        DataManager.Instance.TaskProgressChange(2);
+        LevelStatistics.Won();
+        SaveData.SaveLevelUseData();
+
+        var levelText = won.ToString(CultureInfo.InvariantCulture);
+        QuendaApp.CustomEvent(string.Format(CultureInfo.InvariantCulture, "Level_Suc_{0}", levelText), levelText);
+        UIManager.Instance.GetUIComponent<UILevelUpTip>(UIName.UILevelUpTip).ShowWin(won, wonFile);
+    }
+
+    /// <summary>The level complete dialog is done: the next level starts (the advance was kept at the win).</summary>
     public void LevelUp()
     {
-        Player.passLv = Player.level;
-        Player.level += 1;
         var level = Player.level;
         if (level == 5 && !Player.isRated)
         {
             UIManager.Instance.OpenUI(UIName.UIRate, false);
         }
 
-        AdvanceLevelFile();
         RestartGame();
         var levelText = level.ToString(CultureInfo.InvariantCulture);
         QuendaApp.CustomEvent("Level_" + levelText, levelText);
         LevelAnalytics.Send(Player, EventValue.ENTER, CustomEventName.LevelEnter);
         UIManager.Instance.audioController?.RandomPlayBgm();
-        SaveData.SaveLevelUseData();
-        SaveData.SavePlayerData();
     }
 
     /// <summary>Empties the board and the bar and sets the prop buttons for the level.</summary>

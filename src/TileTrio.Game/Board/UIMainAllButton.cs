@@ -4,6 +4,7 @@ using TileTrio.Engine.Routines;
 using TileTrio.Engine.Templates;
 using TileTrio.Engine.UI;
 using TileTrio.Game.Data;
+using TileTrio.Game.Desktop;
 using TileTrio.Game.Framework;
 
 namespace TileTrio.Game.Board;
@@ -120,7 +121,7 @@ public sealed class UIMainAllButton : Component
             yield return new WaitForSeconds(1f);
         }
 
-        DataManager.Instance.dtCDTime = Clock.Now;
+        FreeSpinCountdown.Start();
         DataManager.Instance.playerData.truntableTimes = 1;
         EventManager.DispatchEvent(EventName.OnTurntableTipsChange, true);
         EventManager.DispatchEvent(EventName.OnTurntableImgPlayChange, false);

@@ -4,9 +4,10 @@ namespace TileTrio.Game.Cloud;
 
 /// <summary>
 /// What a data folder keeps when its files and the server's copy differ. A folder with nothing unsent takes the
-/// server's copy whole: that copy already holds all the folder had. When both changed, the copy that is further
-/// on (higher level, then more levels passed; the server's on a tie) gives every file, and the coin and cash
-/// balances are the higher of the two, so a stale copy can lower neither the level nor a balance.
+/// server's copy whole, unless that copy is behind it: the copy already holds all the folder had, spending
+/// included. Otherwise the copy that is further on (higher level, then more levels passed; the server's on a tie)
+/// gives every file, and the coin and cash balances are the higher of the two, so a stale copy can lower neither
+/// the level nor a balance.
 /// </summary>
 public static class CloudMerge
 {
@@ -22,14 +23,14 @@ public static class CloudMerge
             return (local, true);
         }
 
-        if (!localHasNews || localPlayer is null)
+        var localAhead = localPlayer is not null && (localPlayer.level, localPlayer.passLv).CompareTo((serverPlayer.level, serverPlayer.passLv)) > 0;
+        if (localPlayer is null || (!localHasNews && !localAhead))
         {
             return (server, false);
         }
 
-        var localAhead = (localPlayer.level, localPlayer.passLv).CompareTo((serverPlayer.level, serverPlayer.passLv)) > 0;
         var (ahead, behind, files) = localAhead ? (localPlayer, serverPlayer, local) : (serverPlayer, localPlayer, server);
-        var merged = new CloudSaveRecord { files = new Dictionary<string, string>(files.files) };
+        var merged = new CloudSaveRecord { files = new Dictionary<string, string>(files.files), levelUses = new Dictionary<int, int>(files.levelUses) };
         ahead.coin = Math.Max(ahead.coin, behind.coin);
         ahead.paypal = Math.Max(ahead.paypal, behind.paypal);
         merged.files[LocalSaves.PlayerFile] = Convert.ToBase64String(SaveFiles.PlayerBytes(ahead));

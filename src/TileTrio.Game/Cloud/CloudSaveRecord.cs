@@ -1,7 +1,11 @@
 namespace TileTrio.Game.Cloud;
 
-/// <summary>The record kept on the game server: every save file of the data folder, by name, as its bytes in Base64.</summary>
+/// <summary>
+/// The record kept on the game server: the data folder's save files by name, as their bytes in Base64, and the
+/// level table's use counts by level file (files used at least once).
+/// </summary>
 public sealed class CloudSaveRecord
 {
     public Dictionary<string, string> files = [];
+    public Dictionary<int, int> levelUses = [];
 }

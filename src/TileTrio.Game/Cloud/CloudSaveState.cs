@@ -22,6 +22,9 @@ public sealed class CloudSaveState
 
     public bool Pending { get; set; }
 
+    /// <summary>The fingerprint of the files the server holds at <see cref="Version"/>: a save that leaves them so sends nothing.</summary>
+    public string Synced { get; set; } = "";
+
     [JsonPropertyName("token")]
     public string SealedToken { get; set; } = "";
 

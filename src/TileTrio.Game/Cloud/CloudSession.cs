@@ -10,6 +10,9 @@ public static class CloudSession
 {
     public const string SignedOutLine = "Not signed in: progress stays on this computer.";
     public const string OfflineLine = "Offline: progress is kept here and sent when the network returns.";
+    public const string NoConnectionLine = "The cloud save could not be reached: try again later.";
+    public const string WrongPasswordLine = "Wrong password for this name.";
+    public const string ElsewhereLine = "Signed in on another computer: sign in again here.";
 
     public static CloudStatus Status { get; private set; }
 

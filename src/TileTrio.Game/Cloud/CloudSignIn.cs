@@ -5,10 +5,6 @@ namespace TileTrio.Game.Cloud;
 /// <summary>The account steps of a sign-in: log in (registering a new name), then enter the game server.</summary>
 internal static class CloudSignIn
 {
-    public const string NoConnection = "The cloud save could not be reached: try again later.";
-    public const string WrongPassword = "Wrong password for this name.";
-    public const string ElsewhereLine = "Signed in on another computer: sign in again here.";
-
     private static Network Net => Network.instance;
 
     /// <summary>Calls back with null once the account's token is known, or with the reason it is not.</summary>
@@ -18,7 +14,7 @@ internal static class CloudSignIn
         {
             if (!ok || ret is null)
             {
-                done(NoConnection);
+                done(CloudSession.NoConnectionLine);
             }
             else if (ReplyFields.Code(ret) != -1)
             {
@@ -28,8 +24,8 @@ internal static class CloudSignIn
             {
                 // Unknown names and wrong passwords answer alike: registering tells them apart.
                 Net.Register(name, password, (registered, reply) => done(
-                    !registered || reply is null ? NoConnection
-                    : ReplyFields.Code(reply) switch { -2 => WrongPassword, -1 => "This name cannot be used.", _ => null }));
+                    !registered || reply is null ? CloudSession.NoConnectionLine
+                    : ReplyFields.Code(reply) switch { -2 => CloudSession.WrongPasswordLine, -1 => "This name cannot be used.", _ => null }));
             }
         });
     }

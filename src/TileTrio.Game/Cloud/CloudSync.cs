@@ -60,7 +60,7 @@ public sealed class CloudSync : Component
 
         if (!App.IsNetworkReachable)
         {
-            Show(CloudStatus.Failed, CloudSignIn.NoConnection);
+            Show(CloudStatus.Failed, CloudSession.NoConnectionLine);
             return;
         }
 
@@ -161,7 +161,11 @@ public sealed class CloudSync : Component
         {
             Send();
         }
-        else if (Net.week_end > 0 && DataManager.Instance.playerData.level != rankedLevel)
+        else if (Net.week_end == 0 || Net.cursertime >= Net.week_end)
+        {
+            ReadWeek();
+        }
+        else if (DataManager.Instance.playerData.level != rankedLevel)
         {
             UploadLevel();
         }
@@ -178,7 +182,7 @@ public sealed class CloudSync : Component
 
     private void OnSaved(string path)
     {
-        if (applying || !state.HasAccount || !LocalSaves.IsSaveFile(path))
+        if (applying || !state.HasAccount || !LocalSaves.IsSaveFile(path) || LocalSaves.Fingerprint(LocalSaves.Read()) == state.Synced)
         {
             return;
         }
@@ -226,7 +230,7 @@ public sealed class CloudSync : Component
             if (refused)
             {
                 // A later sign-in elsewhere took the token over: this folder keeps its files and asks for the password.
-                ForgetToken(CloudSignIn.ElsewhereLine);
+                ForgetToken(CloudSession.ElsewhereLine);
                 return;
             }
 
@@ -237,7 +241,6 @@ public sealed class CloudSync : Component
             }
 
             entered = true;
-            Net.GetServerTime((_, _) => { });
             if (Net.userdata.nickname.Length == 0)
             {
                 Net.SetNickname(state.Account, (_, _) => { });
@@ -284,14 +287,16 @@ public sealed class CloudSync : Component
     private void Settle()
     {
         var local = LocalSaves.Read();
-        var (files, send) = CloudMerge.Resolve(local, serverCopy!, state.Pending);
+        var server = serverCopy!;
         serverCopy = null;
+        var (files, send) = CloudMerge.Resolve(local, server, state.Pending);
         if (!ReferenceEquals(files, local))
         {
             Replace(files);
         }
 
         state.Version = serverVersion;
+        state.Synced = LocalSaves.Fingerprint(server);
         state.Pending = send;
         state.Save();
         sendAt = Now;
@@ -332,7 +337,8 @@ public sealed class CloudSync : Component
         sendAt = double.MaxValue;
         var sentVersion = state.Version;
         Net.userdata.savever = sentVersion;
-        Net.SaveData(LocalSaves.Read(), (ok, reply) =>
+        var sent = LocalSaves.Read();
+        Net.SaveData(sent, (ok, reply) =>
         {
             if (run != attempt)
             {
@@ -344,7 +350,8 @@ public sealed class CloudSync : Component
                 busy = false;
                 state.Version = (int)(ReplyFields.Long(reply, "gamedata_savever") ?? sentVersion + 1);
                 // Saves made while this one travelled are still to go.
-                state.Pending = sendAt != double.MaxValue;
+                state.Synced = LocalSaves.Fingerprint(sent);
+                state.Pending = LocalSaves.Fingerprint(LocalSaves.Read()) != state.Synced;
                 state.Save();
                 SignedIn();
             }
@@ -357,6 +364,29 @@ public sealed class CloudSync : Component
             {
                 sendAt = Now;
                 GoOffline();
+            }
+        });
+    }
+
+    // The rankings are kept per week: a new week has no row of this player until the level is uploaded again.
+    private void ReadWeek()
+    {
+        var run = Begin();
+        Net.GetServerTime((ok, _) =>
+        {
+            if (run != attempt)
+            {
+                return;
+            }
+
+            busy = false;
+            if (ok)
+            {
+                rankedLevel = 0;
+            }
+            else
+            {
+                retryAt = Now + RetrySeconds;
             }
         });
     }
@@ -386,7 +416,7 @@ public sealed class CloudSync : Component
 
     private bool CanReplaceFiles() =>
         // Never under a level in play: the copy waits until the player is back on the start screen.
-        !UIManager.Instance.GetUIActive(UIName.UIMain);
+        !UIManager.Instance.GetUIActive(UIName.UIMain) || UIManager.Instance.GetUIActive(UIName.UILogin);
 
     private void SignedIn()
     {

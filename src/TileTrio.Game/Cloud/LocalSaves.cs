@@ -1,18 +1,30 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
 using TileTrio.Engine;
+using TileTrio.Game.Board;
 using TileTrio.Game.Data;
 
 namespace TileTrio.Game.Cloud;
 
-/// <summary>The data folder's save files as one cloud record, and the record written back as the folder's files.</summary>
+/// <summary>
+/// The data folder's save files as one cloud record, and the record written back as the folder's files. The level
+/// table travels as its use counts alone: the rest of it is a copy of the shipped level files, a megabyte that every
+/// computer has already.
+/// </summary>
 internal static class LocalSaves
 {
     public const string PlayerFile = "PlayerData.txt";
 
-    /// <summary>The files a cloud copy carries: the player record, the level table and the catalogs.</summary>
-    public static readonly string[] FileNames =
-        [PlayerFile, "LevelUseData.txt", "TaskData.txt", "OnlineRewardData.txt", "SkinData.txt", "WithdrawalRecordData.txt"];
+    public const string LevelTableFile = "LevelUseData.txt";
 
-    public static bool IsSaveFile(string path) => FileNames.Contains(Path.GetFileName(path)) && Path.GetDirectoryName(Path.GetFullPath(path)) == Path.GetFullPath(App.DataPath);
+    /// <summary>The files a cloud copy carries whole: the player record and the catalogs.</summary>
+    public static readonly string[] FileNames =
+        [PlayerFile, "TaskData.txt", "OnlineRewardData.txt", "SkinData.txt", "WithdrawalRecordData.txt"];
+
+    public static bool IsSaveFile(string path) =>
+        (FileNames.Contains(Path.GetFileName(path)) || Path.GetFileName(path) == LevelTableFile)
+        && Path.GetDirectoryName(Path.GetFullPath(path)) == Path.GetFullPath(App.DataPath);
 
     public static CloudSaveRecord Read()
     {
@@ -33,7 +45,23 @@ internal static class LocalSaves
             }
         }
 
+        foreach (var (key, use) in LevelManager.Instance.dicLevel)
+        {
+            if (use.lvUsedTimes > 0)
+            {
+                record.levelUses[key] = use.lvUsedTimes;
+            }
+        }
+
         return record;
+    }
+
+    /// <summary>A digest of the record's files: equal digests, equal files.</summary>
+    public static string Fingerprint(CloudSaveRecord record)
+    {
+        var text = string.Concat(record.files.OrderBy(f => f.Key, StringComparer.Ordinal).Select(f => f.Key + "=" + f.Value + ";"))
+            + string.Concat(record.levelUses.OrderBy(u => u.Key).Select(u => u.Key.ToString(CultureInfo.InvariantCulture) + ":" + u.Value.ToString(CultureInfo.InvariantCulture) + ";"));
+        return Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)));
     }
 
     /// <summary>The player record a cloud copy holds; null when it has none or it does not read.</summary>
@@ -55,6 +83,16 @@ internal static class LocalSaves
                 File.Delete(path);
             }
         }
+
+        // A table built afresh from the shipped level files, with the copy's counts.
+        var levels = LevelManager.Instance;
+        levels.BuildLevelTable([]);
+        foreach (var (key, use) in levels.dicLevel)
+        {
+            use.lvUsedTimes = record.levelUses.GetValueOrDefault(key);
+        }
+
+        SaveFiles.SaveLevelUse(levels.dicLevel);
     }
 
     private static bool TryDecode(string text, out byte[] bytes)

@@ -25,7 +25,7 @@ public sealed partial class DataManager
     public List<TaskInfo> allTaskInfo = [];
     public List<PropInfo> allPropItem = [];
 
-    /// <summary>Start of the turntable countdown; not saved.</summary>
+    /// <summary>Start of the turntable countdown; kept outside the player record by <c>FreeSpinCountdown</c>.</summary>
     public DateTime dtCDTime;
 
     public readonly int AllTypeCount = 30;

@@ -9,6 +9,9 @@ namespace TileTrio.Game.Data;
 /// </summary>
 public static class PlayerDataCheck
 {
+    /// <summary>The skins that ship (Image/Skins/0 to 6, the skin catalog's rows); another id draws blank tiles.</summary>
+    public const int LastSkinId = 6;
+
     public static PlayerData Repair(PlayerData p)
     {
         p.level = AtLeast(p.level, 1, nameof(p.level));
@@ -22,8 +25,8 @@ public static class PlayerDataCheck
         p.reciveSignDays = AtLeast(p.reciveSignDays, 0, nameof(p.reciveSignDays));
         p.passLv = AtLeast(p.passLv, 0, nameof(p.passLv));
         p.curOnlineRewardTimer = AtLeast(p.curOnlineRewardTimer, 0, nameof(p.curOnlineRewardTimer));
-        p.skinID = AtLeast(p.skinID, 0, nameof(p.skinID));
-        p.tryOutSkinId = AtLeast(p.tryOutSkinId, 0, nameof(p.tryOutSkinId));
+        p.skinID = SkinId(p.skinID, nameof(p.skinID));
+        p.tryOutSkinId = SkinId(p.tryOutSkinId, nameof(p.tryOutSkinId));
 
         // A free spin is there or not: more would be spins nobody earned, fewer a wheel that never frees again.
         p.truntableTimes = Fixed(p.truntableTimes, Math.Clamp(p.truntableTimes, 0, 1), nameof(p.truntableTimes));
@@ -31,6 +34,8 @@ public static class PlayerDataCheck
     }
 
     private static int AtLeast(int value, int least, string field) => Fixed(value, Math.Max(value, least), field);
+
+    private static int SkinId(int value, string field) => Fixed(value, value is >= 0 and <= LastSkinId ? value : 0, field);
 
     private static float Balance(float value, string field) => Fixed(value, float.IsFinite(value) && value >= 0 ? value : 0f, field);
 

@@ -1,7 +1,5 @@
-using System.Collections;
 using QuendaSDK;
 using TileTrio.Engine;
-using TileTrio.Engine.Routines;
 using TileTrio.Game.Board;
 using TileTrio.Game.UI.Cashout;
 using TileTrio.Game.UI.Rewards;
@@ -10,15 +8,10 @@ namespace TileTrio.Game.Data;
 
 /// <summary>
 /// The save component of the game scene: loads every save file at start, writes the player record when the game
-/// loses focus, ends or is left with the Back key, and offers one save operation per file.
+/// loses focus or ends, and offers one save operation per file.
 /// </summary>
 public sealed class SaveData : Component
 {
-    private const string ResetEscapeRoutine = "ResetEscapeTimes";
-
-    /// <summary>The Back-key counter; from 1, so the first press already saves and quits.</summary>
-    public int escapeTimes = 1;
-
     public static void SavePlayerData() => SaveFiles.SavePlayer(DataManager.Instance.playerData);
 
     public static void SaveTaskData() => SaveFiles.SaveTasks(DataManager.Instance.allTaskInfo);
@@ -75,6 +68,7 @@ public sealed class SaveData : Component
     private static void LoadRecordAndLevels()
     {
         DataManager.Instance.playerData = LoadPlayerData();
+        Desktop.FreeSpinCountdown.Restore();
         LevelManager.Instance.BuildLevelTable(LoadLevelUseData());
     }
 
@@ -102,23 +96,6 @@ public sealed class SaveData : Component
         data.allWithdrawalRecordInfo = LoadWithdrawalRecordData();
     }
 
-    protected override void Update()
-    {
-        if (!Input.GetKeyDown(Key.Escape))
-        {
-            return;
-        }
-
-        escapeTimes++;
-        StopRoutine(ResetEscapeRoutine);
-        StartRoutine(ResetEscapeRoutine, ResetEscapeTimes());
-        if (escapeTimes >= 2)
-        {
-            SavePlayerData();
-            App.Quit();
-        }
-    }
-
     protected override void OnApplicationFocus(bool hasFocus)
     {
         if (!hasFocus)
@@ -144,11 +121,5 @@ public sealed class SaveData : Component
     {
         SavePlayerData();
         GetNoteData();
-    }
-
-    private IEnumerator ResetEscapeTimes()
-    {
-        yield return new WaitForSeconds(1f);
-        escapeTimes = 1;
     }
 }

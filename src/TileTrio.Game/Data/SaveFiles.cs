@@ -9,7 +9,8 @@ namespace TileTrio.Game.Data;
 
 /// <summary>
 /// The six save files: whole-file atomic writes, and loads that give defaults for a missing file. A file that
-/// exists but cannot be read is moved aside, never overwritten, and reported as an error.
+/// exists but cannot be read, or a folder in a save file's place, is moved aside, never overwritten, and reported
+/// as an error, so saving goes on.
 /// </summary>
 public static class SaveFiles
 {
@@ -65,13 +66,23 @@ public static class SaveFiles
 
     public static Dictionary<int, LevelUseData> LoadLevelUse() => Load(DataPath.LevelUseDataFilePath, LevelUseFile.Read) ?? [];
 
-    internal static void ResetForTests() => failing.Clear();
+    // A run starts with no listeners: those of an earlier run's scene must not hear this run's saves.
+    internal static void ResetForTests()
+    {
+        failing.Clear();
+        Saved = null;
+    }
 
     // Files whose last save failed: a full disk is reported once, not at every save, until a save works again.
     private static readonly HashSet<string> failing = [];
 
     private static void Save(string path, byte[] bytes, object data)
     {
+        if (Directory.Exists(path))
+        {
+            SetAside(path, "a folder is in its place");
+        }
+
         try
         {
             AtomicFile.WriteAllBytes(path, bytes);
@@ -99,7 +110,7 @@ public static class SaveFiles
     {
         if (Directory.Exists(path))
         {
-            Log.Error($"{path} is a folder, not a save file; using defaults");
+            SetAside(path, "a folder, not a save file");
             return null;
         }
 
@@ -130,14 +141,22 @@ public static class SaveFiles
     {
         var stamp = path + UnreadableSuffix + Clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var aside = stamp;
-        for (var n = 1; File.Exists(aside); n++)
+        for (var n = 1; File.Exists(aside) || Directory.Exists(aside); n++)
         {
             aside = stamp + "-" + n;
         }
 
         try
         {
-            File.Move(path, aside, overwrite: false);
+            if (Directory.Exists(path))
+            {
+                Directory.Move(path, aside);
+            }
+            else
+            {
+                File.Move(path, aside, overwrite: false);
+            }
+
             Log.Error($"unreadable save file {path} ({reason}); moved to {aside}, using defaults");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

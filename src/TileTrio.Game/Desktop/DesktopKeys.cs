@@ -11,7 +11,8 @@ public static class DesktopKeys
           Arrow keys          move the focus ring among the open tiles (or among the buttons)
           Enter, Space        take the tile or press the button in the ring (with no ring: the main or only button)
           Tab, Shift+Tab      move among the buttons of the open screen or dialog
-          Escape              close the open dialog (its close or "No, thanks" button); with none open: save and quit
+          Escape              close the open dialog or panel (its close or "No, thanks" button); on the board: pause;
+                              on the start screen: ask "Quit TileTrio?" (Enter quits, Escape stays)
           Ctrl+Z, H, R        undo, hint, reshuffle
           F11                 full screen on or off
         A controller:

@@ -29,6 +29,12 @@ public sealed class DesktopSettings
 
     public int? FullscreenMonitorY { get; set; }
 
+    /// <summary>When the prize wheel's free-spin countdown last started (local time); absent before the first.</summary>
+    public DateTime? FreeSpinCountdownFrom { get; set; }
+
+    /// <summary>The local day (yyyy-MM-dd) the daily tasks were last built on.</summary>
+    public string? TasksBuiltOn { get; set; }
+
     public static string FilePath => file.FilePath;
 
     /// <summary>The settings of the data folder in use.</summary>

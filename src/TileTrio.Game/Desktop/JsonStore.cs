@@ -1,13 +1,30 @@
+using System.Globalization;
 using System.Text.Json;
 using TileTrio.Engine;
 using TileTrio.Game.Data;
 
 namespace TileTrio.Game.Desktop;
 
-/// <summary>The desktop edition's small JSON files: read with defaults for a missing or unreadable file, written whole and atomically.</summary>
+/// <summary>
+/// The desktop edition's small JSON files: read with defaults for a missing file, written whole and atomically. A
+/// damaged file is set aside (never overwritten by the next save), and a failing write is reported once until it
+/// works again, as the save files are.
+/// </summary>
 public static class JsonStore
 {
+    public const string DamagedSuffix = ".damaged-";
+
     private static readonly JsonSerializerOptions format = new() { WriteIndented = true };
+
+    private static readonly HashSet<string> failing = [];
+
+    internal static void ResetFailures()
+    {
+        lock (failing)
+        {
+            failing.Clear();
+        }
+    }
 
     public static T Load<T>(string file)
         where T : new()
@@ -23,9 +40,28 @@ public static class JsonStore
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
-            // The bad file stays as it is until the next save replaces it.
-            Log.Warning($"could not read {file}: {e.Message}; starting from defaults");
+            SetAside(file, e.Message);
             return new T();
+        }
+    }
+
+    private static void SetAside(string file, string reason)
+    {
+        var stamp = file + DamagedSuffix + Clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var aside = stamp;
+        for (var n = 1; File.Exists(aside); n++)
+        {
+            aside = stamp + "-" + n;
+        }
+
+        try
+        {
+            File.Move(file, aside);
+            Log.Error($"could not read {file} ({reason}); moved to {aside}, starting from defaults");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"could not read {file} ({reason}) nor move it aside ({e.Message}); starting from defaults");
         }
     }
 
@@ -34,10 +70,29 @@ public static class JsonStore
         try
         {
             AtomicFile.WriteAllBytes(file, JsonSerializer.SerializeToUtf8Bytes(value, format));
+            bool wasFailing;
+            lock (failing)
+            {
+                wasFailing = failing.Remove(file);
+            }
+
+            if (wasFailing)
+            {
+                Log.Info($"{file} is saved again");
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"could not save {file}: {e.Message}");
+            bool first;
+            lock (failing)
+            {
+                first = failing.Add(file);
+            }
+
+            if (first)
+            {
+                Log.Error($"could not save {file}: {e.Message}; the last saved file is kept and the next save tries again");
+            }
         }
     }
 }

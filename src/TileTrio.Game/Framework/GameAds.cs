@@ -9,13 +9,18 @@ public static class GameAds
     public const string NoAdsTip = "No Ads";
 
     /// <summary>
-    /// Asks for a rewarded video. When none is ready the tip "No Ads" shows, and the video is requested all the
+    /// Asks for a rewarded video (without a network, the no-network dialog says so instead). When none is ready the tip "No Ads" shows, and the video is requested all the
     /// same; <paramref name="whenReady"/> runs first when one is. Only a reported reward sends the key's
     /// analytics event (unless <paramref name="reportReward"/> is false: a key that is no event name) and runs
     /// <paramref name="onReward"/> (on the frame thread), once for the request however often the SDK reports it.
     /// </summary>
     public static void RewardVideo(string key, Action onReward, Action? whenReady = null, bool reportReward = true)
     {
+        if (UIManager.Instance.WithoutNetwork(() => RewardVideo(key, onReward, whenReady, reportReward)))
+        {
+            return;
+        }
+
         if (QuendaApp.RewardAdIsReady(key))
         {
             whenReady?.Invoke();

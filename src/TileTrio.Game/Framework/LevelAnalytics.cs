@@ -8,10 +8,13 @@ namespace TileTrio.Game.Framework;
 public static class LevelAnalytics
 {
     /// <param name="template">A custom event name with "%a" for the level and "%b" for the real level.</param>
-    public static void Send(PlayerData player, EventValue value, string template)
+    public static void Send(PlayerData player, EventValue value, string template) => Send(player.level, player.realLv, value, template);
+
+    /// <param name="levelFile">The real level: the number of the level file played.</param>
+    public static void Send(int playerLevel, int levelFile, EventValue value, string template)
     {
-        var level = player.level.ToString(CultureInfo.InvariantCulture);
-        var real = player.realLv.ToString(CultureInfo.InvariantCulture);
+        var level = playerLevel.ToString(CultureInfo.InvariantCulture);
+        var real = levelFile.ToString(CultureInfo.InvariantCulture);
         QuendaApp.LevelEvent(level, value);
         QuendaApp.LevelEvent("L" + real, value);
         QuendaApp.CustomEvent(template.Replace("%a", level).Replace("%b", real), "1");

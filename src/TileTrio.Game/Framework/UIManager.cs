@@ -202,6 +202,21 @@ public sealed class UIManager : Component, IScreenHost
 
     public void OpenUINoNetwork(Action callback) => GetUIComponent<UINoNetwork>(UIName.UINoNetwork).SetCallback(callback);
 
+    /// <summary>
+    /// For what truly needs the network: with none, says so in the no-network dialog (whose retry runs
+    /// <paramref name="retry"/> once one is back) and is true, so the caller stops there.
+    /// </summary>
+    public bool WithoutNetwork(Action retry)
+    {
+        if (CheckNetWork())
+        {
+            return false;
+        }
+
+        OpenUINoNetwork(retry);
+        return true;
+    }
+
     public void GetNoNetwork()
     {
         if (!CheckNetWork())
@@ -210,7 +225,7 @@ public sealed class UIManager : Component, IScreenHost
         }
     }
 
-    /// <summary>Whether the device reaches a network (any working interface besides loopback on the desktop).</summary>
+    /// <summary>Whether the device reaches a network, as the platform last reported it (no probe per question).</summary>
     public bool CheckNetWork() => App.IsNetworkReachable;
 
     public void Result(string adid, bool is_organic, string network, string adgroup)

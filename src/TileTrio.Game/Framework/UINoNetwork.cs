@@ -3,7 +3,10 @@ using TileTrio.Engine.UI;
 
 namespace TileTrio.Game.Framework;
 
-/// <summary>Shown while there is no network; its retry runs the stored action once a network is back.</summary>
+/// <summary>
+/// Shown when something that truly needs the network (a video, an offer wall, a cash-out request) is asked for
+/// without one; its retry runs the stored action once a network is back, and its close lets the game go on.
+/// </summary>
 public sealed class UINoNetwork : UIBase
 {
     [Part("BG/txtTitle")]
@@ -18,6 +21,9 @@ public sealed class UINoNetwork : UIBase
     [Part("BG/btnTryAgain/txtTryAgain")]
     public Text txtTryAgain { get; private set; } = null!;
 
+    [Part("BG/btnClose")]
+    public Button btnClose { get; private set; } = null!;
+
     public Action? callBack { get; private set; }
 
     public void SetCallback(Action callback) => callBack = callback;
@@ -25,6 +31,12 @@ public sealed class UINoNetwork : UIBase
     public override void OnCreateUI()
     {
         btnTryAgain.OnClick.AddListener(TryAgain);
+        btnClose.OnClick.AddListener(() =>
+        {
+            GameSound.Button();
+            callBack = null;
+            Node.SetActive(false);
+        });
     }
 
     public override void OnOpenUI()

@@ -103,4 +103,23 @@ public sealed class OffersTests
         game.SdkAnswers<OnGetOfferwallListener>("GetOfferwall", "onCredited", 0);
         Assert.Equal((0f, true), (game.Player.coin, game.Player.isFinishOffers));
     }
+
+    [Fact]
+    public void Without_a_network_an_offer_wall_says_so_in_a_dialog_that_closes_and_the_offers_screen_stays()
+    {
+        var (game, screen) = Offers();
+        using var _ = game;
+        game.NetworkUp = false;
+
+        game.Tap("UIOffers/BGIronSource/btnIronSource");
+        Assert.True(game.IsOpen(UIName.UINoNetwork));
+        Assert.Empty(game.CallsOf("ShowOfferwall"));
+        Assert.False(screen.trsLoading.ActiveSelf);
+
+        game.Advance(0.4);
+        game.Tap("UINoNetwork/BG/btnClose");
+        Assert.False(game.IsOpen(UIName.UINoNetwork));
+        Assert.True(game.IsOpen(UIName.UIOffers));
+        Assert.Empty(game.CallsOf("ShowOfferwall"));
+    }
 }

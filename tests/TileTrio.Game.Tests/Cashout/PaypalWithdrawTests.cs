@@ -155,4 +155,23 @@ public sealed class PaypalWithdrawTests
         Assert.True(game.IsOpen(UIName.UIWithdarwPaypal));
         Assert.True(screen.goTask.ActiveSelf);
     }
+
+    [Fact]
+    public void Without_a_network_a_withdrawal_request_says_so_is_not_sent_and_the_retry_sends_it_once_the_network_is_back()
+    {
+        var (game, screen) = Withdraw(200);
+        using var _ = game;
+        OpenGear(game, screen, 1);
+        game.NetworkUp = false;
+
+        game.Tap("UIWithdarwPaypal/goTask/bgTask/btnTaskCashOut");
+        Assert.True(game.IsOpen(UIName.UINoNetwork));
+        Assert.Empty(game.CallsOf("CashOut"));
+
+        game.Advance(0.4);
+        game.NetworkUp = true;
+        game.Tap("UINoNetwork/BG/btnTryAgain");
+        Assert.Single(game.CallsOf("CashOut"));
+        Assert.False(game.IsOpen(UIName.UINoNetwork));
+    }
 }

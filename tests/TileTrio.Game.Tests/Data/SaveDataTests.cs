@@ -68,19 +68,6 @@ public sealed class SaveDataTests : IDisposable
     }
 
     [Fact]
-    public void BackKeySavesAndQuitsAtTheFirstPress()
-    {
-        var game = StartGame();
-        game.Step();
-        DataManager.Instance.playerData.coin = 250;
-
-        game.Press(Key.Escape);
-
-        Assert.True(App.QuitRequested);
-        Assert.Equal(250, SaveFiles.LoadPlayer().coin);
-    }
-
-    [Fact]
     public void FocusLossAndDestructionSaveTheRecordButPauseAndQuitDoNot()
     {
         var game = StartGame();
@@ -117,7 +104,7 @@ public sealed class SaveDataTests : IDisposable
         SaveData.SaveOnlineRewardData();
         data.allWithdrawalRecordInfo.Add(new WithdrawalRecordInfo(0, "2026-12-23-11:00:00", "me@example.com", 1, 0));
         SaveData.SaveWithdrawalRecordData();
-        game.Press(Key.Escape);
+        game.Runner.Loop.NotifyFocus(false);
 
         var player = (PlayerData)ReferenceFormatter.Deserialize(File.ReadAllBytes(DataPath.PlayerDataFilePath));
         Assert.Equal((420f, 1, false), (player.coin, player.skinID, player.isTryOutSkin));

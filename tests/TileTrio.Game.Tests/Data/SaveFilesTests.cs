@@ -90,6 +90,11 @@ public sealed class SaveFilesTests : IDisposable
         { "free spins 3", p => p.truntableTimes = 3, p => p.truntableTimes, 1 },
         { "free spins -1", p => p.truntableTimes = -1, p => p.truntableTimes, 0 },
         { "skin -1", p => p.skinID = -1, p => p.skinID, 0 },
+        { "skin 7", p => p.skinID = 7, p => p.skinID, 0 },
+        { "skin 42", p => p.skinID = 42, p => p.skinID, 0 },
+        { "skin 134217727", p => p.skinID = 134217727, p => p.skinID, 0 },
+        { "try-out skin 7", p => p.tryOutSkinId = 7, p => p.tryOutSkinId, 0 },
+        { "try-out skin -3", p => p.tryOutSkinId = -3, p => p.tryOutSkinId, 0 },
     };
 
     [Theory]
@@ -111,7 +116,7 @@ public sealed class SaveFilesTests : IDisposable
     [Fact]
     public void PossibleValuesAtTheEdgesAreKeptWithoutAWarning()
     {
-        var saved = new PlayerData { level = 1, realLv = 1, coin = 0, paypal = 0, promptNum = 0, truntableTimes = 0, skinID = 0, tryOutSkinId = 6 };
+        var saved = new PlayerData { level = 1, realLv = 1, coin = 0, paypal = 0, promptNum = 0, truntableTimes = 0, skinID = 6, tryOutSkinId = 6 };
         SaveFiles.SavePlayer(saved);
         Assert.Equivalent(saved, SaveFiles.LoadPlayer());
 
@@ -119,6 +124,10 @@ public sealed class SaveFilesTests : IDisposable
         SaveFiles.SavePlayer(saved);
         Assert.Equivalent(saved, SaveFiles.LoadPlayer());
         Assert.DoesNotContain(sandbox.Logged, l => l.Type == LogType.Warning);
+
+        // The last skin id kept is the skin catalog's last.
+        DataManager.Instance.GetAllSkinInfo();
+        Assert.Equal(PlayerDataCheck.LastSkinId, DataManager.Instance.allSkinInfo.Max(k => k.id));
     }
 
     [Theory]
@@ -247,23 +256,27 @@ public sealed class SaveFilesTests : IDisposable
     }
 
     [Fact]
-    public void FolderWhereASaveFileShouldBeIsReportedAndTheOtherFilesStillSave()
+    public void A_folder_in_place_of_the_player_file_is_moved_aside_with_what_it_holds_and_saving_goes_on()
     {
         Directory.CreateDirectory(DataPath.PlayerDataFilePath);
+        File.WriteAllText(Path.Combine(DataPath.PlayerDataFilePath, "kept.txt"), "mine");
 
         var player = SaveFiles.LoadPlayer();
+        player.level = 12;
         SaveFiles.SavePlayer(player);
-        SaveFiles.SavePlayer(player);
-        SaveFiles.SaveTasks([new TaskInfo(0, 50, "Use the item +1", 1, 1, 1, 0)]);
-        SaveFiles.SaveSkins([new SkinInfo(0, 4, 0, 0)]);
 
-        Assert.Equivalent(new PlayerData(), player);
-        Assert.Equal(
-            [$"{DataPath.PlayerDataFilePath} is a folder, not a save file; using defaults",
-             $"could not save {DataPath.PlayerDataFilePath}: a folder is in its place; the last saved file is kept and the next save tries again"],
-            sandbox.Errors);
-        Assert.Single(SaveFiles.LoadTasks());
-        Assert.Single(SaveFiles.LoadSkins());
-        Assert.Equal(["PlayerData.txt", "SkinData.txt", "TaskData.txt"], Directory.GetFileSystemEntries(sandbox.DataFolder).Select(Path.GetFileName).Order());
+        Assert.Equivalent(new PlayerData { level = 12 }, player);
+        Assert.Equal(12, SaveFiles.LoadPlayer().level);
+        var aside = Assert.Single(Directory.GetDirectories(sandbox.DataFolder, "PlayerData.txt" + SaveFiles.UnreadableSuffix + "*"));
+        Assert.Equal("mine", File.ReadAllText(Path.Combine(aside, "kept.txt")));
+        Assert.Contains("a folder, not a save file", Assert.Single(sandbox.Errors));
+
+        // A folder that turns up between saves goes aside the same way.
+        File.Delete(DataPath.PlayerDataFilePath);
+        Directory.CreateDirectory(DataPath.PlayerDataFilePath);
+        player.level = 13;
+        SaveFiles.SavePlayer(player);
+        Assert.Equal(13, SaveFiles.LoadPlayer().level);
+        Assert.Equal(2, Directory.GetDirectories(sandbox.DataFolder, "PlayerData.txt" + SaveFiles.UnreadableSuffix + "*").Length);
     }
 }

@@ -79,4 +79,38 @@ public sealed class PlayStatisticsTests : IDisposable
         Assert.Equal(0, JsonStore.Load<PlayStatistics>(PlayStatistics.FilePath).Won);
         Assert.Contains(sandbox.Logged, l => l.Text.StartsWith("could not read", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_damaged_statistics_file_is_set_aside_not_overwritten_by_the_next_save()
+    {
+        File.WriteAllText(PlayStatistics.FilePath, "{ \"Won\": 120, ");
+
+        PlayStatistics.Current.RecordWin(3, 20, Today);
+        PlayStatistics.Current.Save();
+
+        var aside = Assert.Single(Directory.GetFiles(sandbox.DataFolder, PlayStatistics.FileName + JsonStore.DamagedSuffix + "*"));
+        Assert.Equal("{ \"Won\": 120, ", File.ReadAllText(aside));
+        Assert.Equal(1, JsonStore.Load<PlayStatistics>(PlayStatistics.FilePath).Won);
+    }
+
+    [Fact]
+    public void A_failing_statistics_write_is_reported_once_until_a_write_works_again()
+    {
+        Directory.CreateDirectory(PlayStatistics.FilePath + ".tmp");
+        for (var i = 0; i < 3; i++)
+        {
+            PlayStatistics.Current.RecordWin(3, 20, Today);
+            PlayStatistics.Current.Save();
+        }
+
+        Assert.Single(sandbox.Errors, e => e.StartsWith("could not save", StringComparison.Ordinal));
+        Directory.Delete(PlayStatistics.FilePath + ".tmp");
+        PlayStatistics.Current.Save();
+        Assert.Equal(3, JsonStore.Load<PlayStatistics>(PlayStatistics.FilePath).Won);
+        Assert.Contains(sandbox.Logged, l => l.Text.EndsWith("statistics.json is saved again", StringComparison.Ordinal));
+
+        Directory.CreateDirectory(PlayStatistics.FilePath + ".tmp");
+        PlayStatistics.Current.Save();
+        Assert.Equal(2, sandbox.Errors.Count(e => e.StartsWith("could not save", StringComparison.Ordinal)));
+    }
 }

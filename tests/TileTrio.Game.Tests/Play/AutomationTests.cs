@@ -121,10 +121,11 @@ public sealed class AutomationTests
         Assert.Empty(board.lstEliminateItems);
         Assert.True(GameTime.Time < 120);
 
-        // Nobody answered the dialog: the level stays until the player takes the reward.
+        // Nobody answered the dialog, yet the win is kept: the player record already holds the next level.
         game.Advance(1);
         Assert.True(game.IsOpen(UIName.UILevelUpTip));
-        Assert.Equal(level, game.Player.level);
+        Assert.Equal((level + 1, level), (game.Player.level, game.Player.passLv));
+        Assert.Equal(level + 1, SaveFiles.LoadPlayer().level);
     }
 
     [Fact]

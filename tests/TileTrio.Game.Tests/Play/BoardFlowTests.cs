@@ -83,6 +83,8 @@ public sealed class BoardFlowTests
             board.BeginnersGuide.Node.SetActive(false);
         }
 
+        board.LevelComplete();
+        Assert.False(game.IsOpen(UIName.UIRate));
         board.LevelUp();
         Assert.Equal(from + 1, game.Player.level);
         Assert.Equal(from, game.Player.passLv);
@@ -110,6 +112,7 @@ public sealed class BoardFlowTests
     {
         using var game = Game(6).ToStartScreen();
         var board = game.EnterBoard();
+        board.LevelComplete();
         board.LevelUp();
 
         Assert.Contains("7 ENTER", game.LevelEvents());
@@ -118,28 +121,5 @@ public sealed class BoardFlowTests
         Assert.Contains("LevelEnter_7_L7", game.CustomEvents());
         Assert.True(File.Exists(Path.Combine(GameHarness.DataDir, "LevelUseData.txt")));
         Assert.Equal((7, 6, 7), (SaveFiles.LoadPlayer().level, SaveFiles.LoadPlayer().passLv, SaveFiles.LoadPlayer().realLv));
-    }
-
-    [Fact]
-    public void Without_a_network_a_tap_opens_the_no_network_dialog_and_its_retry_repeats_the_tap_once_the_network_is_back()
-    {
-        using var game = Game(6).ToStartScreen();
-        var board = game.EnterBoard();
-        var cube = BoardFixture.Open(board, BoardFixture.Pictures(board)[0])[0];
-        game.NetworkUp = false;
-        game.TapTile(cube);
-        Assert.True(game.IsOpen(UIName.UINoNetwork));
-        Assert.Empty(board.lstEliminateItems);
-
-        game.Advance(0.4);
-        game.Tap("UINoNetwork/BG/btnTryAgain");
-        Assert.True(game.IsOpen(UIName.UINoNetwork));
-        Assert.Empty(board.lstEliminateItems);
-
-        game.NetworkUp = true;
-        game.Advance(0.4);
-        game.Tap("UINoNetwork/BG/btnTryAgain");
-        Assert.False(game.IsOpen(UIName.UINoNetwork));
-        Assert.Equal([cube], board.lstEliminateItems);
     }
 }

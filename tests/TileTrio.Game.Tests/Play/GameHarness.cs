@@ -58,7 +58,18 @@ public sealed class GameHarness : IDisposable
 
     public RecordingJavaBridge Bridge { get; }
 
-    public bool NetworkUp { get; set; } = true;
+    /// <summary>The network as the platform reports it; a change is a change notice.</summary>
+    public bool NetworkUp
+    {
+        get => networkUp;
+        set
+        {
+            networkUp = value;
+            App.NetworkChanged();
+        }
+    }
+
+    private bool networkUp = true;
 
     public bool AdReady { get; set; } = true;
 

@@ -17,7 +17,7 @@ public sealed class LevelEndDialogTests
     private static void Win(GameHarness game)
     {
         game.Board.lstAllCubeItem.Clear();
-        game.Manager.OpenUI(UIName.UILevelUpTip, false);
+        game.Board.LevelComplete();
         game.Advance(0.35);
     }
 

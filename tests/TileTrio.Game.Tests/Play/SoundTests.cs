@@ -66,6 +66,7 @@ public sealed class SoundTests
 
         var board = game.EnterBoard();
         var starts = audio.Starts(music);
+        board.LevelComplete();
         board.LevelUp();
         Assert.Equal(starts + 1, audio.Starts(music));
         Assert.StartsWith("Sound/BGM", audio.Sounding(music));

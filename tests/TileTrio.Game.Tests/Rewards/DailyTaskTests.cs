@@ -117,4 +117,30 @@ public sealed class DailyTaskTests
         Assert.All(screen.itemDailyTasks, r => Assert.Equal((false, false, true, false), Look(r)));
         Assert.Equal("0/1", screen.itemDailyTasks[0].txtProgress.Value);
     }
+
+    [Fact]
+    public void Back_on_the_start_screen_after_midnight_the_tasks_are_built_afresh_and_the_same_day_keeps_them()
+    {
+        using var game = Game();
+        game.Manager.CloseUI(UIName.UILogin, false);
+        Engine.Clock.Start(new DateTime(2026, 3, 1, 23, 0, 0));
+        StartScreen.Return(closeBoard: false);
+        UseProps(1);
+
+        // Shown again later the same day: the step and its waiting reward stay.
+        game.Manager.CloseUI(UIName.UILogin, false);
+        Engine.Clock.Move(TimeSpan.FromMinutes(59));
+        StartScreen.Return(closeBoard: false);
+        game.Session.Step();
+        Assert.Equal((1, 1), (DataManager.Instance.allTaskInfo[0].progress, DataManager.Instance.allTaskInfo[0].state));
+        Assert.True(game.Session.Find("UILogin/RewardButtons/BtnDailyTask/ImgTaskTips").ActiveSelf);
+
+        game.Manager.CloseUI(UIName.UILogin, false);
+        Engine.Clock.Move(TimeSpan.FromMinutes(2));
+        StartScreen.Return(closeBoard: false);
+        game.Session.Step();
+        Assert.Equal((0, 0), (DataManager.Instance.allTaskInfo[0].progress, DataManager.Instance.allTaskInfo[0].state));
+        Assert.False(game.Session.Find("UILogin/RewardButtons/BtnDailyTask/ImgTaskTips").ActiveSelf);
+        Assert.Equal((0, 0), (SaveFiles.LoadTasks()[0].progress, SaveFiles.LoadTasks()[0].state));
+    }
 }

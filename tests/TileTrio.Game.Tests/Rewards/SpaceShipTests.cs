@@ -29,6 +29,14 @@ public sealed class SpaceShipTests
         Assert.True(ship.IsFlying);
     }
 
+    // Only a ship in flight is in the picture; parked, it waits beside it where nothing takes a tap.
+    private static void TapShipInFlight(GameHarness game)
+    {
+        WaitForTakeOff(game, Ship(game));
+        game.Advance(UISpaceShip.FlightSeconds / 2);
+        game.Tap("UIMain/BtnSpaceShip");
+    }
+
     [Fact]
     public void The_ship_takes_off_after_40_to_80_seconds_of_play_crosses_the_board_and_comes_home()
     {
@@ -50,6 +58,31 @@ public sealed class SpaceShipTests
         Assert.False(ship.IsFlying);
         Assert.Equal(home, ship.Node.LocalPosition);
         Assert.InRange(ship.timer, 40, 80);
+    }
+
+    [Fact]
+    public void The_parked_ship_beside_the_picture_takes_no_press_and_no_keyboard_focus()
+    {
+        using var game = Game().ToStartScreen();
+        game.EnterBoard();
+        game.Advance(1.5);
+        var ship = Ship(game);
+        Assert.False(ship.IsFlying);
+
+        // Where a wide window shows the parked ship in its side bar.
+        game.Session.TapAt(ship.Node.LocalToWorld(System.Numerics.Vector2.Zero));
+        game.Advance(0.5);
+        var focused = new HashSet<string?>();
+        for (var i = 0; i < 12; i++)
+        {
+            game.Session.Press(Engine.Key.Tab);
+            focused.Add(Engine.UI.Keyboard.KeyboardNavigation.Focused?.Node.Name);
+        }
+
+        Assert.False(game.IsOpen(UIName.UISpaceShipPaypal));
+        Assert.Equal((0f, 0), (game.Player.paypal, game.Player.spaceShipPaypalAdViews));
+        Assert.Contains("btnPause", focused);
+        Assert.DoesNotContain("BtnSpaceShip", focused);
     }
 
     [Fact]
@@ -105,7 +138,7 @@ public sealed class SpaceShipTests
         using var game = Game(0).ToStartScreen();
         game.InterstitialReady = true;
         game.EnterBoard();
-        game.Tap("UIMain/BtnSpaceShip");
+        TapShipInFlight(game);
         game.Advance(0.35);
         game.Tap("UISpaceShipPaypal/BG/BtnClose");
         game.Advance(0.35);
@@ -122,7 +155,7 @@ public sealed class SpaceShipTests
     {
         using var game = Game(paypal).ToStartScreen();
         game.EnterBoard();
-        game.Tap("UIMain/BtnSpaceShip");
+        TapShipInFlight(game);
         Assert.True(game.IsOpen(dialog));
         Assert.False(game.IsOpen(dialog == UIName.UISpaceShipCoin ? UIName.UISpaceShipPaypal : UIName.UISpaceShipCoin));
     }
@@ -132,7 +165,7 @@ public sealed class SpaceShipTests
     {
         using var game = Game(500).ToStartScreen();
         game.EnterBoard();
-        game.Tap("UIMain/BtnSpaceShip");
+        TapShipInFlight(game);
         var dialog = (UISpaceShipCoin)game.Manager.uis[UIName.UISpaceShipCoin];
         Assert.Equal("150", dialog.txtCoin.Value);
         Assert.False(dialog.txtTip.Node.ActiveSelf);
@@ -154,11 +187,11 @@ public sealed class SpaceShipTests
     [Theory]
     [InlineData(0f, UIName.UISpaceShipPaypal)]
     [InlineData(500f, UIName.UISpaceShipCoin)]
-    public void Enter_on_a_spaceship_dialog_claims_its_offer_and_the_ship_at_home_is_no_tab_stop(float paypal, string dialog)
+    public void Enter_on_a_spaceship_dialog_claims_its_offer(float paypal, string dialog)
     {
         using var game = Game(paypal).ToStartScreen();
         game.EnterBoard();
-        game.Tap("UIMain/BtnSpaceShip");
+        TapShipInFlight(game);
         game.Advance(0.35);
         game.Session.Press(Engine.Key.Enter);
         game.Advance(0.5);
@@ -169,18 +202,7 @@ public sealed class SpaceShipTests
             game.Reward();
         }
 
-        game.Advance(3);
+        game.Advance(0.5);
         Assert.Equal(1, paypal > 0 ? game.Player.spaceShipCoinAdViews : game.Player.spaceShipPaypalAdViews);
-
-        // Back home beside the board, out of sight: Tab goes round the board's buttons without it.
-        var stops = new List<string?>();
-        for (var i = 0; i < 12; i++)
-        {
-            game.Session.Press(Engine.Key.Tab);
-            stops.Add(Engine.UI.Keyboard.KeyboardNavigation.Focused?.Node.Name);
-        }
-
-        Assert.Contains("btnPause", stops);
-        Assert.DoesNotContain("BtnSpaceShip", stops);
     }
 }

@@ -70,11 +70,13 @@ public sealed class TryOutSkinTests
         Assert.Equal($"Image/Skins/{tried}/bg", board.BG.Sprite!.ResourcePath);
         Assert.All(board.lstAllCubeItem, c => Assert.StartsWith($"Image/Skins/{tried}/cube_", SkinScreenTests.Sprite(c)));
 
+        board.LevelComplete();
         EventManager.DispatchEvent(EventName.LevelUp);
         game.Advance(1.3);
         Assert.Equal((11, true), (game.Player.level, game.Player.isTryOutSkin));
         Assert.All(board.lstAllCubeItem, c => Assert.StartsWith($"Image/Skins/{tried}/cube_", SkinScreenTests.Sprite(c)));
 
+        board.LevelComplete();
         EventManager.DispatchEvent(EventName.LevelUp);
         game.Advance(1.3);
         Assert.Equal((12, false), (game.Player.level, game.Player.isTryOutSkin));

@@ -22,10 +22,18 @@ internal sealed class ServicesHost : IAsyncDisposable
 
     public string Address => "127.0.0.1:" + Port;
 
-    public static async Task<ServicesHost> StartAsync(string? dataDir = null, int port = 0)
+    /// <param name="database">A PostgreSQL connection string, or null for SQLite in the data folder.</param>
+    public static async Task<ServicesHost> StartAsync(string? dataDir = null, int port = 0, string? database = null)
     {
         dataDir ??= Directory.CreateTempSubdirectory("services").FullName;
-        var options = new ServicesOptions { Port = port, Key = NetSession.Key, DataDir = dataDir, TimeOffsetSeconds = NetSession.TimeOffset };
+        var options = new ServicesOptions
+        {
+            Port = port,
+            Key = NetSession.Key,
+            DataDir = dataDir,
+            Database = database ?? "",
+            TimeOffsetSeconds = NetSession.TimeOffset,
+        };
         var app = ServicesApp.Build(options);
         await app.StartAsync();
         return new ServicesHost(app, dataDir);

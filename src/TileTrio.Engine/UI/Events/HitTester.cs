@@ -5,8 +5,14 @@ namespace TileTrio.Engine.UI;
 /// <summary>Finds the topmost node that takes a tap at a world point.</summary>
 public static class HitTester
 {
+    /// <summary>Outside the picture (a wide window's side bars) nothing takes a tap, whatever lies there.</summary>
     public static Node? Raycast(Scene scene, Vector2 world)
     {
+        if (!UiRoot.Picture.Contains(world))
+        {
+            return null;
+        }
+
         var roots = scene.RootNodes;
         for (var i = roots.Count - 1; i >= 0; i--)
         {

@@ -4,8 +4,8 @@ using TileTrio.Engine.Automation;
 namespace TileTrio.Engine.UI.Keyboard;
 
 /// <summary>
-/// Plays any screen from the keyboard. Only controls a tap could reach count (interactable, on the canvas, and not
-/// under a dialog or anything else in front), so the open dialog's buttons are the ones in play. Arrow keys move the focus to the
+/// Plays any screen from the keyboard. Only controls a tap could reach count (interactable, and not under a dialog
+/// or anything else in front), so the open dialog's buttons are the ones in play. Arrow keys move the focus to the
 /// nearest control in that direction among the controls that <see cref="Selectable.TabStop"/> leaves out (board
 /// tiles) while any are in play, else among all; Tab moves among the tab stops in reading order (Shift+Tab back);
 /// Enter or Space taps the focused control (or, with none, the screen's main or only button) through the ordinary input path; Escape taps the cancel control in
@@ -188,21 +188,15 @@ public static class KeyboardNavigation
     private static List<Selectable> Reachable(Scene scene) =>
         scene.FindComponents<Selectable>().Where(s => !IsRing(s.Node) && IsReachable(s)).ToList();
 
-    private static bool IsReachable(Selectable control)
+    /// <summary>Whether a tap at the control's centre would reach it: interactable, shown, nothing in front.</summary>
+    public static bool IsReachable(Selectable control)
     {
         if (control.IsDestroyed || !control.IsInteractable() || control.Node.Scene is not { } scene)
         {
             return false;
         }
 
-        // Off the canvas (a spaceship waiting beside the board) is out of sight: the ring would show nothing.
-        var centre = Centre(control.Node);
-        if (centre.X < 0 || centre.X > UiRoot.DesignWidth || centre.Y < 0 || centre.Y > UiRoot.DesignHeight)
-        {
-            return false;
-        }
-
-        for (var n = HitTester.Raycast(scene, centre); n is not null; n = n.Parent)
+        for (var n = HitTester.Raycast(scene, Centre(control.Node)); n is not null; n = n.Parent)
         {
             if (n == control.Node)
             {

@@ -137,6 +137,11 @@ public sealed class UIOffers : Component
     private void OpenWall(OfferWallType wall, string clickEvent, string closedEvent)
     {
         GameSound.Button();
+        if (UIManager.Instance.WithoutNetwork(() => OpenWall(wall, clickEvent, closedEvent)))
+        {
+            return;
+        }
+
         OpenLoading();
         QuendaApp.CustomEvent(clickEvent, "1");
         QuendaApp.ShowOfferwall(wall, new OnOfferwallListener(() =>

@@ -286,6 +286,11 @@ public sealed class UIWithdarwCoin : Component
             return;
         }
 
+        if (UIManager.Instance.WithoutNetwork(SendRequest))
+        {
+            return;
+        }
+
         requestPending = true;
         QuendaApp.Cashout(option, (int)player.coin, player.gameDays, player.AdViewsCoin, option.amount,
             new CashoutCallbackListener(isok => OnCashoutResult(isok, option, email)));

@@ -298,6 +298,11 @@ public sealed class UIWithdarwPaypal : Component
         Log.Info("符合所有提现条件，可以提现");
         var player = DataManager.Instance.playerData;
         var gear = paypal;
+        if (UIManager.Instance.WithoutNetwork(SendRequest))
+        {
+            return;
+        }
+
         requestPending = true;
         QuendaApp.Cashout(new CashOutData(), 0, player.gameDays, player.AdViewsPaypal, gear,
             new CashoutCallbackListener(isok => OnCashoutResult(isok, gear)));

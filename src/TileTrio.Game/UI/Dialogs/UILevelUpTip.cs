@@ -49,13 +49,17 @@ public sealed class UILevelUpTip : UIBase
 
     public override void OnOpenUI()
     {
-        var player = DataManager.Instance.playerData;
         QuendaApp.CustomEvent(CustomEventName.OpenLevelUp, "1");
-        LevelAnalytics.Send(player, EventValue.PASS, CustomEventName.LevelPass);
         GameSound.Play(AudioSourceType.LevelUpSound);
         StandardPop.In(Content!);
-        txtLv.Value = $"LEVEL: {player.level}";
         txtNum.Value = "X" + coin;
+    }
+
+    /// <summary>The level just won (the player record has moved on to the next): reported and shown.</summary>
+    public void ShowWin(int level, int levelFile)
+    {
+        LevelAnalytics.Send(level, levelFile, EventValue.PASS, CustomEventName.LevelPass);
+        txtLv.Value = $"LEVEL: {level}";
     }
 
     public override void OnCloseUI()
@@ -98,7 +102,6 @@ public sealed class UILevelUpTip : UIBase
 
     private void CloseAndLevelUp()
     {
-        DataManager.Instance.TaskProgressChange(2);
         EventManager.DispatchEvent(EventName.OnTaskTipsChange);
         StandardPop.Out(Content!, () =>
         {

@@ -4,9 +4,11 @@ using TileTrio.Engine.Templates;
 using TileTrio.Engine.UI;
 using TileTrio.Game.Board;
 using TileTrio.Game.Data;
+using TileTrio.Game.Desktop;
 using TileTrio.Game.Framework;
 using TileTrio.Game.UI.Cashout;
 using TileTrio.Game.UI.Online;
+using TileTrio.Game.UI.Rewards;
 
 namespace TileTrio.Game.UI.Dialogs;
 
@@ -36,6 +38,7 @@ public sealed class UILogin : Component
 
     protected override void OnEnable()
     {
+        DailyTaskDay.RebuildIfNewDay();
         Init();
         ChangeSkin();
     }
@@ -44,11 +47,6 @@ public sealed class UILogin : Component
     {
         var player = DataManager.Instance.playerData;
         QuendaApp.CustomEvent(CustomEventName.OpenLogin, "1");
-        if (!UniversalTool.IsToday(player.lastSignDate))
-        {
-            DataManager.Instance.GetAllTask();
-            SaveData.SaveTaskData();
-        }
 
         EventManager.AddEvent(EventName.OnPlayerDataChange, PlayerDataChange);
         EventManager.AddEvent(EventName.ChangeSkin, ChangeSkin);
@@ -81,6 +79,15 @@ public sealed class UILogin : Component
         }
     }
 
+    // Escape with nothing open on the start screen asks before the game ends.
+    protected override void Update()
+    {
+        if (BackKey.PressedOver(btnPlay))
+        {
+            UIManager.Instance.OpenUI(UIQuit.Name, false);
+        }
+    }
+
     public void Init()
     {
         PlayerDataChange();
@@ -94,7 +101,7 @@ public sealed class UILogin : Component
     private void OnPlayClick()
     {
         GameSound.Button();
-        DataManager.Instance.dtCDTime = Clock.Now;
+        FreeSpinCountdown.StartIfNone();
         UIManager.Instance.OpenUI(UIName.UIMain, false);
         UIManager.Instance.GetUIComponent<UIMainAllButton>(UIName.UIMainAllButton).ChangeBtnPos(false);
         Node.SetActive(false);

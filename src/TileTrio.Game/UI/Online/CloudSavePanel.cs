@@ -20,6 +20,8 @@ public sealed class CloudSavePanel : Component
     private Text status = null!;
     [Part("BtnCloud")]
     private Button button = null!;
+    [Part("txtAccount")]
+    private Text account = null!;
 
     public InputField NameField => name;
 
@@ -60,6 +62,8 @@ public sealed class CloudSavePanel : Component
     {
         var signedIn = CloudSession.IsSignedIn;
         fields.SetActive(!signedIn);
+        account.Node.SetActive(signedIn);
+        account.Value = CloudSession.Account;
         buttonCaption.Value = signedIn ? "SIGN OUT" : "SIGN IN";
         status.Value = CloudSession.Line;
         if (name.Text.Length == 0 && CloudSession.Account.Length > 0)

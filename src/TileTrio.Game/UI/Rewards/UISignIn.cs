@@ -2,10 +2,12 @@ using System.Globalization;
 using System.Numerics;
 using QuendaSDK;
 using TileTrio.Engine;
+using TileTrio.Engine.Automation;
 using TileTrio.Engine.Tweens;
 using TileTrio.Engine.UI;
 using TileTrio.Game.Board;
 using TileTrio.Game.Data;
+using TileTrio.Game.Desktop;
 using TileTrio.Game.Framework;
 
 namespace TileTrio.Game.UI.Rewards;
@@ -136,7 +138,16 @@ public sealed class UISignIn : Component
     }
 
     // Online time keeps counting while the screen is open; the bar and the rewards follow it.
-    protected override void Update() => ShowOnlineTime();
+    protected override void Update()
+    {
+        ShowOnlineTime();
+
+        // Escape on the reward panel takes the plain reward, as its button does: the panel closes, nothing is lost.
+        if (UIReceive.ActiveSelf && BackKey.PressedOver(btnGet))
+        {
+            ScriptContext.Tap(btnGet.Node);
+        }
+    }
 
     private void LayOutCalendar()
     {

@@ -3,6 +3,7 @@ using TileTrio.Engine;
 using TileTrio.Engine.Tweens;
 using TileTrio.Engine.UI;
 using TileTrio.Game.Data;
+using TileTrio.Game.Desktop;
 using TileTrio.Game.Framework;
 
 namespace TileTrio.Game.UI.Rewards;
@@ -102,7 +103,7 @@ public sealed class UITurntable : Component
             player.truntableTimes -= 1;
 
             // The countdown runs from this spin, also when Play (which otherwise starts it) was never pressed.
-            DataManager.Instance.dtCDTime = Clock.Now;
+            FreeSpinCountdown.Start();
             DataManager.Instance.TaskProgressChange(DataManager.TaskTurntableSpun);
             EventManager.DispatchEvent(EventName.OnTaskTipsChange);
             EventManager.DispatchEvent(EventName.OnTurntableTipsChange, false);
