@@ -7,4 +7,10 @@ if (args is ["deals", ..])
     return;
 }
 
+if (args is ["window-board", var level, var dataDir, var drawsFile])
+{
+    TileTrio.Bench.Window.WindowBoard.Prepare(int.Parse(level, System.Globalization.CultureInfo.InvariantCulture), dataDir, drawsFile);
+    return;
+}
+
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

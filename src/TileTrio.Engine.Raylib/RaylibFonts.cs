@@ -110,8 +110,9 @@ internal sealed class RaylibFonts : IDisposable
 
         var codepoints = glyphs.ToArray();
         var font = Raylib_cs.Raylib.LoadFontEx(file, size, codepoints, codepoints.Length);
-        Raylib_cs.Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+
+        // Drawn at most a ladder step below the size it was rasterised at: no mipmaps needed.
+        Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return (font, glyphs);
     }
 }

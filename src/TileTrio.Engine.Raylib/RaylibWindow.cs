@@ -15,6 +15,8 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
     private const int TriangleMode = 4;
     private static readonly Raylib_cs.Color letterbox = new(24, 22, 40, 255);
     private readonly RaylibFonts fonts = new();
+    private readonly RaylibTextures textures = new();
+    private readonly DrawBatcher batcher;
     private readonly RaylibAudio? audio;
     private readonly RaylibPads pads = new();
     private readonly bool[] keys = new bool[Enum.GetValues<Key>().Length];
@@ -22,11 +24,16 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
     private ViewTransform view;
     private bool vsync;
     private int targetFrameRate;
+    private bool firstFrameShown;
 
     public RaylibWindow(int width, int height, bool mute)
     {
         RaylibLog.Install();
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        batcher = new DrawBatcher(this);
+
+        // No multisampling: every sprite is an axis-aligned quad whose soft edges come from the art. Keep running
+        // while iconified, or raylib waits inside its event poll and the game never hears the pause or a signal.
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         RL.InitWindow(width, height, "TileTrio");
         RL.SetWindowMinSize(270, 480);
         RL.SetExitKey(KeyboardKey.Null);
@@ -34,6 +41,7 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
         audio = (RaylibAudio?)AudioStart.Open(mute, RaylibAudio.TryOpen, () => AlsaMessages.Count);
         Text.Measure = (font, text, size) => fonts.Measure(font, text, size);
         UpdateView();
+        textures.SetScale(view.Scale);
         ApplyPacing();
     }
 
@@ -85,7 +93,8 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
     {
         RL.BeginDrawing();
         RL.ClearBackground(letterbox);
-        SceneRenderer.Draw(scene, this);
+        SceneRenderer.Draw(scene, batcher);
+        batcher.Flush();
         while (clips.Count > 0)
         {
             PopClip();
@@ -106,6 +115,23 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
         }
 
         RL.EndDrawing();
+        if (!firstFrameShown)
+        {
+            // The first frame drew what it needed; the other baked pages are decoded behind the next frames.
+            firstFrameShown = true;
+            LogStartTime();
+            textures.StartDecoding(Resources.AtlasPages);
+        }
+
+        textures.AfterFrame(view.Scale);
+    }
+
+    private static void LogStartTime()
+    {
+#pragma warning disable RS0030 // how long the process took to show its first frame, on the machine's own clock
+        var seconds = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds;
+#pragma warning restore RS0030
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First frame shown {seconds:F3} s after the process started"));
     }
 
     public void Idle()
@@ -139,28 +165,30 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
 
     public void DrawQuad(Sprite? sprite, ReadOnlySpan<Vector2> corners, Rect uv, Engine.Color color)
     {
-        Rlgl.SetTexture(Texture(sprite));
+        var (texture, place) = Texture(sprite);
+        Rlgl.SetTexture(texture);
         Rlgl.Begin(QuadMode);
         SetColor(color);
 
         // raylib's quads run top-left, bottom-left, bottom-right, top-right.
-        Vertex(corners[1], uv.X, uv.Y);
-        Vertex(corners[0], uv.X, uv.YMax);
-        Vertex(corners[3], uv.XMax, uv.YMax);
-        Vertex(corners[2], uv.XMax, uv.Y);
+        Vertex(corners[1], place, uv.X, uv.Y);
+        Vertex(corners[0], place, uv.X, uv.YMax);
+        Vertex(corners[3], place, uv.XMax, uv.YMax);
+        Vertex(corners[2], place, uv.XMax, uv.Y);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
     public void DrawMesh(Sprite? sprite, ReadOnlySpan<UIVertex> vertices, ReadOnlySpan<int> indices)
     {
-        Rlgl.SetTexture(Texture(sprite));
+        var (texture, place) = Texture(sprite);
+        Rlgl.SetTexture(texture);
         Rlgl.Begin(TriangleMode);
         foreach (var i in indices)
         {
             var v = vertices[i];
             SetColor(v.Color);
-            Vertex(v.Position, v.Uv.X, v.Uv.Y);
+            Vertex(v.Position, place, v.Uv.X, v.Uv.Y);
         }
 
         Rlgl.End();
@@ -204,6 +232,7 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
     public void Dispose()
     {
         fonts.Dispose();
+        textures.Dispose();
         audio?.Dispose();
         AudioSystem.Backend = null;
         RL.CloseWindow();
@@ -224,10 +253,11 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
         view = new ViewTransform(w, h);
     }
 
-    private void Vertex(Vector2 world, float u, float v)
+    // (u, v) on the picture, placed where the picture sits on the texture it is drawn from.
+    private void Vertex(Vector2 world, Rect place, float u, float v)
     {
         var p = view.ToScreen(world);
-        Rlgl.TexCoord2f(u, v);
+        Rlgl.TexCoord2f(place.X + u * place.Width, place.Y + v * place.Height);
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
@@ -238,26 +268,7 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
 
     private static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
-    private static uint Texture(Sprite? sprite)
-    {
-        if (sprite is null)
-        {
-            // Texture 0 would keep the previous texture bound; plain fills use the white default.
-            return Rlgl.GetTextureIdDefault();
-        }
-
-        if (sprite.Texture is not Texture2D texture)
-        {
-            texture = RL.LoadTexture(sprite.FilePath);
-            if (RL.IsTextureValid(texture))
-            {
-                RL.GenTextureMipmaps(ref texture);
-                RL.SetTextureFilter(texture, TextureFilter.Trilinear);
-            }
-
-            sprite.Texture = texture;
-        }
-
-        return texture.Id;
-    }
+    // Texture 0 would keep the previous texture bound; plain fills use the white default.
+    private (uint Id, Engine.Rect Uv) Texture(Sprite? sprite) =>
+        sprite is null ? (Rlgl.GetTextureIdDefault(), new Engine.Rect(0, 0, 1, 1)) : textures.Get(sprite);
 }

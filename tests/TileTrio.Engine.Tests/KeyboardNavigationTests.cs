@@ -166,16 +166,33 @@ public sealed class KeyboardNavigationTests : IDisposable
     }
 
     [Fact]
-    public void A_control_that_drifts_away_from_under_a_still_pointer_is_no_longer_hovered()
+    public void Under_a_resting_pointer_the_hover_follows_what_the_scene_places_there()
     {
-        var drifting = Control("bundle", 520, 600);
-        void Frame(Vector2 pointer) => session.Runner.Loop.Frame(1 / 60f, 1 / 60.0, new DeviceInput { PointerPosition = pointer, Typed = "" });
-        Frame(new Vector2(100, 100));
-        Frame(new Vector2(520, 600));
-        Assert.Equal("bundle", KeyboardNavigation.Hovered?.Node.Name);
+        // After a tap the headless pointer rests at the origin.
+        session.TapAt(new Vector2(360, 300));
+        session.Step(2);
+        Assert.Null(KeyboardNavigation.Hovered);
 
-        drifting.Node.LocalPosition = new Vector3(520, 700, 0);
-        Frame(new Vector2(520, 600));
+        // The pointer stays put while a control appears under it, moves away, comes back and turns off.
+        var button = Control("late", 0, 0);
+        session.Step();
+        Assert.Equal("late", KeyboardNavigation.Hovered?.Node.Name);
+
+        button.Node.LocalPosition = new Vector3(600, 300, 0);
+        session.Step();
+        Assert.Null(KeyboardNavigation.Hovered);
+
+        button.Node.LocalPosition = Vector3.Zero;
+        session.Step();
+        Assert.Equal("late", KeyboardNavigation.Hovered?.Node.Name);
+
+        button.Interactable = false;
+        session.Step();
+        Assert.Null(KeyboardNavigation.Hovered);
+
+        button.Interactable = true;
+        button.Node.SetActive(false);
+        session.Step();
         Assert.Null(KeyboardNavigation.Hovered);
     }
 

@@ -11,11 +11,18 @@ public static class Baker
 
     public static int Run(string[] args)
     {
-        var options = Options.Parse(args);
+        // Re-packing the atlases needs only the baked pictures, not the sources.
+        var atlasesOnly = args.Contains("--atlases-only");
+        var options = Options.Parse(args.Where(a => a != "--atlases-only").ToArray());
         if (options is null)
         {
-            Console.Error.WriteLine("usage: AssetBaker [--out assets/Resources] [--sources DIR] [--title-font FILE] [--body-font FILE] [--contact DIR]");
+            Console.Error.WriteLine("usage: AssetBaker [--out assets/Resources] [--sources DIR] [--title-font FILE] [--body-font FILE] [--contact DIR] [--atlases-only]");
             return 2;
+        }
+
+        if (atlasesOnly)
+        {
+            return BakeAtlases(options.Output);
         }
 
         var emojiFile = Path.Combine(options.Sources, EmojiJson);
@@ -45,6 +52,7 @@ public static class Baker
         new DesktopIconBaker(writer, emoji).Bake();
 
         Console.WriteLine($"Wrote {writer.Written.Count} images under {options.Output}");
+        BakeAtlases(options.Output);
         if (options.ContactFolder is { } folder)
         {
             Directory.CreateDirectory(folder);
@@ -61,6 +69,13 @@ public static class Baker
             }
         }
 
+        return 0;
+    }
+
+    private static int BakeAtlases(string output)
+    {
+        var pages = new AtlasBaker(output).Bake();
+        Console.WriteLine($"Wrote {pages} atlas pages under {Path.Combine(output, AtlasBaker.Folder)}");
         return 0;
     }
 }

@@ -10,16 +10,40 @@ public sealed class RecordingRenderer : IRenderer
 
     public IReadOnlyList<DrawCall> Calls => calls;
 
+    /// <summary>How often the frame's draws change texture page (text counts a page for each size, plain fills one of their own).</summary>
+    public int TextureSwitches
+    {
+        get
+        {
+            var switches = 0;
+            for (var i = 1; i < calls.Count; i++)
+            {
+                if (!Equals(PageOf(calls[i]), PageOf(calls[i - 1])))
+                {
+                    switches++;
+                }
+            }
+
+            return switches;
+        }
+    }
+
     /// <summary>Draws the scene afresh, replacing the previous frame's draws.</summary>
     public void DrawFrame(Scene scene)
     {
-        calls.Clear();
-        clips.Clear();
+        Clear();
         SceneRenderer.Draw(scene, this);
         if (clips.Count != 0)
         {
             throw new InvalidOperationException($"{clips.Count} clip(s) left pushed at the end of a frame");
         }
+    }
+
+    /// <summary>Forgets the recorded draws, for a caller that draws a frame into this renderer itself.</summary>
+    public void Clear()
+    {
+        calls.Clear();
+        clips.Clear();
     }
 
     public void DrawQuad(Sprite? sprite, ReadOnlySpan<Vector2> corners, Rect uv, Color color) =>
@@ -49,6 +73,8 @@ public sealed class RecordingRenderer : IRenderer
     public void PushClip(Rect world) => clips.Add(clips.Count == 0 ? world : clips[^1].Intersect(world));
 
     public void PopClip() => clips.RemoveAt(clips.Count - 1);
+
+    private static object? PageOf(DrawCall call) => call.Kind == DrawKind.Text ? call.Size : call.Sprite?.Page;
 
     private Rect? CurrentClip => clips.Count == 0 ? null : clips[^1];
 

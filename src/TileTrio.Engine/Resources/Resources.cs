@@ -14,6 +14,29 @@ public static class Resources
     private static readonly ConcurrentDictionary<string, Sprite?> sprites = new();
     private static readonly ConcurrentDictionary<string, SoundClip?> sounds = new();
     private static readonly ConcurrentDictionary<string, byte> warned = new();
+    private static readonly Lock atlasLock = new();
+    private static Atlases? atlases;
+
+    /// <summary>The baked atlas pages, for backends that load them ahead of their first draw.</summary>
+    public static IReadOnlyList<TexturePage> AtlasPages => Index.Pages;
+
+    private static Atlases Index
+    {
+        get
+        {
+            lock (atlasLock)
+            {
+                // Tests point the resources at folders of their own; each folder has its own index.
+                var root = Assets.ResourcesRoot;
+                if (atlases is null || atlases.Root != root)
+                {
+                    atlases = Atlases.Load(root);
+                }
+
+                return atlases;
+            }
+        }
+    }
 
     /// <summary>The text of a resource, or null (with a warning) when there is none.</summary>
     public static string? LoadText(string path)
@@ -55,7 +78,16 @@ public static class Resources
         var sprite = sprites.GetOrAdd(path, static p =>
         {
             var file = Resolve(p, imageExtensions);
-            return file is null ? null : Sprite.FromFile(p, file);
+            var sprite = file is null ? null : Sprite.FromFile(p, file);
+
+            // A picture laid over the resources is drawn from its own file; the atlas holds the shipped one.
+            if (sprite is not null && !IsOverlaid(file!) && Index.TryFind(p, out var page, out var pixels)
+                && pixels.Width == sprite.Width && pixels.Height == sprite.Height)
+            {
+                sprite.PlaceOn(page, pixels);
+            }
+
+            return sprite;
         });
         if (sprite is null)
         {
@@ -109,7 +141,14 @@ public static class Resources
     {
         sprites.Clear();
         sounds.Clear();
+        lock (atlasLock)
+        {
+            atlases = null;
+        }
     }
+
+    private static bool IsOverlaid(string file) =>
+        Assets.OverlayRoot is { } overlay && file.StartsWith(overlay, StringComparison.Ordinal);
 
     private static IEnumerable<string> Roots()
     {

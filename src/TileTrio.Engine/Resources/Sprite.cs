@@ -6,7 +6,8 @@ namespace TileTrio.Engine;
 
 /// <summary>
 /// An image resource. Its pixel size is read from the PNG header; an optional "NAME.sprite.json" beside it
-/// gives the nine-slice border in pixels (left, bottom, right, top) and the pixels per design unit.
+/// gives the nine-slice border in pixels (left, bottom, right, top) and the pixels per design unit. It is drawn
+/// from its place on a baked atlas page when the atlas index has it, else from its own file.
 /// </summary>
 public sealed class Sprite
 {
@@ -18,6 +19,9 @@ public sealed class Sprite
         Width = width;
         Height = height;
         Border = border;
+        OwnPage = new TexturePage(file, width, height, pixelsPerUnit);
+        Page = OwnPage;
+        PageUv = new Rect(0, 0, 1, 1);
     }
 
     public string ResourcePath { get; }
@@ -37,8 +41,20 @@ public sealed class Sprite
     /// <summary>Native size in design units.</summary>
     public Vector2 Size => new(Width / PixelsPerUnit, Height / PixelsPerUnit);
 
-    /// <summary>The backend's texture, loaded on first draw.</summary>
-    internal object? Texture { get; set; }
+    /// <summary>The image the picture is drawn from: its own file or an atlas page.</summary>
+    public TexturePage Page { get; private set; }
+
+    /// <summary>The picture's own file as a page, for a backend that draws it before its atlas page is ready.</summary>
+    public TexturePage OwnPage { get; }
+
+    /// <summary>The picture's place on its page as texture coordinates (v down, as in the image).</summary>
+    public Rect PageUv { get; private set; }
+
+    internal void PlaceOn(TexturePage page, Rect pixels)
+    {
+        Page = page;
+        PageUv = new Rect(pixels.X / page.Width, pixels.Y / page.Height, pixels.Width / page.Width, pixels.Height / page.Height);
+    }
 
     internal static Sprite? FromFile(string path, string file)
     {

@@ -32,6 +32,7 @@ public abstract class Component
             }
 
             enabled = value;
+            SceneChanges.Note();
             if (node is null || !node.ActiveInHierarchy || !IsAwake)
             {
                 return;

@@ -6,16 +6,22 @@ namespace TileTrio.Engine;
 // in the parent's units, y up; rotation is about z in degrees, counter-clockwise.
 public sealed partial class Node
 {
-    public Vector2 Size { get; set; }
+    private Vector2 size;
+    private Vector2 pivot = new(0.5f, 0.5f);
+    private Vector3 localPosition;
+    private Vector3 localScale = Vector3.One;
+    private float localRotation;
 
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Size { get => size; set => Set(ref size, value); }
 
-    public Vector3 LocalPosition { get; set; }
+    public Vector2 Pivot { get => pivot; set => Set(ref pivot, value); }
 
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public Vector3 LocalPosition { get => localPosition; set => Set(ref localPosition, value); }
+
+    public Vector3 LocalScale { get => localScale; set => Set(ref localScale, value); }
 
     /// <summary>Rotation about z in degrees; values beyond 360 are kept as they are.</summary>
-    public float LocalRotation { get; set; }
+    public float LocalRotation { get => localRotation; set => Set(ref localRotation, value); }
 
     public float Width => Size.X;
 
@@ -117,5 +123,14 @@ public sealed partial class Node
     {
         var local = WorldToLocal(world);
         return !float.IsNaN(local.X) && LocalRect.Contains(local);
+    }
+
+    private static void Set<T>(ref T field, T value) where T : IEquatable<T>
+    {
+        if (!field.Equals(value))
+        {
+            field = value;
+            SceneChanges.Note();
+        }
     }
 }

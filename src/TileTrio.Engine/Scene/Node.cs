@@ -131,6 +131,7 @@ public sealed partial class Node
         var worldRotation = keepWorldPosition ? WorldRotation : 0f;
 
         Detach();
+        SceneChanges.Note();
         parent = newParent;
         if (newParent is not null)
         {
@@ -166,6 +167,7 @@ public sealed partial class Node
 
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        SceneChanges.Note();
     }
 
     /// <summary>Draws the node above its siblings.</summary>
@@ -195,6 +197,7 @@ public sealed partial class Node
         }
 
         ActiveInHierarchy = shouldBeActive;
+        SceneChanges.Note();
         if (shouldBeActive)
         {
             for (var i = 0; i < components.Count; i++)
@@ -272,6 +275,7 @@ public sealed partial class Node
         }
 
         components.Add(component);
+        SceneChanges.Note();
         if (ActiveInHierarchy)
         {
             component.NodeActivated();
@@ -344,6 +348,7 @@ public sealed partial class Node
     internal void RemoveComponent(Component component)
     {
         components.Remove(component);
+        SceneChanges.Note();
         if (Graphic == component)
         {
             Graphic = null;
@@ -362,6 +367,7 @@ public sealed partial class Node
 
         node.DestroyTree();
         node.Detach();
+        SceneChanges.Note();
     }
 
     private void DestroyTree()

@@ -6,10 +6,23 @@ namespace TileTrio.Engine.UI;
 /// <summary>Something a node draws in its rectangle; also what pointer hit testing looks for.</summary>
 public abstract class Graphic : Component
 {
+    private bool raycastTarget = true;
+
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Whether taps can land on this graphic.</summary>
-    public bool RaycastTarget { get; set; } = true;
+    public bool RaycastTarget
+    {
+        get => raycastTarget;
+        set
+        {
+            if (raycastTarget != value)
+            {
+                raycastTarget = value;
+                SceneChanges.Note();
+            }
+        }
+    }
 
     /// <summary>Draws in world units; <paramref name="alpha"/> is the product of the enclosing groups' transparency.</summary>
     protected internal abstract void Draw(IRenderer renderer, in Matrix3x2 world, float alpha);

@@ -72,13 +72,16 @@ internal sealed class CloudGame : IDisposable
         Session.Advance(0.5);
     }
 
-    /// <summary>Wins levels as the board does after the level complete dialog: the level rises and the board saves.</summary>
+    /// <summary>Wins levels as the board does: the win is saved as the board is cleared, then the dialog's Collect starts the next.</summary>
     public void WinLevels(int count)
     {
         Session.Tap("UILogin/Bottom/BtnPlay");
         Session.Advance(1.5);
+        var board = UIManager.Instance.GetUIComponent<TileTrio.Game.Board.UIMain>(UIName.UIMain);
         for (var i = 0; i < count; i++)
         {
+            board.LevelComplete();
+            UIManager.Instance.CloseUI(UIName.UILevelUpTip, false);
             EventManager.DispatchEvent(EventName.LevelUp);
             Session.Advance(1.5);
         }

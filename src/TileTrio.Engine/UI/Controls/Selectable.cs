@@ -17,6 +17,11 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         get => interactable;
         set
         {
+            if (interactable != value)
+            {
+                SceneChanges.Note();
+            }
+
             interactable = value;
             ApplyTint();
         }

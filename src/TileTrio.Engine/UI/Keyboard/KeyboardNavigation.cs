@@ -20,7 +20,7 @@ public static class KeyboardNavigation
     private static Selectable? focused;
     private static Vector2 lastFocusCentre;
     private static Vector2? lastPointer;
-    private static bool pointerMoved;
+    private static long hoverChecked = -1;
     private static Node? focusRing;
     private static Node? hoverRing;
 
@@ -40,7 +40,7 @@ public static class KeyboardNavigation
         focused = null;
         Hovered = null;
         lastPointer = null;
-        pointerMoved = false;
+        hoverChecked = -1;
         focusRing = hoverRing = null;
     }
 
@@ -74,6 +74,9 @@ public static class KeyboardNavigation
         UpdateHover(scene);
         Place(scene, ref focusRing, "KeyboardFocus", Focused, FocusColour, 6);
         Place(scene, ref hoverRing, "PointerHover", Hovered == Focused ? null : Hovered, HoverColour, 4);
+
+        // Counted after the rings moved: they take no taps, so their own placement is no cause to look again.
+        hoverChecked = SceneChanges.Count;
     }
 
     private static void MoveOrPress(Scene scene)
@@ -161,19 +164,20 @@ public static class KeyboardNavigation
     private static void UpdateHover(Scene scene)
     {
         var pointer = Input.PointerPosition;
-        if (!pointerMoved)
+        if (lastPointer is null)
         {
             // Nothing is hovered until the pointer first moves: a window opens with it anywhere.
-            pointerMoved = lastPointer is { } first && first != pointer;
             lastPointer = pointer;
-            if (!pointerMoved)
-            {
-                return;
-            }
+            return;
         }
 
-        // Tested every frame, not only when the pointer moves: a control that drifts away from under a still
-        // pointer (the floating cash bundle) is no longer hovered.
+        // A resting pointer over an unchanged scene hovers what it hovered.
+        if (pointer == lastPointer && SceneChanges.Count == hoverChecked)
+        {
+            return;
+        }
+
+        lastPointer = pointer;
         Hovered = null;
         for (var n = HitTester.Raycast(scene, pointer); n is not null; n = n.Parent)
         {

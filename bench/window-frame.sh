@@ -1,0 +1,63 @@
+#!/usr/bin/env bash
+# The window benchmark: the game's CPU per frame on a level's board against a bare raylib program drawing the
+# same draws (each picture from its own file, no multisampling, no mipmaps), in one run, under Xvfb with the
+# software rasteriser. Each side runs twice, 300 and 900 frames past its start; the difference is 600 steady
+# frames, paced at 60 per second. CPU counts every thread of the process, the rasteriser's included.
+# Usage: bench/window-frame.sh [REPEATS=3] [LEVEL=54] [GAME_TREE=this checkout]
+set -euo pipefail
+cd "$(dirname "$0")/.."
+repo=$(pwd)
+repeats=${1:-3}
+level=${2:-54}
+tree=$(cd "${3:-$repo}" && pwd)
+size=540x960
+out=$(mktemp -d)
+trap 'rm -rf "$out"' EXIT
+
+dotnet build "$tree/src/TileTrio" -c Release -v q -nologo >/dev/null
+dotnet build bench/TileTrio.Bench -c Release -v q -nologo >/dev/null
+dotnet build bench/BareBoard -c Release -v q -nologo >/dev/null
+dotnet bench/TileTrio.Bench/bin/Release/net10.0/TileTrio.Bench.dll window-board "$level" "$out/data" "$out/draws.tsv"
+font="$repo/assets/Resources/Fonts/Default.ttf"
+[ -f "$font" ] || font=$(ls "$repo"/assets/Resources/Fonts/*.ttf | head -1)
+
+# run NAME FRAMES COMMAND...: appends "name frames wall cpu first-frame" to the results.
+run() {
+  local name=$1 frames=$2; shift 2
+  local t="$out/time-$name-$frames"
+  xvfb-run -a -s "-screen 0 1024x1280x24" /usr/bin/time -f "%e %U %S" -o "$t" "$@" > "$out/stdout-$name" 2>&1 || {
+    cat "$out/stdout-$name" >&2; exit 1; }
+  local first
+  first=$(grep -ho "First frame shown [0-9.]*" "$out/stdout-$name" "$out/game-$frames/log.txt" 2>/dev/null | head -1 | awk '{print $4}')
+  read -r wall user sys < "$t"
+  echo "$name $frames $wall $(echo "$user + $sys" | bc) ${first:-nan}" >> "$out/results"
+}
+
+for _ in $(seq "$repeats"); do
+  for frames in 300 900; do
+    rm -rf "$out/game-$frames" && cp -r "$out/data" "$out/game-$frames"
+    printf 'wait 6\ntap UILogin/Bottom/BtnPlay\nwait 3\nframes %s\nscreenshot %s/game-%s.png\nquit\n' "$frames" "$out" "$frames" > "$out/script-$frames"
+    run game "$frames" dotnet "$tree/src/TileTrio/bin/Release/net10.0/TileTrio.dll" --data-dir "$out/game-$frames" \
+      --script "$out/script-$frames" --mute --seed 7 --window "$size"
+    # The bare program gets the game's 9 s before the board as frames of its own, so both differences are 600 board frames.
+    run bare "$frames" dotnet bench/BareBoard/bin/Release/net10.0/BareBoard.dll "$out/draws.tsv" "$((frames + 540))" "$size" "$font"
+  done
+done
+[ -n "${KEEP_SHOT:-}" ] && cp "$out/game-900.png" "$KEEP_SHOT"
+
+python3 - "$out/results" <<'PY'
+import sys, statistics as st
+rows = [l.split() for l in open(sys.argv[1])]
+def runs(name, frames): return [r for r in rows if r[0] == name and r[1] == str(frames)]
+out = {}
+for name in ("game", "bare"):
+    short, long = runs(name, 300), runs(name, 900)
+    per = [((float(b[3]) - float(a[3])) / 600 * 1000, 600 / (float(b[2]) - float(a[2])), (float(b[3]) - float(a[3])) / (float(b[2]) - float(a[2])))
+           for a, b in zip(short, long)]
+    firsts = [float(r[4]) for r in short + long if r[4] != "nan"]
+    out[name] = (st.median(p[0] for p in per), st.median(p[1] for p in per), st.median(p[2] for p in per), st.median(firsts) if firsts else float("nan"))
+    print(f"{name}: CPU per frame {out[name][0]:.1f} ms, {out[name][1]:.1f} fps, {out[name][2]:.2f} cores, first frame {out[name][3]:.3f} s"
+          f"   (medians of {len(per)}; per run: " + ", ".join(f"{p[0]:.1f} ms" for p in per) + ")")
+g, b = out["game"], out["bare"]
+print(f"game / bare: CPU per frame {g[0] / b[0]:.2f}x, first frame {g[3] / b[3]:.2f}x")
+PY
