@@ -95,9 +95,11 @@ public sealed class ScriptRunnerTests
         var (session, _) = Screen();
         var log = new Node("log").AddComponent<KeyLog>();
 
-        // Enter comes before Tab: once a control has the focus, Enter presses it and is used up.
-        RunToEnd(session, "key Ctrl+Z\nkey Z\nkey Return\nkey 5\nkey Esc\nkey shift+tab\npad X\npad start\npad B\n");
-        Assert.Equal(["Ctrl+Z", "Z", "Enter", "D5", "Escape", "Shift+Tab", "pad X", "pad Start", "Escape"], log.Seen);
+        RunToEnd(session, "key Ctrl+Z\nkey Z\nkey 5\nkey Esc\nkey shift+tab\npad X\npad start\npad B\n");
+        Assert.Equal(["Ctrl+Z", "Z", "D5", "Escape", "Shift+Tab", "pad X", "pad Start", "Escape"], log.Seen);
+
+        // Enter is the keyboard play's own (it presses a control), so its other name is checked as a name.
+        Assert.Equal([Key.Enter], KeyNames.ParseChord("Return"));
     }
 
     [Fact]
