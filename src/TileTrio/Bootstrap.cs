@@ -63,6 +63,10 @@ public static class Bootstrap
         }
     }
 
-    /// <summary>Starts what needs the data folder: the desktop stand-in for the native SDK.</summary>
-    public static void StartServices() => DesktopSandbox.Install(App.DataPath, sdkSettings);
+    /// <summary>Starts a run's services, once its globals are reset: the desktop stand-in for the native SDK (it needs the data folder) and the server framework.</summary>
+    public static void StartServices()
+    {
+        DesktopSandbox.Install(App.DataPath, sdkSettings);
+        NetModule.Install();
+    }
 }

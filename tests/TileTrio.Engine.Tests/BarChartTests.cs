@@ -10,7 +10,7 @@ public sealed class BarChartTests
     [InlineData(0f, 100f, 50f)]
     [InlineData(4f, 50f, 25f)]
     [InlineData(1f, 100f, 100f)]
-    public void BarsRiseFromTheBottomEdgeInProportionToTheScaleAndEmptySlotsShowAStub(float max, float first, float third)
+    public void Bars_rise_from_the_bottom_edge_in_proportion_to_the_scale_and_empty_slots_show_a_stub(float max, float first, float third)
     {
         _ = new HeadlessSession(_ => { });
         var chart = new Node("chart") { Size = new Vector2(300, 100) }.AddComponent<BarChart>();

@@ -3,7 +3,7 @@ namespace TileTrio.Engine.Tests;
 public sealed class CommandLineTests
 {
     [Fact]
-    public void Every_documented_option_parses()
+    public void Every_option_in_the_usage_text_parses()
     {
         var c = CommandLine.Parse(["--data-dir", "/tmp/x", "--headless", "--seconds", "2.5", "--frames", "10", "--seed", "-3",
             "--script", "s.txt", "--screenshot", "a.png", "--window", "800x600", "--fullscreen", "--mute", "--sdk", "sdk.json", "--scene", "engine-demo",

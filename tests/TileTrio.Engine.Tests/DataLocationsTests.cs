@@ -12,7 +12,7 @@ public sealed class DataLocationsTests : IDisposable
     [InlineData(DataLocations.Platform.Linux, "relative", "/h/.local/share/TileTrio", "/h/.local/state/TileTrio", "/h/.config/TileTrio")]
     [InlineData(DataLocations.Platform.MacOS, "/x", "/h/Library/Application Support/TileTrio", "/h/Library/Logs/TileTrio", "/h/.config/TileTrio")]
     [InlineData(DataLocations.Platform.Windows, "/x", "/x/roaming/TileTrio", "/x/local/TileTrio/Logs", null)]
-    public void EachPlatformHasItsUsualFoldersAndOnlyAbsoluteVariablesCount(DataLocations.Platform platform, string? root, string data, string log, string? legacy)
+    public void Each_platform_has_its_usual_folders_and_only_absolute_variables_count(DataLocations.Platform platform, string? root, string data, string log, string? legacy)
     {
         var variables = new Dictionary<string, string>
         {
@@ -29,7 +29,7 @@ public sealed class DataLocationsTests : IDisposable
     }
 
     [Fact]
-    public void TheOldConfigFolderIsMovedWithNothingLostAndNothingOverwritten()
+    public void The_old_config_folder_is_moved_with_nothing_lost_and_nothing_overwritten()
     {
         var l = DataLocations.For(DataLocations.Platform.Linux, _ => null, home);
         Directory.CreateDirectory(Path.Combine(l.Legacy!, "sub"));
@@ -57,7 +57,7 @@ public sealed class DataLocationsTests : IDisposable
     }
 
     [Fact]
-    public void HelpShowsTheKeysAndTheDataFolderItWouldUse()
+    public void Help_shows_the_keys_and_the_data_folder_it_would_use()
     {
         var help = DesktopInfo.Help(CommandLine.Parse(["--data-dir", home]));
 

@@ -26,6 +26,21 @@ public sealed class HeadlessHostTests
         Assert.True(first.Distinct().Count() > 10);
     }
 
+    // A hook installed for one run (a test, say) must not run in the next one.
+    [Fact]
+    public void A_start_up_hook_runs_once_in_the_run_it_was_installed_for_and_in_no_later_run()
+    {
+        var runs = 0;
+        using (new HeadlessSession(_ => StartupHooks.AfterFirstSceneLoad(() => runs++)))
+        {
+            Assert.Equal(1, runs);
+        }
+
+        using var next = new HeadlessSession(_ => { });
+        next.Step(2);
+        Assert.Equal(1, runs);
+    }
+
     [Fact]
     public void Random_ranges_exclude_the_integer_upper_end_and_include_both_float_ends()
     {

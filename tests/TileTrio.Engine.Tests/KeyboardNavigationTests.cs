@@ -41,7 +41,7 @@ public sealed class KeyboardNavigationTests : IDisposable
     private string? Focus => KeyboardNavigation.Focused?.Node.Name;
 
     [Fact]
-    public void ArrowsGoToTheNearestTileInTheirDirectionAndEnterTakesIt()
+    public void Arrows_go_to_the_nearest_tile_in_their_direction_and_enter_takes_it()
     {
         // A row of three tiles and one above the middle; a button below that the arrows leave alone.
         Control("a", 200, 600, tabStop: false);
@@ -68,7 +68,7 @@ public sealed class KeyboardNavigationTests : IDisposable
     }
 
     [Fact]
-    public void TabGoesAmongTheButtonsInReadingOrderStartingAtTheMainOneAndSkipsTiles()
+    public void Tab_goes_among_the_buttons_in_reading_order_starting_at_the_main_one_and_skips_tiles()
     {
         Control("top", 360, 900);
         Control("tile", 360, 700, tabStop: false);
@@ -87,7 +87,7 @@ public sealed class KeyboardNavigationTests : IDisposable
     }
 
     [Fact]
-    public void OnlyControlsATapCouldReachAreInPlayAndEscapePressesTheDialogsClose()
+    public void Only_controls_a_tap_could_reach_are_in_play_and_escape_presses_the_dialogs_close()
     {
         var behind = Control("behind", 360, 640);
         session.Step();
@@ -127,7 +127,7 @@ public sealed class KeyboardNavigationTests : IDisposable
     }
 
     [Fact]
-    public void AFocusedTileThatLeavesHandsTheFocusToTheNearestTileAndTheRingFollows()
+    public void A_focused_tile_that_leaves_hands_the_focus_to_the_nearest_tile_and_the_ring_follows()
     {
         var first = Control("first", 200, 600, tabStop: false);
         Control("near", 300, 600, tabStop: false);
@@ -147,7 +147,7 @@ public sealed class KeyboardNavigationTests : IDisposable
     }
 
     [Fact]
-    public void TheControlUnderThePointerIsHighlightedOnceThePointerMoves()
+    public void The_control_under_the_pointer_is_highlighted_once_the_pointer_moves()
     {
         Control("left", 200, 600);
         Control("right", 520, 600);
@@ -218,7 +218,7 @@ public sealed class KeyboardNavigationTests : IDisposable
     [InlineData(new[] { "other", "ok" }, "ok")]
     [InlineData(new[] { "lonely" }, "lonely")]
     [InlineData(new[] { "one", "two" }, null)]
-    public void EnterWithNothingFocusedPressesTheMainButtonOrTheOnlyOne(string[] names, string? expected)
+    public void Enter_with_nothing_focused_presses_the_main_button_or_the_only_one(string[] names, string? expected)
     {
         for (var i = 0; i < names.Length; i++)
         {
@@ -233,7 +233,7 @@ public sealed class KeyboardNavigationTests : IDisposable
     }
 
     [Fact]
-    public void WhileATextFieldHasTheKeyboardEnterAndSpaceAreItsOwn()
+    public void While_a_text_field_has_the_keyboard_enter_and_space_are_its_own()
     {
         Control("ok", 360, 300);
         var node = new Node("field") { Size = new Vector2(400, 80), LocalPosition = new Vector3(360, 640, 0) };

@@ -12,7 +12,7 @@ public sealed class WindowMemoryTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Fact]
-    public void TheWindowedPlaceIsKeptAndFullScreenKeepsTheLastWindowedOne()
+    public void The_windowed_place_is_kept_and_full_screen_keeps_the_last_windowed_one()
     {
         var settings = new DesktopSettings();
         WindowMemory.Remember(new WindowPlacement(40, 60, 600, 1000, false), settings);

@@ -43,7 +43,7 @@ public class CommittedAssetsTests
     }
 
     [Fact]
-    public void EverySkinHasThirtyTileFacesAtTileSizeAndAFullScreenBackground()
+    public void Every_skin_has_thirty_tile_faces_at_tile_size_and_a_full_screen_background()
     {
         for (var skin = 0; skin <= 6; skin++)
         {
@@ -63,7 +63,7 @@ public class CommittedAssetsTests
     }
 
     [Fact]
-    public void EveryInterfaceImageExistsAndNineSliceBordersLeaveAMiddle()
+    public void Every_interface_image_exists_and_nine_slice_borders_leave_a_middle()
     {
         foreach (var name in UiImages)
         {
@@ -94,7 +94,7 @@ public class CommittedAssetsTests
     }
 
     [Fact]
-    public void EverySoundAndBothFontsResolve()
+    public void Every_sound_and_both_fonts_resolve()
     {
         foreach (var name in Sounds)
         {

@@ -6,7 +6,7 @@ namespace TileTrio.Tools.Tests;
 public class SampleBufferTests
 {
     [Fact]
-    public void LoopingBufferWrapsATailOntoItsStartAndAOneShotDropsIt()
+    public void Looping_buffer_wraps_a_tail_onto_its_start_and_a_one_shot_drops_it()
     {
         var looping = new SampleBuffer(100, 1, looping: true);
         var oneShot = new SampleBuffer(100, 1);
@@ -24,7 +24,7 @@ public class SampleBufferTests
     }
 
     [Fact]
-    public void EveryMusicLoopJoinsWithoutAJumpAndStaysBelowFullScale()
+    public void Every_music_loop_joins_without_a_jump_and_stays_below_full_scale()
     {
         foreach (var song in Songs.All)
         {
@@ -41,7 +41,7 @@ public class SampleBufferTests
     }
 
     [Fact]
-    public void MasteringKeepsPeaksAtTheTargetAndSilenceSilent()
+    public void Mastering_keeps_peaks_at_the_target_and_silence_silent()
     {
         var loud = new SampleBuffer(100, 1);
         loud.Mix(0, 1, t => 5 * Math.Sin(40 * t));

@@ -1,4 +1,5 @@
 using TileTrio.Engine;
+using TileTrio.Tools.AssetBaker.Output;
 
 namespace TileTrio.Tools.Tests;
 
@@ -28,7 +29,7 @@ public class SkinPictureTests
         {
             for (var j = i + 1; j < masks.Count; j++)
             {
-                var overlap = Overlap(masks[i], masks[j]);
+                var overlap = OutlineOverlap.Of(masks[i], masks[j]);
                 if (overlap >= MostOverlap)
                 {
                     alike.Add($"cube_{i + 1} / cube_{j + 1}: {overlap:F2}");
@@ -75,18 +76,5 @@ public class SkinPictureTests
 
             return mask;
         }).ToList();
-    }
-
-    internal static double Overlap(bool[] a, bool[] b)
-    {
-        var both = 0;
-        var either = 0;
-        for (var i = 0; i < a.Length; i++)
-        {
-            both += a[i] && b[i] ? 1 : 0;
-            either += a[i] || b[i] ? 1 : 0;
-        }
-
-        return either == 0 ? 1 : (double)both / either;
     }
 }

@@ -6,7 +6,7 @@ namespace TileTrio.Tools.Tests;
 public class WavFileTests
 {
     [Fact]
-    public void EngineReadsTheLengthAndSamplesOfAWrittenFile()
+    public void Engine_reads_the_length_and_samples_of_a_written_file()
     {
         var buffer = new SampleBuffer(22050, 1.5);
         buffer.Mix(0, 1.5, t => Math.Sin(2 * Math.PI * 440 * t) * 0.5);

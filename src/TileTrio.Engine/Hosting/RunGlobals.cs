@@ -10,6 +10,7 @@ public static class RunGlobals
     [
         GameTime.Reset,
         Clock.Reset,
+        StartupHooks.Clear,
         Input.Reset,
         UI.Keyboard.KeyboardNavigation.Reset,
         UI.Backdrop.Reset,

@@ -1,6 +1,9 @@
 namespace TileTrio.Engine.Hosting;
 
-/// <summary>Actions that run once, right after the first scene of a run has loaded (woken and shown).</summary>
+/// <summary>
+/// Actions that run once, right after the first scene of a run has loaded (woken and shown). They belong to one
+/// run: <see cref="RunGlobals.Reset"/> empties the list, so a run has only the hooks installed after it began.
+/// </summary>
 public static class StartupHooks
 {
     private static readonly List<Action> hooks = [];
@@ -10,6 +13,14 @@ public static class StartupHooks
         lock (hooks)
         {
             hooks.Add(hook);
+        }
+    }
+
+    internal static void Clear()
+    {
+        lock (hooks)
+        {
+            hooks.Clear();
         }
     }
 

@@ -39,19 +39,12 @@ public sealed class WebDownload : IDisposable
     {
         var download = new WebDownload();
         var message = new HttpRequestMessage(HttpMethod.Get, url);
-        if (!WebAddress.IsHttp(message.RequestUri))
-        {
-            download.Finish("Unsupported or malformed URL");
-            message.Dispose();
-            return download;
-        }
-
-        if (range is { } r)
+        if (range is { } r && WebAddress.IsHttp(message.RequestUri))
         {
             message.Headers.Range = new RangeHeaderValue(r.From, r.To);
         }
 
-        _ = download.RunAsync(message, timeout);
+        WebTransfer.Start(message, timeout, download.cancel.Token, (response, timer) => download.ReadAsync(response, timer, timeout), download.Finish);
         return download;
     }
 
@@ -87,55 +80,40 @@ public sealed class WebDownload : IDisposable
     /// <summary>Stops the transfer; bytes already received can still be taken.</summary>
     public void Dispose() => cancel.Cancel();
 
-    private async Task RunAsync(HttpRequestMessage message, TimeSpan timeout)
+    // The time-out starts again before every chunk, so a slow but steady download goes on.
+    private async Task ReadAsync(HttpResponseMessage response, CancellationTokenSource timer, TimeSpan timeout)
     {
-        using var _ = message;
-        using var transfer = WebClient.Track();
-        using var timer = CancellationTokenSource.CreateLinkedTokenSource(cancel.Token);
-        timer.CancelAfter(timeout);
-        try
+        headers = WebAddress.Headers(response);
+        StatusCode = (int)response.StatusCode;
+        BodyStart = response.Content.Headers.ContentRange?.From ?? 0;
+        hasReply = true;
+        if (!response.IsSuccessStatusCode)
         {
-            using var response = await WebClient.Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, timer.Token).ConfigureAwait(false);
-            headers = WebAddress.Headers(response);
-            StatusCode = (int)response.StatusCode;
-            BodyStart = response.Content.Headers.ContentRange?.From ?? 0;
-            hasReply = true;
-            if (!response.IsSuccessStatusCode)
+            Finish(WebAddress.StatusError(response));
+            return;
+        }
+
+        await using var stream = await response.Content.ReadAsStreamAsync(timer.Token).ConfigureAwait(false);
+        var expected = response.Content.Headers.ContentLength;
+        long received = 0;
+        while (true)
+        {
+            timer.CancelAfter(timeout);
+            var chunk = new byte[64 * 1024];
+            var read = await stream.ReadAsync(chunk, timer.Token).ConfigureAwait(false);
+            if (read == 0)
             {
-                Finish(WebAddress.StatusError(response));
-                return;
+                break;
             }
 
-            await using var stream = await response.Content.ReadAsStreamAsync(timer.Token).ConfigureAwait(false);
-            var expected = response.Content.Headers.ContentLength;
-            long received = 0;
-            while (true)
+            received += read;
+            lock (gate)
             {
-                timer.CancelAfter(timeout);
-                var chunk = new byte[64 * 1024];
-                var read = await stream.ReadAsync(chunk, timer.Token).ConfigureAwait(false);
-                if (read == 0)
-                {
-                    break;
-                }
-
-                received += read;
-                lock (gate)
-                {
-                    pending.Add(read == chunk.Length ? chunk : chunk[..read]);
-                }
+                pending.Add(read == chunk.Length ? chunk : chunk[..read]);
             }
+        }
 
-            Finish(expected is { } length && length != received ? $"Download cut short after {received} of {length} bytes" : null);
-        }
-        catch (OperationCanceledException)
-        {
-            Finish(cancel.IsCancellationRequested ? "Request aborted" : "Request timeout");
-        }
-        catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException)
-        {
-            Finish(WebAddress.NetworkError(e));
-        }
+        Finish(expected is { } length && length != received ? $"Download cut short after {received} of {length} bytes" : null);
     }
 
     private void Finish(string? error)

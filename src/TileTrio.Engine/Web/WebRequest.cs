@@ -50,58 +50,36 @@ public sealed class WebRequest : IDisposable
     private static WebRequest Start(HttpRequestMessage message, TimeSpan timeout, long maxReplyBytes)
     {
         var request = new WebRequest();
-        if (!WebAddress.IsHttp(message.RequestUri))
-        {
-            request.Finish(0, "Unsupported or malformed URL");
-            message.Dispose();
-            return request;
-        }
-
-        _ = request.RunAsync(message, timeout, maxReplyBytes);
+        WebTransfer.Start(message, timeout, request.cancel.Token,
+            (response, timer) => request.ReadAsync(message, response, maxReplyBytes, timer.Token), error => request.Finish(0, error));
         return request;
     }
 
-    private async Task RunAsync(HttpRequestMessage message, TimeSpan timeout, long maxReplyBytes)
+    private async Task ReadAsync(HttpRequestMessage message, HttpResponseMessage response, long maxReplyBytes, CancellationToken token)
     {
-        using var _ = message;
-        using var transfer = WebClient.Track();
-        using var timer = CancellationTokenSource.CreateLinkedTokenSource(cancel.Token);
-        timer.CancelAfter(timeout);
-        try
+        headers = WebAddress.Headers(response);
+        if (!response.IsSuccessStatusCode)
         {
-            using var response = await WebClient.Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, timer.Token).ConfigureAwait(false);
-            headers = WebAddress.Headers(response);
-            if (!response.IsSuccessStatusCode)
-            {
-                Finish((int)response.StatusCode, WebAddress.StatusError(response));
-                return;
-            }
-
-            if (message.Method == HttpMethod.Head)
-            {
-                Finish((int)response.StatusCode, null);
-                return;
-            }
-
-            var declared = response.Content.Headers.ContentLength;
-            if (declared > maxReplyBytes)
-            {
-                Finish((int)response.StatusCode, $"Reply larger than {maxReplyBytes} bytes");
-                return;
-            }
-
-            var read = await ReadLimited(response, maxReplyBytes, timer.Token).ConfigureAwait(false);
-            body = read ?? [];
-            Finish((int)response.StatusCode, read is null ? $"Reply larger than {maxReplyBytes} bytes" : null);
+            Finish((int)response.StatusCode, WebAddress.StatusError(response));
+            return;
         }
-        catch (OperationCanceledException)
+
+        if (message.Method == HttpMethod.Head)
         {
-            Finish(0, cancel.IsCancellationRequested ? "Request aborted" : "Request timeout");
+            Finish((int)response.StatusCode, null);
+            return;
         }
-        catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException)
+
+        var declared = response.Content.Headers.ContentLength;
+        if (declared > maxReplyBytes)
         {
-            Finish(0, WebAddress.NetworkError(e));
+            Finish((int)response.StatusCode, $"Reply larger than {maxReplyBytes} bytes");
+            return;
         }
+
+        var read = await ReadLimited(response, maxReplyBytes, token).ConfigureAwait(false);
+        body = read ?? [];
+        Finish((int)response.StatusCode, read is null ? $"Reply larger than {maxReplyBytes} bytes" : null);
     }
 
     // Null when the reply outgrows the limit; a body shorter than its declared length is a network error.

@@ -1,4 +1,5 @@
 using TileTrio.Engine;
+using TileTrio.Engine.Hosting;
 
 namespace TileTrio.Game.Desktop;
 
@@ -9,6 +10,9 @@ namespace TileTrio.Game.Desktop;
 public static class LevelStatistics
 {
     private static Attempt? attempt;
+
+    // A level in play belongs to its run; the next run has none until its board starts one.
+    static LevelStatistics() => RunGlobals.Add(() => attempt = null);
 
     public static void Started(int level) => attempt = new Attempt(level, GameTime.RealTime);
 

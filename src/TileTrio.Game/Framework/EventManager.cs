@@ -79,7 +79,7 @@ public static class EventManager
             return;
         }
 
-        // Walks the live list, as callbacks are documented not to change the event they run under.
+        // Walks the live list: a callback may not add to or remove from the event it runs under.
         for (var i = 0; i < list.Count; i++)
         {
             Invoke(list[i], args);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using TileTrio.Engine;
+using TileTrio.Engine.Hosting;
 using TileTrio.Engine.Tweens;
 
 namespace QuendaFW;
@@ -104,6 +105,8 @@ public sealed class FPSCounter : Component
         var t = Math.Clamp((f - gradientRange.Low) / (gradientRange.High - gradientRange.Low), 0f, 1f);
         return t < 0.5f ? Color.Lerp(gradient.At0, gradient.At05, t * 2) : Color.Lerp(gradient.At05, gradient.At1, (t - 0.5f) * 2);
     }
+
+    static FPSCounter() => RunGlobals.Add(() => instance = null);
 
     protected override void Awake()
     {

@@ -5,7 +5,10 @@ using TileTrio.Engine.UI;
 
 namespace QuendaFW;
 
-/// <summary>Wires the server framework into a run: the game's bootstrap calls <see cref="Register"/> once.</summary>
+/// <summary>
+/// Wires the server framework into the program: <see cref="Register"/> names its components, scenes and commands
+/// once; <see cref="Install"/> adds its start-up hooks to the run that has just begun.
+/// </summary>
 public static class NetModule
 {
     private static bool registered;
@@ -18,11 +21,16 @@ public static class NetModule
         }
 
         registered = true;
-        StartupHooks.AfterFirstSceneLoad(Network.onAfterSceneLoad);
         RegisterComponents();
         Scenes.Register(NetworkTestScene.Name, NetworkTestScene.Build);
         Scenes.Register(DemoLoginScene.Name, DemoLoginScene.Build);
         WaitLogCommand.Register();
+    }
+
+    /// <summary>The framework's part of a run (after <see cref="RunGlobals.Reset"/>, before the first frame).</summary>
+    public static void Install()
+    {
+        StartupHooks.AfterFirstSceneLoad(Network.onAfterSceneLoad);
         // Every build carries the counter: it sets the frame pacing; only debug builds show it.
         StartupHooks.AfterFirstSceneLoad(() => AddFrameRateCounter());
     }

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
 using TileTrio.Engine;
+using TileTrio.Engine.Hosting;
 using EngineLog = TileTrio.Engine.Log;
 
 namespace QuendaFW;
@@ -30,9 +31,18 @@ public sealed partial class Network
     public long week_end_last;
     public JsonArray verlist = [];
 
+    // The account, the server clock and the framework's component belong to one run; the next starts signed out.
+    static Network() => RunGlobals.Add(ForgetRun);
+
     /// <summary>A record of this type is also what the network test scene saves; it is made by deserialisation.</summary>
     public Network()
     {
+    }
+
+    private static void ForgetRun()
+    {
+        instance.SignOut();
+        qdxfw = null;
     }
 
     /// <summary>The settings time-out of one request, in seconds.</summary>
@@ -77,7 +87,6 @@ public sealed partial class Network
         }
     }
 
-    /// <summary>The framework's error object.</summary>
     /// <summary>A reply handler for calls whose code 1 is success and -1 a failure of one kind; other codes answer nothing.</summary>
     private static Action<bool, JsonObject?> SuccessOrError(Action<bool, JsonObject?>? callback, int failure) => (ok, ret) =>
     {
@@ -98,6 +107,7 @@ public sealed partial class Network
         }
     };
 
+    /// <summary>The framework's error object.</summary>
     public static JsonObject error_msg(int code, string? msg = null) =>
         new() { ["errorcode"] = code, ["error"] = msg ?? "您的网络不稳定" };
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using TileTrio.Engine;
 using TileTrio.Engine.Automation;
+using TileTrio.Engine.Hosting;
 
 namespace QuendaFW;
 
@@ -23,6 +24,8 @@ public static class WaitLogCommand
     /// <summary>Starts recording the log (lives for the run, as the scripts do).</summary>
     public static void Register()
     {
+        // The lines a run's waits may match are that run's own.
+        RunGlobals.Add(Forget);
         Log.MessageLogged += Record;
         ScriptCommands.Register(Name, Run);
     }
@@ -66,6 +69,15 @@ public static class WaitLogCommand
             }
 
             return false;
+        }
+    }
+
+    private static void Forget()
+    {
+        lock (gate)
+        {
+            lines.Clear();
+            matched = logged;
         }
     }
 

@@ -36,7 +36,7 @@ public sealed class LevelChoiceTests : IDisposable
     }
 
     [Fact]
-    public void TableIsBuiltFromTheFilesSkippingCountsThatAreNotTriples()
+    public void Table_is_built_from_the_files_skipping_counts_that_are_not_triples()
     {
         AddLevels(5, k => k == 3 ? 7 : 6);
         sandbox.AddResource("DataFile/LEVEL_6.json", "{ not json");
@@ -51,7 +51,7 @@ public sealed class LevelChoiceTests : IDisposable
     }
 
     [Fact]
-    public void LoadedTableWithEntriesIsUsedAsItIsAndAnEmptyOneIsRebuilt()
+    public void Loaded_table_with_entries_is_used_as_it_is_and_an_empty_one_is_rebuilt()
     {
         AddLevels(3);
         var loaded = new Dictionary<int, LevelUseData> { [3] = new() { id = 3, lvUsedTimes = 4 } };
@@ -66,7 +66,7 @@ public sealed class LevelChoiceTests : IDisposable
     }
 
     [Fact]
-    public void LoadedEntriesForFilesThatDoNotExistAreDroppedAndATableOfOnlySuchIsRebuilt()
+    public void Loaded_entries_for_files_that_do_not_exist_are_dropped_and_a_table_of_only_such_is_rebuilt()
     {
         AddLevels(3);
 
@@ -93,7 +93,7 @@ public sealed class LevelChoiceTests : IDisposable
 
     [Theory]
     [MemberData(nameof(UnusableFiles))]
-    public void AnUnusableLevelFileIsLoggedAndAnotherFileIsPlayed(string what, string text)
+    public void An_unusable_level_file_is_logged_and_another_file_is_played(string what, string text)
     {
         AddLevels(40);
         sandbox.AddResource("DataFile/LEVEL_7.json", text);
@@ -110,7 +110,7 @@ public sealed class LevelChoiceTests : IDisposable
     }
 
     [Fact]
-    public void BeyondTheFixedLevelsTheFilePlayedInsteadBecomesTheLevelInUse()
+    public void Beyond_the_fixed_levels_the_file_played_instead_becomes_the_level_in_use()
     {
         AddLevels(40);
         sandbox.AddResource("DataFile/LEVEL_39.json", "{ broken");
@@ -125,7 +125,7 @@ public sealed class LevelChoiceTests : IDisposable
     }
 
     [Fact]
-    public void AGoodLevelFileIsPlayedWithoutComplaint()
+    public void A_good_level_file_is_played_without_complaint()
     {
         AddLevels(40);
         levels.BuildLevelTable([]);
@@ -142,7 +142,7 @@ public sealed class LevelChoiceTests : IDisposable
     }
 
     [Fact]
-    public void NewGamePlaysTheFilesInOrderThenChoosesThroughTheLevelId()
+    public void New_game_plays_the_files_in_order_then_chooses_through_the_level_id()
     {
         AddLevels(40);
         levels.BuildLevelTable([]);
@@ -162,7 +162,7 @@ public sealed class LevelChoiceTests : IDisposable
     }
 
     [Fact]
-    public void BeyondTheTableTheNextFileIsDrawnFromPosition36OnAmongTheLeastUsed()
+    public void Beyond_the_table_the_next_file_is_drawn_from_position_36_on_among_the_least_used()
     {
         Table(50, k => k is 40 or 45 ? 0 : 1);
         levels.LevelId = 40;
@@ -189,7 +189,7 @@ public sealed class LevelChoiceTests : IDisposable
     [InlineData(60, 37, 0, 37, 37)]
     [InlineData(60, 36, 1, 37, 60)]
     [InlineData(30, 2, 1, 1, 30)]
-    public void TheTierRisesUntilMoreThan36FilesQualify(int files, int unused, int tier, int lowest, int highest)
+    public void The_tier_rises_until_more_than_36_files_qualify(int files, int unused, int tier, int lowest, int highest)
     {
         Table(files, k => k <= unused ? 0 : 1);
 
@@ -200,7 +200,7 @@ public sealed class LevelChoiceTests : IDisposable
     }
 
     [Fact]
-    public void WhenNoFileIsAtTheTierTheTierRisesAndTheFirst36CollectedAreSkipped()
+    public void When_no_file_is_at_the_tier_the_tier_rises_and_the_first_36_collected_are_skipped()
     {
         Table(60, _ => 3);
 
@@ -211,7 +211,7 @@ public sealed class LevelChoiceTests : IDisposable
     }
 
     [Fact]
-    public void EnumerationOrderDecidesWhichKeysAreSkipped()
+    public void Enumeration_order_decides_which_keys_are_skipped()
     {
         levels.dicLevel = Enumerable.Range(1, 40).Reverse().ToDictionary(k => k, k => new LevelUseData { id = k });
 
@@ -221,14 +221,14 @@ public sealed class LevelChoiceTests : IDisposable
     }
 
     [Fact]
-    public void WithoutAnyLevelFileTheChoiceEndsOnFileOneWithAnError()
+    public void Without_any_level_file_the_choice_ends_on_file_one_with_an_error()
     {
         Assert.Equal(1, choice.RandomLvId());
         Assert.Single(sandbox.Errors);
     }
 
     [Fact]
-    public void LevelUpOnAFileWithoutEntryDoesNotCrash()
+    public void Level_up_on_a_file_without_entry_does_not_crash()
     {
         Table(5, _ => 0);
         levels.dicLevel.Remove(3);

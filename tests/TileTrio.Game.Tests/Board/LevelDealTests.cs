@@ -25,7 +25,7 @@ public sealed class LevelDealTests : IDisposable
     };
 
     [Fact]
-    public void LevelOneIsDealtInFileOrderWithoutMarkers()
+    public void Level_one_is_dealt_in_file_order_without_markers()
     {
         data.playerData.level = 1;
         var level = Level(9, 3);
@@ -40,7 +40,7 @@ public sealed class LevelDealTests : IDisposable
     }
 
     [Fact]
-    public void LaterLevelsAreShuffledWithOneCoinAndTwoCashMarkers()
+    public void Later_levels_are_shuffled_with_one_coin_and_two_cash_markers()
     {
         data.playerData.level = 2;
         var level = Level(60, 7);
@@ -63,7 +63,7 @@ public sealed class LevelDealTests : IDisposable
     }
 
     [Fact]
-    public void TypesRepeatInTheirCycleWhenTriplesOutnumberThem()
+    public void Types_repeat_in_their_cycle_when_triples_outnumber_them()
     {
         data.playerData.level = 1;
 
@@ -77,7 +77,7 @@ public sealed class LevelDealTests : IDisposable
     [Theory]
     [InlineData(10, 2, LevelDeal.NotMultipleOfThree)]
     [InlineData(9, 4, LevelDeal.TooFewTriples)]
-    public void MalformedLevelsGiveAnEmptyListAndTheirLogLine(int tiles, int typeCount, string line)
+    public void Malformed_levels_give_an_empty_list_and_their_log_line(int tiles, int typeCount, string line)
     {
         Assert.Empty(data.GetLevelCubes(Level(tiles, typeCount)));
         Assert.Contains(sandbox.Logged, l => l.Text == line);
@@ -86,14 +86,14 @@ public sealed class LevelDealTests : IDisposable
     [Theory]
     [InlineData(99, 31)]
     [InlineData(6, 0)]
-    public void TypeCountsThePoolCannotServeGiveAnEmptyList(int tiles, int typeCount)
+    public void Type_counts_the_pool_cannot_serve_give_an_empty_list(int tiles, int typeCount)
     {
         Assert.Empty(data.GetLevelCubes(Level(tiles, typeCount)));
         Assert.Single(sandbox.Errors);
     }
 
     [Fact]
-    public void LevelTypesAreDistinctAndSpecialPositionsFallInTheirThirds()
+    public void Level_types_are_distinct_and_special_positions_fall_in_their_thirds()
     {
         var types = data.GetLevelAllType(30);
         Assert.Equal(Enumerable.Range(1, 30), types.Order());

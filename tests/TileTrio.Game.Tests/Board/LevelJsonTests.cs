@@ -10,7 +10,7 @@ public sealed class LevelJsonTests : IDisposable
     public void Dispose() => sandbox.Dispose();
 
     [Fact]
-    public void MissingKeysKeepTheDefaultsAndUnknownKeysAreIgnored()
+    public void Missing_keys_keep_the_defaults_and_unknown_keys_are_ignored()
     {
         var level = LevelJson.Parse("""{"id":4,"editor":"x","lstCD":[{"id":0,"vc":{"y":-44.5,"w":1}},{"id":1,"ids":null}]}""", "test")!;
 
@@ -27,21 +27,21 @@ public sealed class LevelJsonTests : IDisposable
     [InlineData("""{"lstCD":[null]}""")]
     [InlineData("""{"lstCD":[{"vc":7}]}""")]
     [InlineData("""{"typeCount":"three"}""")]
-    public void TextThatIsNotALevelIsRefusedWithAnError(string text)
+    public void Text_that_is_not_a_level_is_refused_with_an_error(string text)
     {
         Assert.Null(LevelJson.Parse(text, "LEVEL_X"));
         Assert.Single(sandbox.Errors, e => e.Contains("LEVEL_X"));
     }
 
     [Fact]
-    public void WritingAndReadingAgainGivesTheSameLevel()
+    public void Writing_and_reading_again_gives_the_same_level()
     {
         var level = LevelJson.Load(12)!;
         Assert.Equivalent(level, LevelJson.Parse(LevelJson.Write(level), "again"));
     }
 
     [Fact]
-    public void IdsThatNameNoTileDoNotStopTheDeal()
+    public void Ids_that_name_no_tile_do_not_stop_the_deal()
     {
         var data = new DataManager();
         data.GetAllTypes();

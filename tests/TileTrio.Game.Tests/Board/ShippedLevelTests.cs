@@ -11,7 +11,7 @@ public class ShippedLevelTests
     public static TheoryData<int> Numbers() => new(Enumerable.Range(1, Directory.GetFiles(folder).Length));
 
     [Fact]
-    public void FolderHoldsOnlyLevelFilesNumberedWithoutGaps()
+    public void Folder_holds_only_level_files_numbered_without_gaps()
     {
         var names = Directory.GetFiles(folder).Select(Path.GetFileName).ToList();
         Assert.True(names.Count >= 120);
@@ -20,7 +20,7 @@ public class ShippedLevelTests
 
     [Theory]
     [MemberData(nameof(Numbers))]
-    public void LevelIsWellFormed(int number)
+    public void Level_is_well_formed(int number)
     {
         var level = LevelJson.Parse(File.ReadAllText(Path.Combine(folder, $"LEVEL_{number}.json")), number.ToString())!;
         var tiles = level.lstCD;
@@ -42,7 +42,7 @@ public class ShippedLevelTests
     }
 
     [Fact]
-    public void LevelOneCannotBeLostAndTheCurveGrowsToAbout150Tiles()
+    public void Level_one_cannot_be_lost_and_the_curve_grows_to_about_150_tiles()
     {
         var one = LevelJson.Load(1)!;
         Assert.True(one.typeCount <= 3, "three pictures can never fill a bar of seven without a triple");
@@ -54,7 +54,7 @@ public class ShippedLevelTests
     }
 
     [Fact]
-    public void AfterTheRampLevelsRiseByBandInASawToothWithSmallSteps()
+    public void After_the_ramp_levels_rise_by_band_in_a_saw_tooth_with_small_steps()
     {
         var levels = Enumerable.Range(40, 81).Select(n => LevelJson.Load(n)!).ToList();
         static (int Tiles, int Layers, int Types) Size(LevelData l) => (l.lstCD.Count, l.lstCD.Max(t => t.layer) + 1, l.typeCount);

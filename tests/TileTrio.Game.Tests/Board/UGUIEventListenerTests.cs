@@ -8,7 +8,7 @@ namespace TileTrio.Game.Tests.Board;
 public class UGUIEventListenerTests
 {
     [Fact]
-    public void ListenerCallsTheHandlersItHasAndIgnoresTheRest()
+    public void Listener_calls_the_handlers_it_has_and_ignores_the_rest()
     {
         using var session = new HeadlessSession(_ => { });
         var element = new Node("tile");

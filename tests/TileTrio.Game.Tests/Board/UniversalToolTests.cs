@@ -6,7 +6,7 @@ namespace TileTrio.Game.Tests.Board;
 public class UniversalToolTests
 {
     [Fact]
-    public void ShuffleKeepsTheElementsLeavesTheInputAndReachesEveryOrder()
+    public void Shuffle_keeps_the_elements_leaves_the_input_and_reaches_every_order()
     {
         Assert.Empty(UniversalTool.RandomSortList(new List<int>()));
         Assert.Equal([7], UniversalTool.RandomSortList(new List<int> { 7 }));
@@ -33,15 +33,15 @@ public class UniversalToolTests
     [InlineData("", "2026-12-24 00:01:00", false)]
     [InlineData(null, "2026-12-24 00:01:00", false)]
     [InlineData("2026/12/24 10:00", "2026-12-24 10:00:00", false)]
-    public void IsTodayComparesTheLocalDay(string? stored, string now, bool today) =>
+    public void IsToday_compares_the_local_day(string? stored, string now, bool today) =>
         Assert.Equal(today, UniversalTool.IsToday(stored, DateTime.Parse(now, System.Globalization.CultureInfo.InvariantCulture)));
 
     [Fact]
-    public void StoredDatesUseTheFormatIsTodayReads() =>
-        Assert.True(UniversalTool.IsToday(UniversalTool.FormatDate(DateTime.Now)));
+    public void Stored_dates_use_the_format_that_IsToday_reads() =>
+        Assert.True(UniversalTool.IsToday(UniversalTool.FormatDate(Clock.Now)));
 
     [Fact]
-    public void GetRandomIsTrueAboutThreeTimesInTen()
+    public void GetRandom_is_true_about_three_times_in_ten()
     {
         GameRandom.Seed(42);
         var hits = Enumerable.Range(0, 20000).Count(_ => UniversalTool.GetRandom());
@@ -52,6 +52,6 @@ public class UniversalToolTests
     [InlineData("a@b.example x@y.example", new[] { "a@b.example", "x@y.example" })]
     [InlineData("nothing here", null)]
     [InlineData("   ", null)]
-    public void GetPathPointReturnsEveryMatchOrNothing(string value, string[]? expected) =>
+    public void GetPathPoint_returns_every_match_or_nothing(string value, string[]? expected) =>
         Assert.Equal(expected, UniversalTool.GetPathPoint(value, @"\w+@\w+\.\w+"));
 }

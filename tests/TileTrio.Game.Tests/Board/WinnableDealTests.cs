@@ -40,13 +40,13 @@ public sealed class WinnableDealTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Positions))]
-    public void TheSolverPlaysTheBoardWithTheBarAsItIs(int[] topDown, int[] bar, bool winnable)
+    public void The_solver_plays_the_board_with_the_bar_as_it_is(int[] topDown, int[] bar, bool winnable)
     {
         Assert.Equal(winnable, WinnableDeal.CanWin(PileWithPictures(topDown), bar));
     }
 
     [Fact]
-    public void CoveringByTilesNoLongerOnTheBoardIsIgnored()
+    public void Covering_by_tiles_no_longer_on_the_board_is_ignored()
     {
         var board = PileWithPictures(1, 1, 1, 2, 2, 2);
         board.RemoveAt(board.Count - 1);
@@ -58,7 +58,7 @@ public sealed class WinnableDealTests : IDisposable
     }
 
     [Fact]
-    public void DrawsAgainUntilWinnableAndLetsTheLastDrawStandAfterTheLimit()
+    public void Draws_again_until_winnable_and_lets_the_last_draw_stand_after_the_limit()
     {
         var losing = PileWithPictures(1, 2, 3, 4, 5, 1, 2, 3, 4, 5, 1, 2, 3, 4, 5);
         var winning = PileWithPictures(1, 1, 1, 2, 2, 2);
@@ -80,7 +80,7 @@ public sealed class WinnableDealTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void TheSettingDecidesWhetherALevelIsDealtAgain(bool everyDealWinnable)
+    public void The_setting_decides_whether_a_level_is_dealt_again(bool everyDealWinnable)
     {
         DesktopSettings.Current.EveryDealWinnable = everyDealWinnable;
         var data = new DataManager();
@@ -103,7 +103,7 @@ public sealed class WinnableDealTests : IDisposable
     }
 
     [Fact]
-    public void ASeededRunDrawsTheSameWinnableDeals()
+    public void A_seeded_run_draws_the_same_winnable_deals()
     {
         var data = new DataManager();
         data.GetAllTypes();
@@ -120,7 +120,7 @@ public sealed class WinnableDealTests : IDisposable
     }
 
     [Fact]
-    public void AThousandSeededDealsOfTheShippedLevelsAreAllWinnable()
+    public void A_thousand_seeded_deals_of_the_shipped_levels_are_all_winnable()
     {
         var levels = Enumerable.Range(1, LevelManagerFiles()).Select(n => LevelJson.Load(n)!).ToList();
         var data = new DataManager();

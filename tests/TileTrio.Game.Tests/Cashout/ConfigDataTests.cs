@@ -24,7 +24,7 @@ public sealed class ConfigDataTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Tables))]
-    public void ReadsRowsAndReportsBadLines(string name, string text, string[] ids, string[] errors)
+    public void Reads_rows_and_reports_bad_lines(string name, string text, string[] ids, string[] errors)
     {
         var table = new ConfigData(text, "T.txt");
         Assert.True(ids.SequenceEqual(table.getLines().Select(r => r["ID"])), name);
@@ -32,7 +32,7 @@ public sealed class ConfigDataTests : IDisposable
     }
 
     [Fact]
-    public void LookupsCompareCellsAsExactText()
+    public void Lookups_compare_cells_as_exact_text()
     {
         var table = new ConfigData(Header + "1\ta\t10\n2\tb\t20\n3\tb\t30\n", "T.txt");
 
@@ -47,7 +47,7 @@ public sealed class ConfigDataTests : IDisposable
     }
 
     [Fact]
-    public void ShippedCashBandsCoverEveryBalanceAndPayLessAsItGrows()
+    public void Shipped_cash_bands_cover_every_balance_and_pay_less_as_it_grows()
     {
         var rows = GameConfigData.Instance.GetCashLines();
         Assert.True(rows.Count >= 3);
@@ -67,7 +67,7 @@ public sealed class ConfigDataTests : IDisposable
     }
 
     [Fact]
-    public void ShippedWithdrawalGearsStartAt200WithRisingRequirements()
+    public void Shipped_withdrawal_gears_start_at_200_with_rising_requirements()
     {
         var rows = GameConfigData.Instance.GetWithdrawalRequirementsLines();
         Assert.NotEmpty(rows);

@@ -9,11 +9,11 @@ namespace TileTrio.Game.Tests.Data;
 public class NrbfFormatterEqualityTests
 {
     [Fact]
-    public void DefaultPlayerRecordMatchesTheFormatter() =>
+    public void Default_player_record_matches_the_formatter() =>
         Assert.Equal(ReferenceFormatter.Serialize(Foreign.Copy(new PlayerData())), NrbfWriter.WriteObject(new PlayerData(), RecordLayouts.PlayerDataLayout, Foreign.Library));
 
     [Fact]
-    public void PlayedPlayerRecordMatchesTheFormatter()
+    public void Played_player_record_matches_the_formatter()
     {
         var player = new PlayerData
         {
@@ -45,7 +45,7 @@ public class NrbfFormatterEqualityTests
 
     [Theory]
     [MemberData(nameof(Lists))]
-    public void ListFilesMatchTheFormatter(string name, Func<object> make, Func<object, byte[]> write)
+    public void List_files_match_the_formatter(string name, Func<object> make, Func<object, byte[]> write)
     {
         var list = make();
         Assert.True(ReferenceFormatter.Serialize(Foreign.Copy(list)).AsSpan().SequenceEqual(write(list)), name);

@@ -17,7 +17,7 @@ public class NrbfReaderTests
 
     [Theory]
     [MemberData(nameof(Writers))]
-    public void ReadsWhatTheFormatterWrote(string writer)
+    public void Reads_what_the_formatter_wrote(string writer)
     {
         var written = new PlayerData { level = 12, realLv = 40, coin = 350.5f, paypal = 12.34f, lastSignDate = "2026-12-23-10:15:00", isRated = true, skinID = 6 };
         Assert.Equivalent(written, NrbfReader.ReadObject(new MemoryStream(Written(writer, written)), player));
@@ -33,7 +33,7 @@ public class NrbfReaderTests
     }
 
     [Fact]
-    public void WritesThePlainClassNamesUnderOurLibrary()
+    public void Writes_the_plain_class_names_under_our_library()
     {
         var root = (ClassRecord)NrbfDecoder.Decode(new MemoryStream(NrbfWriter.WriteObject(new PlayerData(), player)));
         Assert.Equal(("PlayerData", NrbfLibrary.Name), (root.TypeName.FullName, root.TypeName.AssemblyName?.FullName));
@@ -44,7 +44,7 @@ public class NrbfReaderTests
     }
 
     [Fact]
-    public void FormatterReadsWhatWeWrote()
+    public void Formatter_reads_what_we_wrote()
     {
         var tasks = new List<TaskInfo> { new(0, 50, "Use the item +1", 1, 1, 1, 0), new(7, 150, "complete 30 level", 0, 29, 30, 2) };
         var back = (List<TaskInfo>)ReferenceFormatter.Deserialize(NrbfWriter.WriteList(tasks, RecordLayouts.TaskInfoLayout));
@@ -52,7 +52,7 @@ public class NrbfReaderTests
     }
 
     [Fact]
-    public void RoundTripKeepsEveryValueAndTheBytes()
+    public void Round_trip_keeps_every_value_and_the_bytes()
     {
         var skins = new List<SkinInfo> { new(0, 3, 0, 0), new(1, 4, 10000, 30) };
         var bytes = NrbfWriter.WriteList(skins, RecordLayouts.SkinInfoLayout);
@@ -96,7 +96,7 @@ public class NrbfReaderTests
 
     [Theory]
     [MemberData(nameof(MalformedPlayerFiles))]
-    public void MalformedPlayerFileIsUnreadable(string name, byte[] bytes)
+    public void Malformed_player_file_is_unreadable(string name, byte[] bytes)
     {
         var e = Record.Exception(() => NrbfReader.ReadObject(new MemoryStream(bytes), player));
         Assert.True(e is SaveFileException, $"{name}: {e?.GetType().Name ?? "read without complaint"}");
@@ -123,7 +123,7 @@ public class NrbfReaderTests
 
     [Theory]
     [MemberData(nameof(MalformedSkinLists))]
-    public void MalformedListIsUnreadable(string name, byte[] bytes)
+    public void Malformed_list_is_unreadable(string name, byte[] bytes)
     {
         var e = Record.Exception(() => NrbfReader.ReadList(new MemoryStream(bytes), RecordLayouts.SkinInfoLayout));
         Assert.True(e is SaveFileException, $"{name}: {e?.GetType().Name ?? "read without complaint"}");

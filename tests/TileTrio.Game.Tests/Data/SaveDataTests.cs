@@ -28,7 +28,7 @@ public sealed class SaveDataTests : IDisposable
     private static HeadlessSession StartGame() => new(_ => new Node("Game").AddComponent<SaveData>());
 
     [Fact]
-    public void FirstStartLoadsDefaultsAndTheShippedLevelsWithoutWritingAFile()
+    public void First_start_loads_defaults_and_the_shipped_levels_without_writing_a_file()
     {
         StartGame().Step();
 
@@ -46,7 +46,7 @@ public sealed class SaveDataTests : IDisposable
     }
 
     [Fact]
-    public void StartKeepsSavedCatalogsAndASavedLevelTable()
+    public void Start_keeps_saved_catalogs_and_a_saved_level_table()
     {
         SaveFiles.SavePlayer(new PlayerData { level = 50, realLv = 90, passRewardDoubleAdViews = 4, promptAdViews = 2 });
         SaveFiles.SaveTasks([new TaskInfo(0, 50, "Use the item +1", 1, 1, 1, 0)]);
@@ -68,7 +68,7 @@ public sealed class SaveDataTests : IDisposable
     }
 
     [Fact]
-    public void FocusLossAndDestructionSaveTheRecordButPauseAndQuitDoNot()
+    public void Focus_loss_and_destruction_save_the_record_but_pause_and_quit_do_not()
     {
         var game = StartGame();
         game.Step();
@@ -93,7 +93,7 @@ public sealed class SaveDataTests : IDisposable
     }
 
     [Fact]
-    public void FilesLeftByAPlayedSessionAreReadByTheReferenceFormatter()
+    public void Files_left_by_a_played_session_are_read_by_the_reference_formatter()
     {
         var game = StartGame();
         game.Step();

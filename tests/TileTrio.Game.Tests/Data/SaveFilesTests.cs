@@ -14,7 +14,7 @@ public sealed class SaveFilesTests : IDisposable
     public void Dispose() => sandbox.Dispose();
 
     [Fact]
-    public void MissingFilesGiveDefaultsAndCreateNothing()
+    public void Missing_files_give_defaults_and_create_nothing()
     {
         var player = SaveFiles.LoadPlayer();
         Assert.Equivalent(new PlayerData(), player);
@@ -30,7 +30,7 @@ public sealed class SaveFilesTests : IDisposable
     }
 
     [Fact]
-    public void EveryFileReadsBackWhatWasSaved()
+    public void Every_file_reads_back_what_was_saved()
     {
         var player = new PlayerData { level = 40, realLv = 77, coin = 1200, paypal = 33.5f, lastSignDate = "2026-12-23-08:00:00" };
         List<TaskInfo> tasks = [new(0, 50, "Use the item +1", 2, 1, 1, 0)];
@@ -63,7 +63,7 @@ public sealed class SaveFilesTests : IDisposable
     }
 
     [Fact]
-    public void FilesOfAnotherProgramInTheSameFormatAreReadNotSetAside()
+    public void Files_of_another_program_in_the_same_format_are_read_not_set_aside()
     {
         var player = new PlayerData { level = 23, realLv = 23, coin = 5120, paypal = 48.25f, gameDays = 9, isOnMusic = false };
         List<SkinInfo> skins = [new(0, 3, 0, 0), new(1, 4, 10000, 30)];
@@ -99,7 +99,7 @@ public sealed class SaveFilesTests : IDisposable
 
     [Theory]
     [MemberData(nameof(ImpossibleValues))]
-    public void ImpossibleValuesAreSetRightWhenReadEachWithAWarning(string what, Action<PlayerData> spoil, Func<PlayerData, object> field, object repaired)
+    public void Impossible_values_are_set_right_when_read_each_with_a_warning(string what, Action<PlayerData> spoil, Func<PlayerData, object> field, object repaired)
     {
         var saved = new PlayerData { level = 12, realLv = 12, coin = 300 };
         spoil(saved);
@@ -114,7 +114,7 @@ public sealed class SaveFilesTests : IDisposable
     }
 
     [Fact]
-    public void PossibleValuesAtTheEdgesAreKeptWithoutAWarning()
+    public void Possible_values_at_the_edges_are_kept_without_a_warning()
     {
         var saved = new PlayerData { level = 1, realLv = 1, coin = 0, paypal = 0, promptNum = 0, truntableTimes = 0, skinID = 6, tryOutSkinId = 6 };
         SaveFiles.SavePlayer(saved);
@@ -135,7 +135,7 @@ public sealed class SaveFilesTests : IDisposable
     [InlineData("text")]
     [InlineData("wrong class")]
     [InlineData("empty")]
-    public void UnreadableFileIsMovedAsideNotOverwritten(string kind)
+    public void Unreadable_file_is_moved_aside_not_overwritten(string kind)
     {
         byte[] content = kind switch
         {
@@ -158,7 +158,7 @@ public sealed class SaveFilesTests : IDisposable
     }
 
     [Fact]
-    public void OversizedFileIsNotDecoded()
+    public void Oversized_file_is_not_decoded()
     {
         using (var stream = File.Create(DataPath.SkinDataFilePath))
         {
@@ -170,7 +170,7 @@ public sealed class SaveFilesTests : IDisposable
     }
 
     [Fact]
-    public void TwoUnreadableFilesInOneSecondBothSurvive()
+    public void Two_unreadable_files_in_one_second_both_survive()
     {
         File.WriteAllText(DataPath.TaskDataFilePath, "first");
         SaveFiles.LoadTasks();
@@ -182,7 +182,7 @@ public sealed class SaveFilesTests : IDisposable
     }
 
     [Fact]
-    public void BrokenLevelTableIsSetAsideAndReadsEmpty()
+    public void Broken_level_table_is_set_aside_and_reads_empty()
     {
         foreach (var text in new[] { "{\"levels\":[{\"key\":1},{\"key\":1}]}", "{\"levels\":", "[1,2]", "null" })
         {
@@ -193,7 +193,7 @@ public sealed class SaveFilesTests : IDisposable
     }
 
     [Fact]
-    public void SaveInterruptedAtAnyStepLeavesTheOldOrTheNewRecord()
+    public void Save_interrupted_at_any_step_leaves_the_old_or_the_new_record()
     {
         var oldRecord = new PlayerData { level = 5, coin = 10 };
         var newRecord = new PlayerData { level = 6, coin = 300 };
@@ -216,7 +216,7 @@ public sealed class SaveFilesTests : IDisposable
     }
 
     [Fact]
-    public void SaveThatCannotWriteIsLoggedAndTheGameGoesOn()
+    public void Save_that_cannot_write_is_logged_and_the_game_goes_on()
     {
         // A folder where the temporary file should go makes the write fail.
         Directory.CreateDirectory(DataPath.PlayerDataFilePath + AtomicFile.TempSuffix);
@@ -228,7 +228,7 @@ public sealed class SaveFilesTests : IDisposable
     }
 
     [Fact]
-    public void FullDiskKeepsTheLastGoodFileReportsOnceLeavesNoTemporaryFileAndTheNextSaveRetries()
+    public void Full_disk_keeps_the_last_good_file_reports_once_leaves_no_temporary_file_and_the_next_save_retries()
     {
         var temp = DataPath.PlayerDataFilePath + AtomicFile.TempSuffix;
         SaveFiles.SavePlayer(new PlayerData { level = 5 });

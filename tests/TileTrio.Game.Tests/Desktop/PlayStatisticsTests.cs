@@ -10,7 +10,7 @@ public sealed class PlayStatisticsTests : IDisposable
     public void Dispose() => sandbox.Dispose();
 
     [Fact]
-    public void StreaksRatesAndTimesFollowWinsAndLosses()
+    public void Streaks_rates_and_times_follow_wins_and_losses()
     {
         var s = new PlayStatistics();
         foreach (var (level, won) in new[] { (1, true), (2, true), (3, true), (4, false), (4, true), (5, true) })
@@ -36,7 +36,7 @@ public sealed class PlayStatisticsTests : IDisposable
     }
 
     [Fact]
-    public void WinsPerDayCoverTheLastThirtyDaysOldestFirst()
+    public void Wins_per_day_cover_the_last_thirty_days_oldest_first()
     {
         var s = new PlayStatistics();
         s.RecordWin(1, 1, Today);
@@ -53,7 +53,7 @@ public sealed class PlayStatisticsTests : IDisposable
     }
 
     [Fact]
-    public void WinRatesAreByBandsOfTenLevelsWithGapsForBandsNotPlayed()
+    public void Win_rates_are_by_bands_of_ten_levels_with_gaps_for_bands_not_played()
     {
         var s = new PlayStatistics();
         s.RecordWin(10, 1, Today);
@@ -65,7 +65,7 @@ public sealed class PlayStatisticsTests : IDisposable
     }
 
     [Fact]
-    public void TheFileIsReadBackAndABrokenOneGivesAnEmptyRecord()
+    public void The_file_is_read_back_and_a_broken_one_gives_an_empty_record()
     {
         PlayStatistics.Current.RecordWin(12, 40, Today);
         PlayStatistics.Current.RecordProp("hint");

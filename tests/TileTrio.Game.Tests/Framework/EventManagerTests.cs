@@ -25,7 +25,7 @@ public sealed class EventManagerTests : IDisposable
     private void OnTips(bool on) => calls.Add("tips " + on);
 
     [Fact]
-    public void ACallbackRegisteredTwiceRunsTwiceUntilRemovedOnce()
+    public void A_callback_registered_twice_runs_twice_until_removed_once()
     {
         EventManager.AddEvent(EventName.OnPlayerDataChange, OnChange);
         EventManager.AddEvent(EventName.OnPlayerDataChange, OnChange);
@@ -46,7 +46,7 @@ public sealed class EventManagerTests : IDisposable
     }
 
     [Fact]
-    public void ArgumentsReachTheCallbackAndAMismatchEndsTheDispatchAtTheRaiser()
+    public void Arguments_reach_the_callback_and_a_mismatch_ends_the_dispatch_at_the_raiser()
     {
         EventManager.AddEvent<bool>(EventName.OnTurntableTipsChange, OnTips);
         EventManager.DispatchEvent(EventName.OnTurntableTipsChange, true);
@@ -61,7 +61,7 @@ public sealed class EventManagerTests : IDisposable
     }
 
     [Fact]
-    public void AFailingCallbackPassesItsOwnFailureToTheRaiser()
+    public void A_failing_callback_passes_its_own_failure_to_the_raiser()
     {
         EventManager.AddEvent<int>(EventName.UseProp, _ => throw new InvalidOperationException("prop"));
         var e = Assert.Throws<InvalidOperationException>(() => EventManager.DispatchEvent(EventName.UseProp, 2));
@@ -69,7 +69,7 @@ public sealed class EventManagerTests : IDisposable
     }
 
     [Fact]
-    public void SevenQueuedEventsArriveFiveOnTheNextFrameAndTwoOnTheOneAfter()
+    public void Seven_queued_events_arrive_five_on_the_next_frame_and_two_on_the_one_after()
     {
         string[] names = [EventName.GetTaskReward, EventName.LevelUp, EventName.RestartGame, EventName.IsOrganic, EventName.CashoutSuccess, EventName.ChangeSkin, EventName.UsePropTips];
         foreach (var name in names)
@@ -93,7 +93,7 @@ public sealed class EventManagerTests : IDisposable
     }
 
     [Fact]
-    public void ThereAre34NamesEachEqualToItsText()
+    public void There_are_34_names_each_equal_to_its_text()
     {
         var fields = typeof(EventName).GetFields();
         Assert.Equal(34, fields.Length);

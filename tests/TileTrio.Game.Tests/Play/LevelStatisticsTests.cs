@@ -28,7 +28,7 @@ public sealed class LevelStatisticsTests
     }
 
     [Fact]
-    public void AFullBarIsALossUntilARevivePlaysOnAndTheClearedBoardIsAWin()
+    public void A_full_bar_is_a_loss_until_a_revive_plays_on_and_the_cleared_board_is_a_win()
     {
         using var game = Game().ToStartScreen();
         var board = game.EnterBoard();
@@ -44,9 +44,11 @@ public sealed class LevelStatisticsTests
         game.Advance(1.6);
         Assert.Equal((0, 0, 1), (Saved().Won, Saved().Lost, Saved().PropsUsed["revive"]));
 
-        // Clearing the board from here on: the level ends as a win of level 6, in the first band.
-        while (board.lstAllCubeItem.Count > 0)
+        // Clearing the board from here on: the level ends as a win of level 6, in the first band. Each tap takes a
+        // tile off the board, so a rule that stops clearing fails here instead of tapping for ever.
+        for (var tapsLeft = board.lstAllCubeItem.Count; board.lstAllCubeItem.Count > 0; tapsLeft--)
         {
+            Assert.True(tapsLeft > 0, $"the board still holds {board.lstAllCubeItem.Count} tiles after as many taps as it had");
             var picture = BoardFixture.Bar(board).Concat(BoardFixture.Pictures(board)).First(p => BoardFixture.Open(board, p).Count > 0);
             game.TapTile(BoardFixture.Open(board, picture)[0]);
             game.Advance(0.6);
@@ -59,7 +61,7 @@ public sealed class LevelStatisticsTests
     }
 
     [Fact]
-    public void APropSpentIsCountedByKindAndAPropRefusedIsNot()
+    public void A_prop_spent_is_counted_by_kind_and_a_prop_refused_is_not()
     {
         using var game = Game().ToStartScreen();
         game.EnterBoard();
@@ -75,7 +77,7 @@ public sealed class LevelStatisticsTests
     }
 
     [Fact]
-    public void TheStatisticsScreenOpensFromTheStartScreenAndThePauseDialogWithTheFileFigures()
+    public void The_statistics_screen_opens_from_the_start_screen_and_the_pause_dialog_with_the_file_figures()
     {
         using var game = Game().ToStartScreen();
         var today = DateTime.Now;

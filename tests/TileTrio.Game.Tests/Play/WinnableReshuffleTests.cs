@@ -12,7 +12,7 @@ public sealed class WinnableReshuffleTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void AReshuffleIsDrawnAgainUntilTheBoardCanBeWonWhenTheSettingIsOn(bool everyDealWinnable)
+    public void A_reshuffle_is_drawn_again_until_the_board_can_be_won_when_the_setting_is_on(bool everyDealWinnable)
     {
         using var game = new GameHarness(BoardFixture.Levels(Pile, 8), p =>
         {

@@ -20,7 +20,7 @@ public sealed class CatalogTests : IDisposable
     public void Dispose() => sandbox.Dispose();
 
     [Fact]
-    public void EightLevelCompletionsFinishTheFirstLevelTaskOnlyAndSaveEachTime()
+    public void Eight_level_completions_finish_the_first_level_task_only_and_save_each_time()
     {
         for (var i = 0; i < 8; i++)
         {
@@ -33,7 +33,7 @@ public sealed class CatalogTests : IDisposable
     }
 
     [Fact]
-    public void ATaskAtItsTargetStaysWhereItIs()
+    public void A_task_at_its_target_stays_where_it_is()
     {
         Assert.False(data.GetTaskCanReceive());
         data.TaskProgressChange(DataManager.TaskPropUsed);
@@ -47,7 +47,7 @@ public sealed class CatalogTests : IDisposable
     }
 
     [Fact]
-    public void OnlineRewardsAreClaimableWhileTheSignInIsOpen()
+    public void Online_rewards_are_claimable_while_the_sign_in_is_open()
     {
         Assert.True(data.GetOnlineRewardCanReceive());
         Assert.Equal(1, data.GetOnlineRewardCanReceiveCount());
@@ -66,7 +66,7 @@ public sealed class CatalogTests : IDisposable
     }
 
     [Fact]
-    public void ChoosingASkinWearsItAndEndsATryOut()
+    public void Choosing_a_skin_wears_it_and_ends_a_try_out()
     {
         data.playerData.isTryOutSkin = true;
         data.playerData.tryOutSkinId = 7;
@@ -82,7 +82,7 @@ public sealed class CatalogTests : IDisposable
     }
 
     [Fact]
-    public void TryOutOffersLockedSkinsThenUnlockedOnesThenNothing()
+    public void Try_out_offers_locked_skins_then_unlocked_ones_then_nothing()
     {
         GameRandom.Seed(1);
         var offered = Enumerable.Range(0, 100).Select(_ => data.GetTryoutSkinId()).ToHashSet();
@@ -99,7 +99,7 @@ public sealed class CatalogTests : IDisposable
     }
 
     [Fact]
-    public void PropsAndCoinRewards()
+    public void Props_and_coin_rewards()
     {
         var prompt = data.GetPropById(2);
         Assert.Equal(("Prompt", 250, 1.2f), (prompt.propName, prompt.spendCoin, prompt.spendPaypal));

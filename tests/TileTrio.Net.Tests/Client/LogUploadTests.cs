@@ -16,7 +16,7 @@ public sealed class LogUploadTests : IAsyncLifetime
         server = await FakeServer.StartAsync();
         NetSession.Use(server.Address, timeoutSeconds: 2);
         NetModule.Register();
-        frames = new FrameDriver();
+        frames = new FrameDriver(NetModule.Install);
     }
 
     public async Task DisposeAsync()

@@ -45,7 +45,11 @@ public sealed class DemoLoginSceneTests : IAsyncLifetime
         session?.Dispose();
     }
 
-    private void Open() => session = new HeadlessSession(DemoLoginScene.Build);
+    private void Open() => session = new HeadlessSession(scene =>
+    {
+        NetModule.Install();
+        DemoLoginScene.Build(scene);
+    });
 
     private bool RunUntil(Func<bool> condition, double seconds = 30)
     {
@@ -87,6 +91,7 @@ public sealed class DemoLoginSceneTests : IAsyncLifetime
     public void The_chain_completes_in_a_headless_run_of_40_seconds_of_game_time()
     {
         RunGlobals.Reset(1);
+        NetModule.Install();
         var scene = new Scene(DemoLoginScene.Name);
         Scene.Active = scene;
         DemoLoginScene.Build(scene);

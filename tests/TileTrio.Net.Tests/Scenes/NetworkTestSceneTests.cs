@@ -21,7 +21,11 @@ public sealed class NetworkTestSceneTests : IAsyncLifetime
         App.DataPath = Directory.CreateTempSubdirectory("net-scene").FullName;
         NetModule.Register();
         log = new LogLines();
-        session = new HeadlessSession(NetworkTestScene.Build);
+        session = new HeadlessSession(scene =>
+        {
+            NetModule.Install();
+            NetworkTestScene.Build(scene);
+        });
         session.Step();
     }
 

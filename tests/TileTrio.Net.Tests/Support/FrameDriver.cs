@@ -9,9 +9,11 @@ internal sealed class FrameDriver : IDisposable
 {
     public const float Step = 1f / 60f;
 
-    public FrameDriver()
+    /// <param name="install">What the run adds once its globals are reset (start-up hooks).</param>
+    public FrameDriver(Action? install = null)
     {
         RunGlobals.Reset();
+        install?.Invoke();
         Scene = new Scene("net-test");
         Scene.Active = Scene;
         Loop = new GameLoop(Scene);

@@ -25,7 +25,7 @@ public static class LookAlikes
             {
                 for (var j = i + 1; j < looks.Count; j++)
                 {
-                    pairs.Add((Overlap(looks[i].Mask, looks[j].Mask), Distance(looks[i].Grey, looks[j].Grey), pictures[i], pictures[j]));
+                    pairs.Add((OutlineOverlap.Of(looks[i].Mask, looks[j].Mask), Distance(looks[i].Grey, looks[j].Grey), pictures[i], pictures[j]));
                 }
             }
 
@@ -57,19 +57,6 @@ public static class LookAlikes
         }
 
         return (mask, grey);
-    }
-
-    private static double Overlap(bool[] a, bool[] b)
-    {
-        var both = 0;
-        var either = 0;
-        for (var i = 0; i < a.Length; i++)
-        {
-            both += a[i] && b[i] ? 1 : 0;
-            either += a[i] || b[i] ? 1 : 0;
-        }
-
-        return either == 0 ? 1 : (double)both / either;
     }
 
     private static double Distance(byte[] a, byte[] b)

@@ -30,7 +30,7 @@ public sealed class UIWithdarwCoin : Component
     private CoinCounter coinCounter = null!;
     private List<CashOutData>? builtFrom;
     private CashOutData? openOption;
-    private bool requestPending;
+    private readonly CashOutRequest request = new();
 
     [Part("BGClose")]
     public Button BGClose { get; private set; } = null!;
@@ -107,7 +107,7 @@ public sealed class UIWithdarwCoin : Component
     public string temp_CashOutDataStr { get; private set; } = "";
 
     /// <summary>Whether a request has been sent and not answered yet; the send button waits for it.</summary>
-    public bool IsRequestPending => requestPending;
+    public bool IsRequestPending => request.IsPending;
 
     protected override void Awake()
     {
@@ -261,7 +261,7 @@ public sealed class UIWithdarwCoin : Component
     private void SendRequest()
     {
         GameSound.Button();
-        if (requestPending || openOption is not { } option)
+        if (request.IsPending || openOption is not { } option)
         {
             return;
         }
@@ -291,31 +291,22 @@ public sealed class UIWithdarwCoin : Component
             return;
         }
 
-        requestPending = true;
-        QuendaApp.Cashout(option, (int)player.coin, player.gameDays, player.AdViewsCoin, option.amount,
-            new CashoutCallbackListener(isok => OnCashoutResult(isok, option, email)));
+        request.Send(
+            listener => QuendaApp.Cashout(option, (int)player.coin, player.gameDays, player.AdViewsCoin, option.amount, listener),
+            stillAffordable: () => DataManager.Instance.playerData.coin >= option.gold,
+            tooLate: () =>
+            {
+                Log.Warning(string.Format(CultureInfo.InvariantCulture,
+                    "Coin redeem refused on the answer: the balance is {0} coins, the option needs {1}", DataManager.Instance.playerData.coin, option.gold));
+                UIManager.Instance.ShowTips(string.Format(CultureInfo.InvariantCulture, NeedCoinsTip, option.gold));
+            },
+            take: () => Take(option, email),
+            declined: () => Log.Info("弹出金币不够无法购买的信息"));
     }
 
-    private void OnCashoutResult(bool isok, CashOutData option, string email)
+    private static void Take(CashOutData option, string email)
     {
-        requestPending = false;
-        Log.Info("CashoutResult: " + (isok ? "True" : "False"));
-        if (!isok)
-        {
-            Log.Info("弹出金币不够无法购买的信息");
-            return;
-        }
-
-        // The coins may have been spent while the request was out; the balance never goes below zero.
         var player = DataManager.Instance.playerData;
-        if (player.coin < option.gold)
-        {
-            Log.Warning(string.Format(CultureInfo.InvariantCulture,
-                "Coin redeem refused on the answer: the balance is {0} coins, the option needs {1}", player.coin, option.gold));
-            UIManager.Instance.ShowTips(string.Format(CultureInfo.InvariantCulture, NeedCoinsTip, option.gold));
-            return;
-        }
-
         Log.Info("购买成功");
         player.coin -= option.gold;
         WithdrawalRecords.Add(email, option.amount);

@@ -24,7 +24,7 @@ public sealed class UIWithdarwPaypal : Component
     public const float TabWidth = 145f;
 
     private CoinCounter coinCounter = null!;
-    private bool requestPending;
+    private readonly CashOutRequest request = new();
 
     [Part("BG/btnClose")]
     public Button btnClose { get; private set; } = null!;
@@ -122,7 +122,7 @@ public sealed class UIWithdarwPaypal : Component
     public float lastPaypal { get; set; }
 
     /// <summary>Whether a request has been sent and not answered yet; the withdraw button waits for it.</summary>
-    public bool IsRequestPending => requestPending;
+    public bool IsRequestPending => request.IsPending;
 
     protected override void Awake()
     {
@@ -277,7 +277,7 @@ public sealed class UIWithdarwPaypal : Component
     private void SendRequest()
     {
         GameSound.Button();
-        if (requestPending)
+        if (request.IsPending)
         {
             return;
         }
@@ -303,29 +303,21 @@ public sealed class UIWithdarwPaypal : Component
             return;
         }
 
-        requestPending = true;
-        QuendaApp.Cashout(new CashOutData(), 0, player.gameDays, player.AdViewsPaypal, gear,
-            new CashoutCallbackListener(isok => OnCashoutResult(isok, gear)));
+        request.Send(
+            listener => QuendaApp.Cashout(new CashOutData(), 0, player.gameDays, player.AdViewsPaypal, gear, listener),
+            stillAffordable: () => DataManager.Instance.playerData.paypal >= gear,
+            tooLate: () =>
+            {
+                Log.Warning(string.Format(CultureInfo.InvariantCulture,
+                    "Cash withdrawal refused on the answer: the balance is ${0}, the gear is ${1}", DataManager.Instance.playerData.paypal, gear));
+                UIManager.Instance.ShowTips(NotYetTip);
+            },
+            take: () => Take(gear));
     }
 
-    private void OnCashoutResult(bool isok, float gear)
+    private static void Take(float gear)
     {
-        requestPending = false;
-        Log.Info("CashoutResult: " + (isok ? "True" : "False"));
-        if (!isok)
-        {
-            return;
-        }
-
         var player = DataManager.Instance.playerData;
-        if (player.paypal < gear)
-        {
-            Log.Warning(string.Format(CultureInfo.InvariantCulture,
-                "Cash withdrawal refused on the answer: the balance is ${0}, the gear is ${1}", player.paypal, gear));
-            UIManager.Instance.ShowTips(NotYetTip);
-            return;
-        }
-
         player.paypal -= gear;
         WithdrawalRecords.Add("", gear);
         SaveData.SavePlayerData();

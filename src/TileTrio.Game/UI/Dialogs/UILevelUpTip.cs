@@ -84,10 +84,7 @@ public sealed class UILevelUpTip : UIBase
         GameAds.RewardVideo(CustomEventName.ClickLevelUp, () =>
         {
             var player = DataManager.Instance.playerData;
-            player.coin += coin;
-            PlayAnalytics.Coins("LevelUp", coin);
-            player.AdViewsCoin += 1;
-            player.passRewardDoubleAdViews += 1;
+            VideoPay.Coins(player, "LevelUp", coin, ref player.passRewardDoubleAdViews);
             EventManager.MainThreadDispatchEvent(EventName.LevelUpReceiveReward);
         });
     }

@@ -125,10 +125,7 @@ public sealed class ItemDailyTask : Component
             }
 
             task.state = 2;
-            var player = DataManager.Instance.playerData;
-            player.coin += task.coinNum * 2;
-            PlayAnalytics.Coins("DailyTask", task.coinNum * 2);
-            player.AdViewsCoin += 1;
+            VideoPay.Coins(DataManager.Instance.playerData, "DailyTask", task.coinNum * 2);
             EventManager.MainThreadDispatchEvent(EventName.OnPlayerDataChange);
             EventManager.MainThreadDispatchEvent(EventName.GetTaskReward);
             EventManager.MainThreadDispatchEvent(EventName.OnTaskTipsChange);

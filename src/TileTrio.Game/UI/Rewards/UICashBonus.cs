@@ -118,10 +118,7 @@ public sealed class UICashBonus : Component
         GameAds.RewardVideo(CustomEventName.ClickCashBonus, () =>
         {
             var player = DataManager.Instance.playerData;
-            player.paypal += offer;
-            PlayAnalytics.Cash("CashBonus", offer);
-            player.paypalCardAdViews += 1;
-            player.AdViewsPaypal += 1;
+            VideoPay.Cash(player, "CashBonus", offer, ref player.paypalCardAdViews);
             EventManager.MainThreadDispatchEvent(EventName.OnPlayerDataChange);
         }, whenReady: () => Node.SetActive(false));
     }

@@ -90,10 +90,7 @@ public sealed class UICoinBonus : Component
         GameAds.RewardVideo(CustomEventName.ClickCoinBonus, () =>
         {
             var player = DataManager.Instance.playerData;
-            player.coin += coin;
-            PlayAnalytics.Coins("CoinBonus", coin);
-            player.coinCardAdViews += 1;
-            player.AdViewsCoin += 1;
+            VideoPay.Coins(player, "CoinBonus", coin, ref player.coinCardAdViews);
             EventManager.MainThreadDispatchEvent(EventName.OnPlayerDataChange);
             EventManager.MainThreadDispatchEvent(EventName.EmptyCoinEnergy);
         }, whenReady: () => Node.SetActive(false));

@@ -59,10 +59,7 @@ public sealed class UISpaceShipCoin : Component
         GameAds.RewardVideo(CustomEventName.ClickSpaceShipCoin, () =>
         {
             var player = DataManager.Instance.playerData;
-            player.coin += amount;
-            PlayAnalytics.Coins("SpaceShip", amount);
-            player.spaceShipCoinAdViews += 1;
-            player.AdViewsCoin += 1;
+            VideoPay.Coins(player, "SpaceShip", amount, ref player.spaceShipCoinAdViews);
             EventManager.MainThreadDispatchEvent(EventName.OnPlayerDataChange);
             EventManager.MainThreadDispatchEvent(EventName.GetSpaceShipCoinReward);
         }, whenReady: () => Node.SetActive(false));

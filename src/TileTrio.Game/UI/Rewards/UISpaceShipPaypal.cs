@@ -79,10 +79,7 @@ public sealed class UISpaceShipPaypal : Component
         GameSound.Button();
         Log.Info("看广告，获得钱币。");
         var player = DataManager.Instance.playerData;
-        player.paypal += paypal;
-        PlayAnalytics.Cash("SpaceShip", paypal);
-        player.spaceShipPaypalAdViews += 1;
-        player.AdViewsPaypal += 1;
+        VideoPay.Cash(player, "SpaceShip", paypal, ref player.spaceShipPaypalAdViews);
         ReceiveReward();
     }
 
