@@ -14,13 +14,13 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
     {
     }
 
-    /// <summary>The audio backend, or null (with one warning) when there is no audio device.</summary>
+    /// <summary>The audio backend, or null when there is no audio device.</summary>
     public static RaylibAudio? TryOpen()
     {
+        AlsaMessages.Install();
         Raylib_cs.Raylib.InitAudioDevice();
         if (!Raylib_cs.Raylib.IsAudioDeviceReady())
         {
-            Log.Warning("No audio device: the game runs silent");
             return null;
         }
 

@@ -18,6 +18,7 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
     private readonly RaylibTextures textures = new();
     private readonly DrawBatcher batcher;
     private readonly RaylibAudio? audio;
+    private readonly RaylibPads pads = new();
     private readonly bool[] keys = new bool[Enum.GetValues<Key>().Length];
     private readonly Stack<Rect> clips = new();
     private ViewTransform view;
@@ -25,7 +26,7 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
     private int targetFrameRate;
     private bool firstFrameShown;
 
-    public RaylibWindow(int width, int height, bool fullscreen, bool mute)
+    public RaylibWindow(int width, int height, bool mute)
     {
         RaylibLog.Install();
         batcher = new DrawBatcher(this);
@@ -37,14 +38,7 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
         RL.SetWindowMinSize(270, 480);
         RL.SetExitKey(KeyboardKey.Null);
         Rlgl.DisableBackfaceCulling();
-        if (fullscreen)
-        {
-            RL.ToggleBorderlessWindowed();
-        }
-
-        audio = mute ? null : RaylibAudio.TryOpen();
-        AudioSystem.Backend = audio;
-        AudioSystem.Muted = mute;
+        audio = (RaylibAudio?)AudioStart.Open(mute, RaylibAudio.TryOpen, () => AlsaMessages.Count);
         Text.Measure = (font, text, size) => fonts.Measure(font, text, size);
         UpdateView();
         textures.SetScale(view.Scale);
@@ -62,11 +56,6 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
     public DeviceInput Poll()
     {
         ApplyPacing();
-        if (RL.IsKeyPressed(KeyboardKey.F11))
-        {
-            RL.ToggleBorderlessWindowed();
-        }
-
         UpdateView();
         foreach (var (ours, theirs) in RaylibKeys.Map)
         {
@@ -92,6 +81,7 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
         {
             Keys = keys,
             Pressed = pressed,
+            PadPressed = pads.Read(RL.GetFrameTime()),
             Typed = typed,
             PointerPosition = view.ToWorld(RL.GetMousePosition()),
             PointerDown = RL.IsMouseButtonDown(MouseButton.Left),

@@ -64,6 +64,7 @@ public static class GameComponents
         ComponentRegistry.Register<CashOutEntry>(nameof(CashOutEntry));
         // The desktop edition's additions.
         ComponentRegistry.Register<EveryDealToggle>(nameof(EveryDealToggle));
+        ComponentRegistry.Register<KeyList>(nameof(KeyList));
         ComponentRegistry.Register<UIStatistics>(nameof(UIStatistics));
         ComponentRegistry.Register<UIQuit>(nameof(UIQuit));
         ComponentRegistry.Register<StatisticsOpener>(nameof(StatisticsOpener));

@@ -13,7 +13,7 @@ public sealed record CommandLine
           --frames N         stop after N frames
           --seed N           seed the game's random numbers
           --clock TIME       start the game's clock at a local time (2026-03-01T09:00:00), then run on game time
-          --script FILE      run an automation script (wait, frames, tap, tap-at, key, type, screenshot, dump, quit, …)
+          --script FILE      run an automation script (wait, frames, tap, tap-at, key, pad, type, screenshot, dump, quit, …)
           --screenshot FILE  window only: write a PNG of the last frame before quitting
           --window WxH       window size in pixels (default: as the last run left it, at first 540x960)
           --fullscreen       start full screen (F11 toggles)

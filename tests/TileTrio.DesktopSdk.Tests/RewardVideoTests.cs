@@ -8,7 +8,7 @@ namespace TileTrio.DesktopSdk.Tests;
 public sealed class RewardVideoTests
 {
     [Fact]
-    public void A_video_watched_to_the_end_pays_once_through_the_revenue_callback_on_the_frame_thread()
+    public void A_video_watched_to_the_end_pays_once_as_it_closes_through_the_revenue_callback_on_the_frame_thread()
     {
         using var sdk = new SandboxHarness(new SdkSettings { VideoSeconds = 3 });
         var rewards = new List<(double Revenue, bool OnFrameThread)>();
@@ -25,15 +25,16 @@ public sealed class RewardVideoTests
         Assert.Contains("Reward in 2 s", Texts(overlay!));
         Assert.Empty(rewards);
 
+        // Earned, but paid only once the panel is out of the way of what the game shows for it.
         sdk.Seconds(1.7);
-        Assert.Equal([(0.01, true)], rewards);
-        Assert.Equal(0, bare);
+        Assert.Empty(rewards);
         Assert.Contains("Reward earned", Texts(overlay!));
 
         sdk.Tap(overlay!.Find("Panel/btnClose")!);
         sdk.Seconds(1);
         Assert.True(overlay.IsDestroyed);
-        Assert.Single(rewards);
+        Assert.Equal([(0.01, true)], rewards);
+        Assert.Equal(0, bare);
         Assert.Contains("OnRewardListener_onReward: 0.01", sdk.Lines);
     }
 

@@ -197,6 +197,24 @@ public sealed class KeyboardNavigationTests : IDisposable
     }
 
     [Theory]
+    // A round button's ring is a circle around it; other controls get a rectangle with slightly rounded corners.
+    [InlineData(true, 44f, 44f)]
+    [InlineData(false, 52.15f, 55.6f)]
+    public void The_ring_takes_the_shape_of_the_control(bool round, float nearest, float farthest)
+    {
+        var button = Control("round", 360, 600);
+        button.RoundRing = round;
+        session.Step();
+        Press(Key.Tab);
+
+        var ring = session.Scene.RootNodes.Single(n => n.Name == "KeyboardFocus").GetComponent<FocusRing>()!;
+        var mesh = ring.Mesh;
+        var outer = Enumerable.Range(0, mesh.VertexCount / 2).Select(i => mesh.GetVertex(2 * i).Position).Select(p => new Vector2(p.X, p.Y).Length()).ToList();
+        Assert.Equal(nearest, outer.Min(), 0.5f);
+        Assert.Equal(farthest, outer.Max(), 0.5f);
+    }
+
+    [Theory]
     [InlineData(new[] { "other", "ok" }, "ok")]
     [InlineData(new[] { "lonely" }, "lonely")]
     [InlineData(new[] { "one", "two" }, null)]

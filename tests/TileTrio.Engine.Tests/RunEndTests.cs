@@ -86,6 +86,10 @@ public sealed class RunEndTests
         {
         }
 
+        public void ToggleFullscreen()
+        {
+        }
+
         public void Dispose()
         {
         }

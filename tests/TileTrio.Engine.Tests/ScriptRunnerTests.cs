@@ -52,6 +52,10 @@ public sealed class ScriptRunnerTests
     [InlineData("wait soon\n", 1, "'soon' is not a number")]
     [InlineData("key Hyper\n", 1, "unknown key 'Hyper'")]
     [InlineData("tap-at 1\n", 1, "usage: tap-at X Y")]
+    [InlineData("key Z+Ctrl\n", 1, "unknown key 'Z+Ctrl'")]
+    [InlineData("key 32\n", 1, "unknown key '32'")]
+    [InlineData("pad Q\n", 1, "unknown pad button 'Q'")]
+    [InlineData("pad 3\n", 1, "unknown pad button '3'")]
     public void A_bad_line_ends_the_run_with_a_message_naming_it(string text, int line, string message)
     {
         var (session, _) = Screen();
@@ -59,6 +63,43 @@ public sealed class ScriptRunnerTests
         Assert.Equal(line, e.Line);
         Assert.Contains($"script line {line}", e.Message);
         Assert.Contains(message, e.Message);
+    }
+
+    private sealed class KeyLog : Component
+    {
+        public List<string> Seen { get; } = [];
+
+        protected internal override void Update()
+        {
+            foreach (var key in new[] { Key.Z, Key.Tab, Key.D5, Key.Space, Key.Escape, Key.Enter })
+            {
+                if (Input.GetKeyDown(key))
+                {
+                    Seen.Add((Input.Control ? "Ctrl+" : "") + (Input.GetKey(Key.LeftShift) ? "Shift+" : "") + key);
+                }
+            }
+
+            foreach (var button in new[] { PadButton.X, PadButton.Start })
+            {
+                if (Input.GetButtonDown(button))
+                {
+                    Seen.Add("pad " + button);
+                }
+            }
+        }
+    }
+
+    [Fact]
+    public void Key_takes_chords_digits_and_the_usual_names_and_pad_presses_buttons()
+    {
+        var (session, _) = Screen();
+        var log = new Node("log").AddComponent<KeyLog>();
+
+        RunToEnd(session, "key Ctrl+Z\nkey Z\nkey 5\nkey Esc\nkey shift+tab\npad X\npad start\npad B\n");
+        Assert.Equal(["Ctrl+Z", "Z", "D5", "Escape", "Shift+Tab", "pad X", "pad Start", "Escape"], log.Seen);
+
+        // Enter is the keyboard play's own (it presses a control), so its other name is checked as a name.
+        Assert.Equal([Key.Enter], KeyNames.ParseChord("Return"));
     }
 
     [Fact]

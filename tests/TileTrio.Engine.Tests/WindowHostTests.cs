@@ -9,6 +9,8 @@ public sealed class WindowHostTests
         public bool Minimized;
         public int Draws;
         public int Idles;
+        public int Toggles;
+        public Key[] NextPresses = [];
 
         public bool CloseRequested => false;
 
@@ -18,7 +20,14 @@ public sealed class WindowHostTests
 
         public float FrameSeconds => 1 / 60f;
 
-        public DeviceInput Poll() => default;
+        public DeviceInput Poll()
+        {
+            var input = new DeviceInput { Pressed = NextPresses, Typed = "" };
+            NextPresses = [];
+            return input;
+        }
+
+        public void ToggleFullscreen() => Toggles++;
 
         public void Draw(Scene scene, string? screenshotFile) => Draws++;
 
@@ -61,5 +70,29 @@ public sealed class WindowHostTests
         runner.Step();
         Assert.Equal((frames + 1, draws + 1), (GameTime.FrameCount, window.Draws));
         Assert.Equal(["update", "pause", "resume", "update"], log.Seen);
+    }
+
+    [Fact]
+    public void F11_toggles_full_screen_from_a_tap_between_frames_and_from_a_script()
+    {
+        RunGlobals.Reset();
+        var scene = new Scene("window");
+        Scene.Active = scene;
+        var window = new FakeWindow();
+        var runner = new HostRunner(scene, window, new RunSettings { Script = "frames 2\nkey F11\nframes 2\nkey F10\nframes 2\nquit\n" });
+        runner.Step();
+
+        // Pressed and released again before the frame: no held state, only the press event.
+        window.NextPresses = [Key.F11];
+        runner.Step();
+        Assert.Equal(1, window.Toggles);
+        runner.Step();
+        Assert.Equal(1, window.Toggles);
+
+        while (runner.Step())
+        {
+        }
+
+        Assert.Equal(2, window.Toggles);
     }
 }

@@ -3,7 +3,7 @@
 from parts import (BODY, TITLE_FONT, button, close_button, dialog, icon_button, image, label, node, ribbon, text)
 from screens_cashout import SCREENS as CASHOUT_SCREENS, cash_out_entry
 from screens_cloud import CLOUD_SCREENS, rankings_button, setting_cloud_rows
-from screens_desktop import DESKTOP_SCREENS, setting_desktop_rows, statistics_button
+from screens_desktop import DESKTOP_SCREENS, setting_desktop_rows, setting_key_list, statistics_button
 
 GREEN, ORANGE, BLUE, GREY = "Image/UI/btn_green", "Image/UI/btn_orange", "Image/UI/btn_blue", "Image/UI/btn_grey"
 GREEN_EDGE, ORANGE_EDGE, BLUE_EDGE, GREY_EDGE = "#2F7A1F", "#A3501A", "#2A4F9C", "#5F5F6F"
@@ -34,7 +34,7 @@ def cube():
 
 
 def prop_button(name, x, icon, badge, count, lock):
-    return node(name, (116, 116), (x, -64), [image("Image/UI/btn_prop"), {"type": "Button", "pressScale": 0.93}], [
+    return node(name, (116, 116), (x, -64), [image("Image/UI/btn_prop"), {"type": "Button", "pressScale": 0.93, "roundRing": True}], [
         node("Icon", (70, 70), (0, 4), [image(icon, raycast=False)]),
         node(badge, (50, 50), (42, 42), [image("Image/UI/badge", raycast=False)], [
             label(count, "3", 30, (46, 40), font=TITLE_FONT)]),
@@ -61,6 +61,10 @@ def ui_main():
     slots = [node(f"Slot{i}", (86, 94), (-270 + 90 * i, 0), [image("Image/UI/slot", raycast=False)]) for i in range(7)]
     return node("UIMain", (720, 1280), None, [screen("UIMain")], [
         node("BG", (720, 1280), None, [image("Image/Skins/0/bg"), {"type": "Backdrop"}]),
+        # The ship waits just off the right edge and crosses in the gap between the level badge and the tiles; it
+        # flies behind both, so where it is taller than the gap they stay in sight and take their own taps.
+        node("BtnSpaceShip", (130, 98), (430, 486), [image("Image/UI/spaceship"), {"type": "Button", "pressScale": 0.92},
+                                                    {"type": "UISpaceShip"}]),
         node("TOP", (720, 100), (0, 590), None, [
             icon_button("btnPause", (78, 78), (-305, 0), "Image/UI/icon_pause"),
             node("LevelBadge", (200, 62), (0, -50), [image("Image/UI/level_badge", raycast=False)]),
@@ -75,9 +79,6 @@ def ui_main():
             prop_button("btnPrompt", 0, "Image/UI/icon_prompt", "Image", "txtPromptNum", "imgLockPrompt"),
             prop_button("btnRefresh", 200, "Image/UI/icon_refresh", "Image", "txtRefreshNum", "imgLockRefresh"),
         ]),
-        # The ship waits just off the right edge and crosses between the level badge and the tiles.
-        node("BtnSpaceShip", (130, 98), (430, 486), [image("Image/UI/spaceship"), {"type": "Button", "pressScale": 0.92},
-                                                    {"type": "UISpaceShip"}]),
         # The cash bonus opener sits under the coin counter, clear of the card area.
         cash_bonus_button((300, 526), 64),
         node("ItemCardPoolPos", (80, 88), (0, -900), [
@@ -86,14 +87,16 @@ def ui_main():
             guide_target("trsItemTarget", "imgItemTarget", (100, 108), (50, -74)),
             # The prop buttons sit at the bottom edge: the hand points from their side, on screen.
             guide_target("trsPropTarget", "imgPropTarget", (136, 136), (96, -14)),
-            label("txtGuideTips", "", 42, (660, 110), (0, -250), font=TITLE_FONT, outline="#3B2466"),
+            # A dark backing keeps the tip readable over the tiles it may lie on.
+            node("GuideTipsBg", (680, 130), (0, -250), [image("Image/UI/tip_bg", raycast=False)]),
+            label("txtGuideTips", "", 42, (640, 110), (0, -250), font=TITLE_FONT, outline="#3B2466"),
         ], active=False),
     ])
 
 
 def ui_main_all_button():
     return node("UIMainAllButton", (720, 1280), None, [screen("UIMainAllButton"), {"type": "KeepOnTop"}], [
-        node("btnCoinBg", (186, 60), (266, 590), [image("Image/UI/coin_bg"), {"type": "Button", "pressedTint": "#FFFFFF"}], [
+        node("btnCoinBg", (186, 60), (266, 590), [image("Image/UI/coin_bg"), {"type": "Button", "pressedTint": "#FFFFFF", "roundRing": True}], [
             node("imgCoin", (54, 54), (-70, 2), [image("Image/RewardIcon/Coin", raycast=False)]),
             label("txtCoin", "0", 34, (116, 48), (20, 2), font=TITLE_FONT, outline="#7A4A10", align="MiddleCenter"),
         ]),
@@ -101,7 +104,7 @@ def ui_main_all_button():
             node("ImgTaskTips", (30, 30), (34, 34), [image("Image/UI/dot", raycast=False)], active=False)]),
         icon_button("BtnTurntable", (96, 96), (-300, 320), "Image/UI/icon_turntable", [
             node("ImgTurntableTips", (30, 30), (34, 34), [image("Image/UI/dot", raycast=False)], active=False)]),
-        node("BtnIsOrganic", (120, 60), (266, 522), [image("Image/UI/btn_grey"), {"type": "Button"}], [
+        node("BtnIsOrganic", (120, 60), (266, 522), [image("Image/UI/btn_grey"), {"type": "Button", "roundRing": True}], [
             label("txtIsOrganic", "开", 32, (100, 48), font=TITLE_FONT)], active=False),
     ])
 
@@ -186,7 +189,7 @@ def ui_pause():
 
 
 def toggle(name, caption, y):
-    return node(name, (150, 72), (110, y), [image("Image/UI/toggle_off"), {"type": "Toggle", "checkmark": "ON", "isOn": True}], [
+    return node(name, (150, 72), (110, y), [image("Image/UI/toggle_off"), {"type": "Toggle", "checkmark": "ON", "isOn": True, "roundRing": True}], [
         node("ON", (150, 72), None, [image("Image/UI/toggle_on", raycast=False)]),
         label("Caption", caption, 40, (260, 60), (-250, 0), color=BODY, font=TITLE_FONT, align="MiddleLeft"),
     ])
@@ -203,6 +206,7 @@ def ui_setting():
         node("UserBox", (520, 70), (0, -155), [image("Image/UI/input_bg", raycast=False)]),
         label("txtUserID", "", 26, (490, 50), (0, -155), color=BODY),
         *setting_cloud_rows(-205),
+        setting_key_list(196),
     ], panel_y=0)
 
 
@@ -220,8 +224,7 @@ def ui_rate():
 
 def ui_feedback():
     return dialog("UIFeedback", [screen("UIFeedback", openAnimation="PopIn", closeAnimation="PopOut", content="BG"), {"type": "CanvasGroup"}], (600, 620), [
-        node("bgTitle", (440, 112), (0, 300), [image("Image/UI/panel_header", raycast=False)], [
-            label("txtTitle", "FEEDBACK", 48, (380, 80), (0, 10), font=TITLE_FONT, outline="#9A4A10")]),
+        ribbon("FEEDBACK", y=300, name="bgTitle"),
         close_button("btnClose", (262, 270)),
         label("txtTips", "How can we make the game better for you?", 32, (520, 80), (0, 170), color=BODY),
         node("inputComment", (520, 200), (0, 20), [image("Image/UI/input_bg"),

@@ -218,6 +218,7 @@ def ui_withdarw_paypal():
                 node("ImgPaypal", (360, 110), (0, 240), [image("Image/UI/coin_bg", raycast=False)], [
                     label("txtTaskPaypal", "$200", 60, (280, 90), (30, 4), font=TITLE_FONT, outline="#1E5A22"),
                     node("imgCash", (80, 80), (-130, 2), [image("Image/RewardIcon/Paypal", raycast=False)])]),
+                label("txtTaskBalance", "Your cash balance: $200", 26, (520, 36), (0, 166), color=BODY),
                 requirement("toggleActiveDays", "txtActiveDays", 110),
                 requirement("toggleReachLvs", "txtReachLvs", 20),
                 requirement("toggleWatchAds", "txtWatchAds", -70),
@@ -233,7 +234,9 @@ def ui_withdarw_paypal():
 def item_record():
     return node("ItemRecord", (600, 110), None, [image("Image/UI/option_card", raycast=False), {"type": "ItemWithdrawalRecord"}], [
         label("txtWithdrawalTime", "", 26, (300, 40), (-130, 22), color=BODY, align="MiddleLeft"),
-        label("txtPaypalAccount", "", 22, (300, 36), (-130, -22), color=NOTE, align="MiddleLeft"),
+        # A long e-mail stays readable: it shrinks a little, then is cut short.
+        label("txtPaypalAccount", "", 22, (300, 36), (-130, -22), color=NOTE, align="MiddleLeft", wrap=False,
+              shrinkLimit=0.8, ellipsis=True),
         label("txtAmount", "", 36, (130, 60), (90, 0), font=TITLE_FONT, color=CASH_GREEN),
         label("txtState", "", 26, (130, 40), (222, 0), color="#2F7A1F"),
     ])

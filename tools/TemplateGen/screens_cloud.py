@@ -55,7 +55,7 @@ def ui_rankings():
 
 def rankings_button(name, box, pos):
     """Opens the rankings; a round icon with its caption, like the start screen's other buttons."""
-    return node(name, box, pos, [image("Image/UI/icon_rankings"), {"type": "Button", "pressScale": 0.92}], [
+    return node(name, box, pos, [image("Image/UI/icon_rankings"), {"type": "Button", "pressScale": 0.92, "roundRing": True}], [
         label("txtRankings", "RANKS", 26, (140, 34), (0, -box[1] / 2 - 14), font=TITLE_FONT, outline="#3B2466", outlineWidth=2)])
 
 

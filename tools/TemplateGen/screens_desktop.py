@@ -5,24 +5,62 @@ from parts import BODY, TITLE_FONT, button, close_button, dialog, image, label, 
 GREEN, GREY = "Image/UI/btn_green", "Image/UI/btn_grey"
 GREEN_EDGE, GREY_EDGE = "#2F7A1F", "#5F5F6F"
 
-KEYS = ("Arrow keys: move among the open tiles   Enter / Space: take it\n"
-        "Tab: next button   Enter: press it   Esc: close, pause, or ask to quit\n"
-        "Ctrl+Z: undo   H: hint   R: reshuffle   F11: full screen")
+# The keys and buttons as the settings list them: (what to press, what it does); None starts a section.
+KEYS = [
+    (None, "Keyboard"),
+    ("Arrow keys", "move the ring: tiles, then buttons"),
+    ("Enter, Space", "take the tile, press the button"),
+    ("Tab, Shift+Tab", "next or previous button"),
+    ("Escape", "close, pause, or ask to quit"),
+    ("Ctrl+Z, H, R", "undo, hint, reshuffle"),
+    ("F11", "full screen on or off"),
+    (None, "Controller"),
+    ("D-pad, left stick", "move the ring"),
+    ("A", "take the tile, press the button"),
+    ("B, Back", "as Escape"),
+    ("X, Y", "undo, hint"),
+    ("LB, RB", "reshuffle"),
+    ("Start", "pause"),
+]
+
+
+def key_rows(top):
+    rows, y = [], top
+    for i, (keys, action) in enumerate(KEYS):
+        if keys is None:
+            y -= 8 if i == 0 else 22
+            rows.append(label(f"txtSection{i}", action, 30, (540, 40), (0, y), color="#9A8472", font=TITLE_FONT))
+        else:
+            rows.append(label(f"txtKey{i}", keys, 26, (210, 38), (-163, y), color=BODY, font=TITLE_FONT, align="MiddleRight"))
+            rows.append(label(f"txtAction{i}", action, 26, (330, 38), (122, y), color=BODY, align="MiddleLeft"))
+        y -= 44
+    return rows
 
 
 def setting_desktop_rows(y):
-    """The winnable-deals switch and the list of keys, top edge at y in the settings panel."""
+    """The winnable-deals switch, top edge at y in the settings panel."""
     return [
         node("ToggleWinnable", (150, 72), (110, y - 36),
-             [image("Image/UI/toggle_off"), {"type": "Toggle", "checkmark": "ON", "isOn": True}, {"type": "EveryDealToggle"}], [
+             [image("Image/UI/toggle_off"), {"type": "Toggle", "checkmark": "ON", "isOn": True, "roundRing": True}, {"type": "EveryDealToggle"}], [
                  node("ON", (150, 72), None, [image("Image/UI/toggle_on", raycast=False)]),
                  label("Caption", "Every deal can be won", 28, (300, 60), (-230, 0), color=BODY, font=TITLE_FONT, align="MiddleLeft"),
              ]),
-        label("txtKeysCaption", "Keys", 28, (500, 40), (0, y - 105), color="#9A8472"),
-        node("KeysBox", (540, 120), (0, y - 185), [image("Image/UI/input_bg", raycast=False)]),
-        label("txtKeys", KEYS, 21, (520, 110), (0, y - 185), color=BODY, align="MiddleLeft"),
     ]
 
+
+def setting_key_list(y):
+    """The button to the list of keys and controller buttons (top edge at y in the settings panel) and the list's
+    panel over the settings, closed by its own button; last in the panel, so that the list lies over everything."""
+    return node("KeyList", (720, 1280), None, [{"type": "KeyList"}], [
+        node("btnKeys", (400, 84), (0, y - 140), [image("Image/UI/btn_blue"), {"type": "Button", "pressScale": 0.95, "roundRing": True}], [
+            label("txtKeysButton", "KEYS & CONTROLLER", 32, (340, 56), (0, 4), font=TITLE_FONT, outline="#2A4F9C")]),
+        node("goKeys", (720, 1280), None, [image(color="#1B1030B8")], [
+            node("bgKeys", (640, 760), (0, 0), [image("Image/UI/panel")], [
+                ribbon("KEYS", y=360),
+                close_button("btnKeysClose", (282, 330)),
+                *key_rows(280),
+            ])], active=False),
+    ])
 
 
 def figure(name, caption, x, y):
@@ -64,7 +102,7 @@ def ui_statistics():
 
 def statistics_button(name, box, pos):
     """Opens the statistics screen; a round icon with its caption, like the start screen's other buttons."""
-    return node(name, box, pos, [image("Image/UI/icon_stats"), {"type": "Button", "pressScale": 0.92}, {"type": "StatisticsOpener"}], [
+    return node(name, box, pos, [image("Image/UI/icon_stats"), {"type": "Button", "pressScale": 0.92, "roundRing": True}, {"type": "StatisticsOpener"}], [
         label("txtStatistics", "STATS", 26, (140, 34), (0, -box[1] / 2 - 14), font=TITLE_FONT, outline="#3B2466", outlineWidth=2)])
 
 

@@ -146,24 +146,32 @@ def ui_sign_in():
     ])
 
 
+def small_pill(n):
+    """A pill far smaller than its picture's slice borders is drawn whole, scaled: sliced, its ends would squash."""
+    n["components"][0]["imageType"] = "Simple"
+    return n
+
+
 def item_daily_task():
+    # The buttons and the claimed tick each have their own place: a claimed row keeps its dimmed buttons beside the tick.
     return node("ItemTask", (588, 116), None, [image("Image/UI/task_row", raycast=False), {"type": "ItemDailyTask"}], [
         node("icon1", (84, 84), (-236, 10), [image("Image/UI/coin_pile_small", raycast=False)]),
         node("icon2", (84, 84), (-236, 10), [image("Image/UI/coin_pile_large", raycast=False)], active=False),
         label("txtNum", "50", 26, (90, 32), (-236, -42), font=TITLE_FONT, color=GOLD, outline=GOLD_EDGE, outlineWidth=2),
         label("txtDetails", "", 28, (300, 40), (-36, 24), color=BODY, font=TITLE_FONT, align="MiddleLeft"),
-        node("TaskProgress", (300, 30), (-36, -24), [image("Image/UI/slider_bg", raycast=False),
+        node("TaskProgress", (250, 30), (-61, -24), [image("Image/UI/slider_bg", raycast=False),
                                                      {"type": "Slider", "fill": "Fill", "interactable": False}], [
             node("Fill", (0, 30), None, [image("Image/UI/slider_fill", raycast=False)]),
             label("txtProgress", "0/1", 22, (200, 30), outline="#3B2466", outlineWidth=2)]),
-        button("BtnGet", (140, 50), (210, 27), GREEN, children=[
-            label("txtGet", "GET", 28, (110, 40), (0, 2), font=TITLE_FONT, outline=GREEN_EDGE)], active=False),
-        button("BtnDouble", (140, 50), (210, -27), ORANGE, children=[
-            node("imgVideo", (34, 34), (-38, 2), [image("Image/UI/icon_video", raycast=False)]),
-            label("txtDouble", "x2", 28, (70, 40), (16, 2), font=TITLE_FONT, outline=ORANGE_EDGE)], active=False),
-        node("ImgClaim", (140, 56), (210, 0), [image(GREY, raycast=False)], [
-            label("txtClaim", "ONGOING", 24, (120, 40), (0, 2), font=TITLE_FONT, outline=GREY_EDGE, outlineWidth=2)]),
-        node("ImgComplate", (72, 72), (210, 0), [image("Image/UI/mark_received", raycast=False)], active=False),
+        small_pill(button("BtnGet", (136, 50), (214, 27), GREEN, children=[
+            label("txtGet", "GET", 26, (96, 36), (0, 2), font=TITLE_FONT, outline=GREEN_EDGE, outlineWidth=2)], active=False)),
+        small_pill(button("BtnDouble", (136, 50), (214, -27), ORANGE, children=[
+            node("imgVideo", (30, 30), (-36, 2), [image("Image/UI/icon_video", raycast=False)]),
+            label("txtDouble", "x2", 26, (56, 36), (16, 2), font=TITLE_FONT, outline=ORANGE_EDGE, outlineWidth=2)],
+            active=False)),
+        small_pill(node("ImgClaim", (136, 52), (214, 0), [image(GREY, raycast=False)], [
+            label("txtClaim", "ONGOING", 22, (100, 34), (0, 2), font=TITLE_FONT, outline=GREY_EDGE, outlineWidth=2)])),
+        node("ImgComplate", (64, 64), (105, -6), [image("Image/UI/mark_received", raycast=False)], active=False),
     ])
 
 

@@ -6,8 +6,9 @@ using TileTrio.Engine.UI;
 namespace TileTrio.DesktopSdk.Overlays;
 
 /// <summary>
-/// A rewarded video: a countdown, then the reward. Closing before the end pays nothing; with auto-watch the
-/// video plays to its end and closes by itself.
+/// A rewarded video: a countdown, then "Reward earned"; the reward is paid as the panel closes, so that what the game
+/// does with it (coins flying to their counter) is seen, not hidden behind the panel. Closing before the end pays
+/// nothing; with auto-watch the video plays to its end and closes by itself.
 /// </summary>
 internal sealed class VideoOverlay : Component
 {
@@ -55,7 +56,6 @@ internal sealed class VideoOverlay : Component
         Watched = true;
         countdown!.Value = "Reward earned";
         OverlayKit.SetCaption(close!, "Close");
-        onWatched?.Invoke();
         if (autoClose)
         {
             Close();
@@ -70,6 +70,11 @@ internal sealed class VideoOverlay : Component
         }
 
         Node.Destroy(Node);
+        if (Watched)
+        {
+            onWatched?.Invoke();
+            onWatched = null;
+        }
     }
 
     private static string Remaining(double seconds) =>

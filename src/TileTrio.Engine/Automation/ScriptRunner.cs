@@ -5,7 +5,7 @@ namespace TileTrio.Engine.Automation;
 
 /// <summary>
 /// Runs an automation script, one command a line ("#" starts a comment): wait S, frames N, tap PATH (the rest of the line),
-/// tap-at X Y, key NAME, type TEXT, screenshot FILE, dump FILE, quit, and the game's own commands.
+/// tap-at X Y, key NAME (or a chord: Ctrl+Z), pad BUTTON, type TEXT, screenshot FILE, dump FILE, quit, and the game's own commands.
 /// Call <see cref="Tick"/> once per frame, after the frame ran.
 /// </summary>
 public sealed class ScriptRunner
@@ -133,13 +133,27 @@ public sealed class ScriptRunner
 
             case "key":
                 {
-                    Expect(args, 1, "key NAME");
-                    if (!Enum.TryParse<Key>(args[0], true, out var key) || key == Key.None)
+                    Expect(args, 1, "key NAME (or a chord: Ctrl+Z)");
+                    var chord = KeyNames.ParseChord(args[0]) ?? throw new ArgumentException($"unknown key '{args[0]}'");
+
+                    // The modifiers are pressed in the same frame as the key, so the key reads with them held.
+                    foreach (var key in chord)
                     {
-                        throw new ArgumentException($"unknown key '{args[0]}'");
+                        Input.Inject(InputEvent.Press(key));
                     }
 
-                    Input.Inject(InputEvent.Press(key));
+                    return InputDone();
+                }
+
+            case "pad":
+                {
+                    Expect(args, 1, "pad BUTTON");
+                    if (!Enum.TryParse<PadButton>(args[0], true, out var button) || button == PadButton.None || !char.IsAsciiLetter(args[0][0]))
+                    {
+                        throw new ArgumentException($"unknown pad button '{args[0]}' (known: {string.Join(", ", Enum.GetNames<PadButton>().Skip(1))})");
+                    }
+
+                    Input.Inject(InputEvent.Pad(button));
                     return InputDone();
                 }
 

@@ -80,6 +80,12 @@ public sealed class HeadlessSession : IDisposable
         Step();
     }
 
+    public void Pad(PadButton button)
+    {
+        Input.Inject(InputEvent.Pad(button));
+        Step();
+    }
+
     public Node Find(string path) => Context.FindPath(path) ?? throw new InvalidOperationException($"no node '{path}'");
 
     /// <summary>Declares that error lines containing the fragment belong to the behaviour under test; one must come.</summary>

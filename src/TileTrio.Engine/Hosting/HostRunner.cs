@@ -84,6 +84,12 @@ public sealed class HostRunner : IScriptHost
         script?.Tick();
         if (window is not null)
         {
+            // Read from the frame's input, so a tap between frames and a script's key toggle it alike.
+            if (Input.GetKeyDown(Key.F11))
+            {
+                window.ToggleFullscreen();
+            }
+
             string? shot = null;
             if (pendingShots.Count > 0)
             {

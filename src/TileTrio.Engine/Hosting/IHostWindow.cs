@@ -15,6 +15,9 @@ public interface IHostWindow : IDisposable
 
     DeviceInput Poll();
 
+    /// <summary>Full screen on the window's monitor, or back to the window.</summary>
+    void ToggleFullscreen();
+
     /// <summary>Draws the scene; with a file, also writes that frame as a PNG.</summary>
     void Draw(Scene scene, string? screenshotFile);
 

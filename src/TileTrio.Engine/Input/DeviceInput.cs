@@ -10,6 +10,8 @@ public struct DeviceInput
 
     /// <summary>Keys pressed since the last frame, in order, even those already released again.</summary>
     public IReadOnlyList<Key>? Pressed;
+    /// <summary>Controller buttons pressed this frame, from every connected pad.</summary>
+    public IReadOnlyList<PadButton>? PadPressed;
     public string Typed;
     public Vector2 PointerPosition;
     public bool PointerDown;

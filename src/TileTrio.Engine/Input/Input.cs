@@ -4,7 +4,7 @@ using System.Text;
 namespace TileTrio.Engine;
 
 /// <summary>
-/// This frame's keyboard and pointer state. Hosts feed it once per frame; scripts and tests inject events
+/// This frame's keyboard, controller and pointer state. Hosts feed it once per frame; scripts and tests inject events
 /// through the same path, so automation is handled exactly like a person's input.
 /// </summary>
 public static class Input
@@ -12,6 +12,7 @@ public static class Input
     private static readonly bool[] down = new bool[Enum.GetValues<Key>().Length];
     private static readonly bool[] pressed = new bool[down.Length];
     private static readonly bool[] released = new bool[down.Length];
+    private static readonly bool[] padPressed = new bool[Enum.GetValues<PadButton>().Length];
     private static readonly StringBuilder typed = new();
     private static readonly Queue<InputEvent> injected = new();
 
@@ -33,6 +34,9 @@ public static class Input
     public static bool GetKeyUp(Key key) => released[(int)key];
 
     public static bool Control => GetKey(Key.LeftControl) || GetKey(Key.RightControl);
+
+    /// <summary>A controller button pressed this frame (the buttons that play as keys also read as their keys).</summary>
+    public static bool GetButtonDown(PadButton button) => padPressed[(int)button];
 
     /// <summary>Uses up this frame's press of a key, so that later readers this frame do not see it.</summary>
     public static void Consume(Key key) => pressed[(int)key] = false;
@@ -62,6 +66,7 @@ public static class Input
     {
         Array.Clear(pressed);
         Array.Clear(released);
+        Array.Clear(padPressed);
         typed.Clear();
         for (var i = 0; i < down.Length; i++)
         {
@@ -77,6 +82,11 @@ public static class Input
         {
             pressed[(int)key] = true;
             down[(int)key] = true;
+        }
+
+        foreach (var button in device.PadPressed ?? [])
+        {
+            PressPad(button);
         }
 
         typed.Append(device.Typed);
@@ -121,6 +131,10 @@ public static class Input
                 {
                     typed.Append(e.Text);
                 }
+                else if (e.Kind == InputEventKind.PadPress)
+                {
+                    PressPad(e.Button);
+                }
 
                 injected.Dequeue();
             }
@@ -134,6 +148,17 @@ public static class Input
             {
                 injectedActive = false;
             }
+        }
+    }
+
+    private static void PressPad(PadButton button)
+    {
+        padPressed[(int)button] = true;
+        if (PadKeys.KeyOf(button) is var key and not Key.None)
+        {
+            pressed[(int)key] = true;
+            down[(int)key] = true;
+            keysToRelease.Add(key);
         }
     }
 
@@ -156,6 +181,7 @@ public static class Input
         Array.Clear(down);
         Array.Clear(pressed);
         Array.Clear(released);
+        Array.Clear(padPressed);
         lock (injected)
         {
             injected.Clear();

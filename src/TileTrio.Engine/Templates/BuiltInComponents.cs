@@ -36,6 +36,8 @@ internal static class BuiltInComponents
             }
 
             c.Wrap = p.Bool("wrap", true);
+            c.ShrinkLimit = p.Float("shrinkLimit", 0.5f);
+            c.Ellipsis = p.Bool("ellipsis", false);
             c.ShrinkToFit = p.Bool("shrink", true);
             c.LineSpacing = p.Float("lineSpacing", 1f);
             c.OutlineColor = p.Color("outline", Color.Clear);
@@ -126,6 +128,7 @@ internal static class BuiltInComponents
         c.PressedTint = p.Color("pressedTint", c.PressedTint);
         c.DisabledTint = p.Color("disabledTint", c.DisabledTint);
         c.TabStop = p.Bool("tabStop", true);
+        c.RoundRing = p.Bool("roundRing", false);
         p.Context.AfterBuild(() => c.Interactable = interactable);
     }
 }

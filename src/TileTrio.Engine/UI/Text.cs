@@ -32,8 +32,14 @@ public sealed class Text : Graphic
 
     public bool Wrap { get; set; } = true;
 
-    /// <summary>Shrinks the size (down to half) until the text fits the rectangle.</summary>
+    /// <summary>Shrinks the size (down to <see cref="ShrinkLimit"/>) until the text fits the rectangle.</summary>
     public bool ShrinkToFit { get; set; } = true;
+
+    /// <summary>The smallest size shrinking may reach, as a share of <see cref="FontSize"/>.</summary>
+    public float ShrinkLimit { get; set; } = 0.5f;
+
+    /// <summary>A line still too wide at the smallest size is cut short and ends in "...", rather than run over.</summary>
+    public bool Ellipsis { get; set; }
 
     public float LineSpacing { get; set; } = 1f;
 
@@ -136,11 +142,37 @@ public sealed class Text : Graphic
             return;
         }
 
-        while (drawSize > FontSize * 0.5f && (TooWide(width) || lines.Count * drawSize * 1.2f * LineSpacing > height + 0.5f))
+        while (drawSize - 1 >= FontSize * ShrinkLimit && (TooWide(width) || lines.Count * drawSize * 1.2f * LineSpacing > height + 0.5f))
         {
             drawSize -= 1;
             Split(width, drawSize);
         }
+
+        if (Ellipsis)
+        {
+            for (var i = 0; i < lines.Count; i++)
+            {
+                lines[i] = CutToFit(lines[i], width);
+            }
+        }
+    }
+
+    private string CutToFit(string line, float width)
+    {
+        const string dots = "...";
+        var fits = (string s) => Measure(Font.For(s), s, drawSize).X <= width + 0.5f;
+        if (fits(line))
+        {
+            return line;
+        }
+
+        var keep = line.Length;
+        while (keep > 0 && !fits(line[..keep] + dots))
+        {
+            keep--;
+        }
+
+        return line[..keep] + dots;
     }
 
     private bool TooWide(float width)

@@ -9,6 +9,9 @@ public sealed partial class UIMain
 {
     public const int FirstLevelGuideSteps = 6;
 
+    /// <summary>Where the guide's tip sits on the screen unless it would cover the framed tile.</summary>
+    public const float GuideTipsY = -250;
+
     public void StartBeginnersGuide()
     {
         var level = Player.level;
@@ -59,6 +62,20 @@ public sealed partial class UIMain
         BeginnersGuide.Node.SetActive(true);
         BeginnersGuide.Node.SetAsLastSibling();
         BeginnersGuide.SetTarget(target);
+        PlaceGuideTips(target);
+    }
+
+    // The tip and its backing sit in their usual place unless that covers what the guide frames: then just above it.
+    private void PlaceGuideTips(Node target)
+    {
+        var backing = GuideTipsBg;
+        var home = BeginnersGuide.Node.LocalToWorld(new System.Numerics.Vector2(0, GuideTipsY));
+        var clearance = (backing.Size.Y + target.Size.Y) / 2 + 16;
+        var y = MathF.Abs(target.Position.Y - home.Y) < clearance ? target.Position.Y + clearance : home.Y;
+        foreach (var node in new[] { backing, txtGuideTips.Node })
+        {
+            node.Position = new System.Numerics.Vector3(home.X, y, 0);
+        }
     }
 
     private Node? PropButtonUnderGuide() => Player.level switch

@@ -84,6 +84,10 @@ public sealed partial class UIMain : Component
     [Part("BeginnersGuide/txtGuideTips")]
     public Text txtGuideTips { get; private set; } = null!;
 
+    /// <summary>The dark backing of the guide's tip, moved with it.</summary>
+    [Part("BeginnersGuide/GuideTipsBg")]
+    public Node GuideTipsBg { get; private set; } = null!;
+
     [Part("ItemCardPoolPos")]
     public ItemPool itemPool { get; private set; } = null!;
 
@@ -316,12 +320,14 @@ public sealed partial class UIMain : Component
         }
     }
 
-    // Desktop players expect keys for the props; a key press taps the button, so locks and dialogs apply as to a click.
+    // Desktop players expect keys and pad buttons for the props and the pause; a press taps the button, so locks and
+    // dialogs apply as to a click.
     private void PressPropKeys()
     {
-        var button = Input.Control && Input.GetKeyDown(Key.Z) ? btnReturn
-            : !Input.Control && Input.GetKeyDown(Key.H) ? btnPrompt
-            : !Input.Control && Input.GetKeyDown(Key.R) ? btnRefresh
+        var button = Input.Control && Input.GetKeyDown(Key.Z) || Input.GetButtonDown(PadButton.X) ? btnReturn
+            : !Input.Control && Input.GetKeyDown(Key.H) || Input.GetButtonDown(PadButton.Y) ? btnPrompt
+            : !Input.Control && Input.GetKeyDown(Key.R) || Input.GetButtonDown(PadButton.LB) || Input.GetButtonDown(PadButton.RB) ? btnRefresh
+            : Input.GetButtonDown(PadButton.Start) ? btnPause
             : null;
         if (button is not null && button.Node.ActiveInHierarchy)
         {

@@ -21,6 +21,8 @@ public static class ScreenBrowserScene
         Directory.CreateDirectory(App.DataPath);
         DataManager.Instance.playerData = SamplePlayer.Make();
         SaveData.SavePlayerData();
+        SaveFiles.SaveTasks(SamplePlayer.Tasks());
+        SaveFiles.SaveWithdrawalRecords(SamplePlayer.Records());
         GameScene.BuildServices(scene);
         new Node(nameof(ScreenBrowser), UiRoot.Get(scene)) { Size = UiRoot.DesignSize }.AddComponent<ScreenBrowser>();
     }

@@ -15,6 +15,10 @@ public static class DesktopKeys
                               on the start screen: ask "Quit TileTrio?" (Enter quits, Escape stays)
           Ctrl+Z, H, R        undo, hint, reshuffle
           F11                 full screen on or off
+        A controller:
+          D-pad, left stick   move the ring        A            take or press
+          B, Back             as Escape            X / Y        undo / hint
+          LB, RB              reshuffle            Start        pause
         """;
 
     // Buttons that decline an offer; close buttons are told by their names (btnClose, btnCloseREDEEM, btnExplainClose…),
@@ -22,7 +26,7 @@ public static class DesktopKeys
     private static readonly string[] declineNames = ["BtnCollect", "btnNoThanks"];
 
     // The main action of each screen: what Enter presses before anything is focused.
-    private static readonly string[] defaultNames = ["BtnPlay", "btnContinue", "btnOk", "BtnGet", "btnRevive", "btnSubmit"];
+    private static readonly string[] defaultNames = ["BtnPlay", "btnContinue", "btnOk", "BtnGet", "btnRevive", "btnSubmit", "BtnFree"];
 
     public static void Install()
     {

@@ -24,6 +24,11 @@ public sealed class DesktopSettings
 
     public bool Fullscreen { get; set; }
 
+    /// <summary>Where the monitor that full screen last filled lies on the desktop.</summary>
+    public int? FullscreenMonitorX { get; set; }
+
+    public int? FullscreenMonitorY { get; set; }
+
     /// <summary>When the prize wheel's free-spin countdown last started (local time); absent before the first.</summary>
     public DateTime? FreeSpinCountdownFrom { get; set; }
 

@@ -109,7 +109,7 @@ public sealed class PaypalWithdrawTests
     }
 
     [Fact]
-    public void A_gear_above_the_balance_is_refused_and_nothing_is_sent()
+    public void A_gear_above_the_balance_is_refused_with_the_balance_told_and_nothing_is_sent()
     {
         var (game, screen) = Withdraw(200);
         using var _ = game;
@@ -118,9 +118,10 @@ public sealed class PaypalWithdrawTests
         game.Player.AdViewsPaypal = 400;
         OpenGear(game, screen, 4);
         Assert.True(screen.GetAllConditionsAreConsistent());
+        Assert.Equal("Your cash balance: $200", screen.txtTaskBalance.Value);
 
         game.Tap("UIWithdarwPaypal/goTask/bgTask/btnTaskCashOut");
-        Assert.Equal("You can't withdraw money yet!", game.Tip());
+        Assert.Equal(UIWithdarwPaypal.AboveBalanceTip, game.Tip());
         Assert.Empty(game.CallsOf("CashOut"));
         Assert.Equal(200f, game.Player.paypal);
     }

@@ -28,6 +28,9 @@ public sealed class GuideTests
             {
                 texts.Add(board.txtGuideTips.Value);
                 Assert.Equal(board.lstAllCubeItem[^1].Node.Position.X, board.trsItemTarget.Position.X, 2);
+                var backing = board.GuideTipsBg;
+                Assert.True(MathF.Abs(backing.Position.Y - board.imgItemTarget.Node.Position.Y) >= (backing.Size.Y + board.imgItemTarget.Node.Size.Y) / 2,
+                    "the tip's backing covers the framed tile");
             }
 
             game.TapTile(board.lstAllCubeItem[^1]);
@@ -36,6 +39,23 @@ public sealed class GuideTests
 
         Assert.Equal(Enumerable.Repeat("Choose and match three same blocks", 3).Concat(Enumerable.Repeat("Match three same blocks again", 3)), texts);
         Assert.Equal(["1", "2", "3", "4", "5", "6"], game.Bridge.Calls.Where(c => c.MethodName == "Event" && (string)c.Args[1]! == "StartGuide").Select(c => (string)c.Args[2]!));
+    }
+
+    [Fact]
+    public void The_tip_moves_above_a_framed_tile_that_its_usual_place_would_cover()
+    {
+        using var game = Game(1).ToStartScreen();
+        var board = game.EnterBoard();
+        var backing = board.GuideTipsBg;
+        var home = board.BeginnersGuide.Node.LocalToWorld(new Vector2(0, UIMain.GuideTipsY));
+        var tile = board.lstAllCubeItem[^1].Node;
+        tile.Position = new Vector3(300, home.Y, 0);
+
+        board.StartBeginnersGuide();
+
+        Assert.Equal(tile.Position.Y, board.imgItemTarget.Node.Position.Y, 1);
+        Assert.True(backing.Position.Y - tile.Position.Y >= (backing.Size.Y + board.imgItemTarget.Node.Size.Y) / 2, "the tip's backing covers the framed tile");
+        Assert.Equal(backing.Position, board.txtGuideTips.Node.Position);
     }
 
     [Fact]

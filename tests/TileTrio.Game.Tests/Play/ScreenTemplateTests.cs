@@ -100,6 +100,34 @@ public sealed class ScreenTemplateTests
         Assert.Contains("btnRevive", checkedMarks);
     }
 
+    // The ribbon picture's band spans its middle 81 %, its rounded ends a little less, and 63 % of its height.
+    [Fact]
+    public void Every_dialog_title_fits_on_one_line_inside_its_ribbons_band()
+    {
+        GameBootstrap.RegisterAll();
+        var titles = new List<string>();
+        foreach (var screen in ScreenNames())
+        {
+            var ribbons = new List<Node>();
+            CollectWhere(Templates.BuildDetached(DataPath.UIPath + screen), n => n.GetComponent<Engine.UI.Image>()?.Sprite?.ResourcePath == "Image/UI/panel_header", ribbons);
+            foreach (var ribbon in ribbons)
+            {
+                var title = Assert.Single(ribbon.Children.Select(c => c.GetComponent<Engine.UI.Text>()).OfType<Engine.UI.Text>());
+                var box = title.Node.LocalRect;
+                var (bandHalfWidth, bandHalfHeight) = (ribbon.Size.X * 0.75f / 2, ribbon.Size.Y * 0.63f / 2);
+                var where = $"{screen}: '{title.Value}'";
+                Assert.True(title.Node.LocalPosition.X + box.XMax <= bandHalfWidth && title.Node.LocalPosition.X + box.X >= -bandHalfWidth, $"{where} is wider than the band");
+                Assert.True(title.Node.LocalPosition.Y + box.YMax <= bandHalfHeight + 8 && title.Node.LocalPosition.Y + box.Y >= -bandHalfHeight + 8, $"{where} is taller than the band");
+                Assert.False(title.Wrap, $"{where} may wrap");
+                Assert.True(Engine.UI.Text.Measure(title.Font, title.Value, title.FontSize / 2).X <= box.Width, $"{where} does not fit even at half its size");
+                titles.Add(title.Value);
+            }
+        }
+
+        Assert.Contains("LEVEL COMPLETE!", titles);
+        Assert.Contains("WITHDRAW CASH", titles);
+    }
+
     // A caption taller than its box is drawn off its button's centre.
     [Fact]
     public void Every_caption_fits_the_height_of_its_box()
@@ -126,6 +154,19 @@ public sealed class ScreenTemplateTests
     }
 
     private static IEnumerable<Node> Descendants(Node node) => node.Children.SelectMany(c => Descendants(c).Prepend(c));
+
+    private static void CollectWhere(Node node, Func<Node, bool> match, List<Node> into)
+    {
+        foreach (var child in node.Children)
+        {
+            if (match(child))
+            {
+                into.Add(child);
+            }
+
+            CollectWhere(child, match, into);
+        }
+    }
 
     private static void Collect(Node node, string name, List<Node> into)
     {

@@ -183,4 +183,26 @@ public sealed class SpaceShipTests
         Assert.Single(game.CustomEvents(), e => e == "ClickSpaceShipCoin");
         Assert.True(game.IsOpen(UIName.UIRewardAnimation));
     }
+
+    [Theory]
+    [InlineData(0f, UIName.UISpaceShipPaypal)]
+    [InlineData(500f, UIName.UISpaceShipCoin)]
+    public void Enter_on_a_spaceship_dialog_claims_its_offer(float paypal, string dialog)
+    {
+        using var game = Game(paypal).ToStartScreen();
+        game.EnterBoard();
+        TapShipInFlight(game);
+        game.Advance(0.35);
+        game.Session.Press(Engine.Key.Enter);
+        game.Advance(0.5);
+
+        Assert.False(game.IsOpen(dialog));
+        if (paypal > 0)
+        {
+            game.Reward();
+        }
+
+        game.Advance(0.5);
+        Assert.Equal(1, paypal > 0 ? game.Player.spaceShipCoinAdViews : game.Player.spaceShipPaypalAdViews);
+    }
 }

@@ -52,7 +52,7 @@ public sealed class TurntableTests
 
         game.Advance(UITurntable.SpinSeconds + 0.1);
         var prize = TurntablePrize.At(wheel.ranAngle)!;
-        Assert.Equal(-720 - wheel.ranAngle, wheel.ImgInTheTurntable.LocalRotation, 3);
+        Assert.Equal(-720 - TurntablePrize.ShownStop((int)wheel.ranAngle), wheel.ImgInTheTurntable.LocalRotation, 3);
         Assert.True(game.IsOpen(prize.Dialog));
         Assert.Equal(prize.PropType, TurntableData.GetPropType);
         game.Tap(prize.Dialog + "/BG/BtnGet");
@@ -157,6 +157,21 @@ public sealed class TurntableTests
     {
         var prize = TurntablePrize.At(angle)!;
         Assert.Equal((type, dialog), (prize.PropType, prize.Dialog));
+    }
+
+    [Fact]
+    public void The_wheel_rests_inside_the_drawn_sector_and_never_on_a_line_between_two()
+    {
+        for (var angle = 0; angle < 360; angle++)
+        {
+            var shown = TurntablePrize.ShownStop(angle);
+            Assert.Same(TurntablePrize.At(angle), TurntablePrize.At(shown));
+            var fromLine = shown % TurntablePrize.SectorDegrees;
+            Assert.InRange(fromLine, TurntablePrize.ClearOfLines - 1e-3f, TurntablePrize.SectorDegrees - TurntablePrize.ClearOfLines + 1e-3f);
+        }
+
+        // The drawn angles still spread the stops over the sector: its first and last angles rest near its ends.
+        Assert.Equal((3f, 42f), (TurntablePrize.ShownStop(0), TurntablePrize.ShownStop(44)));
     }
 
     [Fact]

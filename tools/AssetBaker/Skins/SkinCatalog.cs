@@ -50,8 +50,8 @@ public static class SkinCatalog
             Hex("#C9B8FF"), Hex("#FFD6EC"), Hex("#FFFFFF"),
         [
             "sun", "cloud-with-lightning-and-rain", "rainbow", "high-voltage", "tornado", "tulip", "volcano", "cherry-blossom", "crescent-moon", "blossom",
-            "maple-leaf", "fallen-leaf", "deciduous-tree", "evergreen-tree", "palm-tree", "spiral-shell", "chestnut", "national-park",
-            "seedling", "bouquet", "snowflake", "water-wave", "droplet", "snowman", "shamrock", "potted-plant", "cactus",
+            "maple-leaf", "fallen-leaf", "deciduous-tree", "cyclone", "palm-tree", "spiral-shell", "chestnut", "national-park",
+            "nest-with-eggs", "bouquet", "snowflake", "water-wave", "droplet", "snowman", "feather", "coral", "cactus",
             "comet", "sun-behind-cloud", "mushroom",
         ]),
         // Music and toys

@@ -30,6 +30,9 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     /// <summary>Whether Tab stops here; controls played with the arrow keys alone (board tiles) leave it off.</summary>
     public bool TabStop { get; set; } = true;
 
+    /// <summary>The control's picture is round at its ends (a circle or a pill), and so are its focus and hover rings.</summary>
+    public bool RoundRing { get; set; }
+
     /// <summary>Scale while pressed (1: no scaling).</summary>
     public float PressScale { get; set; } = 1f;
 

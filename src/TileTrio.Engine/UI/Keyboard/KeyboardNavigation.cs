@@ -234,17 +234,19 @@ public static class KeyboardNavigation
         {
             ring = new Node(name);
             scene.Adopt(ring);
-            var graphic = ring.AddComponent<FocusRing>();
-            graphic.Color = colour;
-            graphic.Thickness = thickness;
-            graphic.RaycastTarget = false;
+            var added = ring.AddComponent<FocusRing>();
+            added.Color = colour;
+            added.Thickness = thickness;
+            added.RaycastTarget = false;
         }
 
         var r = target.Node.LocalRect;
         var corners = new[] { new Vector2(r.X, r.Y), new Vector2(r.XMax, r.YMax) }.Select(target.Node.LocalToWorld).ToArray();
         ring.LocalPosition = new Vector3((corners[0] + corners[1]) / 2, 0);
         ring.Size = Vector2.Abs(corners[1] - corners[0]);
-        ring.GetComponent<FocusRing>()!.SetVerticesDirty();
+        var graphic = ring.GetComponent<FocusRing>()!;
+        graphic.CornerRadius = target.RoundRing ? MathF.Min(ring.Size.X, ring.Size.Y) / 2 : 12f;
+        graphic.SetVerticesDirty();
         ring.SetActive(true);
         if (scene.Roots[^1] != ring)
         {

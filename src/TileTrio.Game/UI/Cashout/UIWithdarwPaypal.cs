@@ -19,6 +19,7 @@ public sealed class UIWithdarwPaypal : Component
     public const float OffersBelow = 150f;
     public const string NotYetTip = "You can't withdraw money yet!";
     public const string DefaultPageTip = "You can't withdraw money yet";
+    public const string AboveBalanceTip = "Your cash balance is below this amount";
     public const string TabTemplate = "Prefabs/UI/Items/TabItemPaypal";
     public const float TabWidth = 145f;
 
@@ -78,6 +79,10 @@ public sealed class UIWithdarwPaypal : Component
 
     [Part("goTask/bgTask/ImgPaypal/txtTaskPaypal")]
     public Text txtTaskPaypal { get; private set; } = null!;
+
+    /// <summary>The balance beside the gear's goals: a gear above it is refused though its ticks are green.</summary>
+    [Part("goTask/bgTask/txtTaskBalance")]
+    public Text txtTaskBalance { get; private set; } = null!;
 
     [Part("goTask/bgTask/toggleActiveDays")]
     public Toggle toggleActiveDays { get; private set; } = null!;
@@ -182,6 +187,7 @@ public sealed class UIWithdarwPaypal : Component
         var player = DataManager.Instance.playerData;
         var (days, level, videos) = Requirements(row);
         txtTaskPaypal.Value = "$" + row["Gear"];
+        txtTaskBalance.Value = "Your cash balance: $" + CashText(player.paypal);
         txtActiveDays.Value = string.Format(CultureInfo.InvariantCulture, "active {0}/{1} days", player.gameDays, days);
         toggleActiveDays.IsOn = player.gameDays >= days;
         txtReachLvs.Value = string.Format(CultureInfo.InvariantCulture, "Reach {0}/{1} levels", player.level, level);
@@ -276,10 +282,16 @@ public sealed class UIWithdarwPaypal : Component
             return;
         }
 
-        // A gear above the balance would leave it negative.
-        if (!GetAllConditionsAreConsistent() || DataManager.Instance.playerData.paypal < paypal)
+        if (!GetAllConditionsAreConsistent())
         {
             UIManager.Instance.ShowTips(NotYetTip);
+            return;
+        }
+
+        // A gear above the balance would leave it negative.
+        if (DataManager.Instance.playerData.paypal < paypal)
+        {
+            UIManager.Instance.ShowTips(AboveBalanceTip);
             return;
         }
 

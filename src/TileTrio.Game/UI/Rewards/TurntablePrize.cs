@@ -38,6 +38,20 @@ public sealed record TurntablePrize(int LastRoll, string PropType, string Dialog
         return GameRandom.Range(start, start + SectorDegrees);
     }
 
+    /// <summary>How far from a sector line the wheel comes to rest, in degrees.</summary>
+    public const float ClearOfLines = 3f;
+
+    /// <summary>
+    /// Where the wheel is shown to stop for a drawn stop angle: inside the same sector, spread over it but clear of its
+    /// lines, so the pointer never rests on a line between two prizes (a drawn 0 would stop exactly on one).
+    /// </summary>
+    public static float ShownStop(int angle)
+    {
+        var start = angle / SectorDegrees * SectorDegrees;
+        var within = (angle - start) / (SectorDegrees - 1f);
+        return start + ClearOfLines + within * (SectorDegrees - 2 * ClearOfLines);
+    }
+
     /// <summary>The sector under the pointer at a stop angle; none outside 0 to 359.</summary>
     public static TurntablePrize? At(float angle) =>
         angle is >= 0 and < 360 ? Sectors[(int)angle / SectorDegrees] : null;

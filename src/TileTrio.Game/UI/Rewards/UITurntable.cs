@@ -81,7 +81,7 @@ public sealed class UITurntable : Component
     {
         Log.Info("开启转盘 = " + 11);
         ranAngle = TurntablePrize.DrawStopAngle();
-        spin = ImgInTheTurntable.TweenRotation(-720 - ranAngle, SpinSeconds).SetEase(Ease.OutQuad).OnComplete(PrizeStep);
+        spin = ImgInTheTurntable.TweenRotation(-720 - TurntablePrize.ShownStop((int)ranAngle), SpinSeconds).SetEase(Ease.OutQuad).OnComplete(PrizeStep);
     }
 
     private void ShowImgPlay(bool on) => ImgPlay.SetActive(on);
