@@ -19,6 +19,25 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
 
     public static Rect FromMinMax(Vector2 min, Vector2 max) => new(min.X, min.Y, max.X - min.X, max.Y - min.Y);
 
+    /// <summary>The smallest rectangle holding every point (empty for none).</summary>
+    public static Rect Enclosing(ReadOnlySpan<Vector2> points)
+    {
+        if (points.Length == 0)
+        {
+            return default;
+        }
+
+        var min = points[0];
+        var max = points[0];
+        foreach (var p in points)
+        {
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+
+        return FromMinMax(min, max);
+    }
+
     public Rect Intersect(Rect other)
     {
         var x0 = MathF.Max(X, other.X);

@@ -28,7 +28,7 @@ public sealed class DrawBatcher : IRenderer
             corners.Add(p);
         }
 
-        Add(new Entry(DrawKind.Quad, new Key(sprite?.Page, null, 0, false), sprite, Bounds(quad), uv, color, first, quad.Length, 0, 0, null, null, 0, 0));
+        Add(new Entry(DrawKind.Quad, new Key(sprite?.Page, null, 0, false), sprite, Rect.Enclosing(quad), uv, color, first, quad.Length, 0, 0, null, null, 0, 0));
     }
 
     public void DrawMesh(Sprite? sprite, ReadOnlySpan<UIVertex> meshVertices, ReadOnlySpan<int> meshIndices)
@@ -47,7 +47,7 @@ public sealed class DrawBatcher : IRenderer
             indices.Add(i);
         }
 
-        Add(new Entry(DrawKind.Mesh, new Key(sprite?.Page, null, 0, true), sprite, Bounds(points), default, default,
+        Add(new Entry(DrawKind.Mesh, new Key(sprite?.Page, null, 0, true), sprite, Rect.Enclosing(points), default, default,
             firstVertex, meshVertices.Length, firstIndex, meshIndices.Length, null, null, 0, 0));
     }
 
@@ -166,24 +166,6 @@ public sealed class DrawBatcher : IRenderer
     private static Rect Union(Rect a, Rect b) => Rect.FromMinMax(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max));
 
     private static Rect Around(Vector2 centre, float radius) => new(centre.X - radius, centre.Y - radius, 2 * radius, 2 * radius);
-
-    private static Rect Bounds(ReadOnlySpan<Vector2> points)
-    {
-        if (points.Length == 0)
-        {
-            return default;
-        }
-
-        var min = points[0];
-        var max = points[0];
-        foreach (var p in points)
-        {
-            min = Vector2.Min(min, p);
-            max = Vector2.Max(max, p);
-        }
-
-        return Rect.FromMinMax(min, max);
-    }
 
     /// <summary>What a backend draws with: the texture page (none: plain colour), or a font at a size; meshes apart from quads.</summary>
     private readonly record struct Key(TexturePage? Page, FontAsset? Font, float Size, bool Mesh);

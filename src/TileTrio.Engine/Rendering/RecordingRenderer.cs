@@ -47,7 +47,7 @@ public sealed class RecordingRenderer : IRenderer
     }
 
     public void DrawQuad(Sprite? sprite, ReadOnlySpan<Vector2> corners, Rect uv, Color color) =>
-        calls.Add(new DrawCall(DrawKind.Quad, sprite, Bounds(corners), uv, color, null, 0, CurrentClip));
+        calls.Add(new DrawCall(DrawKind.Quad, sprite, Rect.Enclosing(corners), uv, color, null, 0, CurrentClip));
 
     public void DrawMesh(Sprite? sprite, ReadOnlySpan<UIVertex> vertices, ReadOnlySpan<int> indices)
     {
@@ -58,7 +58,7 @@ public sealed class RecordingRenderer : IRenderer
         }
 
         var color = vertices.Length > 0 ? vertices[0].Color : Color.Clear;
-        calls.Add(new DrawCall(DrawKind.Mesh, sprite, Bounds(points), new Rect(0, 0, 1, 1), color, null, 0, CurrentClip));
+        calls.Add(new DrawCall(DrawKind.Mesh, sprite, Rect.Enclosing(points), new Rect(0, 0, 1, 1), color, null, 0, CurrentClip));
     }
 
     public void DrawText(FontAsset font, string text, Vector2 topLeft, float size, float rotationDegrees, Color color)
@@ -77,22 +77,4 @@ public sealed class RecordingRenderer : IRenderer
     private static object? PageOf(DrawCall call) => call.Kind == DrawKind.Text ? call.Size : call.Sprite?.Page;
 
     private Rect? CurrentClip => clips.Count == 0 ? null : clips[^1];
-
-    private static Rect Bounds(ReadOnlySpan<Vector2> points)
-    {
-        if (points.Length == 0)
-        {
-            return default;
-        }
-
-        var min = points[0];
-        var max = points[0];
-        foreach (var p in points)
-        {
-            min = Vector2.Min(min, p);
-            max = Vector2.Max(max, p);
-        }
-
-        return Rect.FromMinMax(min, max);
-    }
 }
