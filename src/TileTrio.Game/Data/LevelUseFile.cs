@@ -1,4 +1,5 @@
-using System.Text;
+using System.Buffers;
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 using TileTrio.Game.Board;
 using TileTrio.Game.Data.Nrbf;
@@ -11,15 +12,34 @@ namespace TileTrio.Game.Data;
 /// </summary>
 public static class LevelUseFile
 {
+    // A level's tile list is the level file's own and never changes, so its text is made once; at a thousand levels
+    // the lists are nearly all of the file, and the table is written after every win.
+    private static readonly ConditionalWeakTable<List<CubeData>, byte[]> tilesText = [];
+
+    /// <summary>The same bytes the serializer writes for the table's document, with each tile list encoded once.</summary>
     public static byte[] Write(Dictionary<int, LevelUseData> table)
     {
-        var document = new LevelUseDocument();
-        foreach (var (key, use) in table)
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var json = new Utf8JsonWriter(buffer))
         {
-            document.levels.Add(new LevelUseEntry { key = key, id = use.id, lvUsedTimes = use.lvUsedTimes, cardDataList = use.cardDataList });
+            json.WriteStartObject();
+            json.WriteStartArray("levels");
+            foreach (var (key, use) in table)
+            {
+                json.WriteStartObject();
+                json.WriteNumber("key", key);
+                json.WriteNumber("id", use.id);
+                json.WriteNumber("lvUsedTimes", use.lvUsedTimes);
+                json.WritePropertyName("cardDataList");
+                json.WriteRawValue(tilesText.GetValue(use.cardDataList, tiles => JsonSerializer.SerializeToUtf8Bytes(tiles, LevelJson.Options)), skipInputValidation: true);
+                json.WriteEndObject();
+            }
+
+            json.WriteEndArray();
+            json.WriteEndObject();
         }
 
-        return Encoding.UTF8.GetBytes(JsonSerializer.Serialize(document, LevelJson.Options));
+        return buffer.WrittenSpan.ToArray();
     }
 
     public static Dictionary<int, LevelUseData> Read(Stream stream)
