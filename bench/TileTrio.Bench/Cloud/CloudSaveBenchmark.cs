@@ -1,9 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using QuendaFW;
-using TileTrio.Engine;
-using TileTrio.Game.Board;
+using TileTrio.Bench.Data;
 using TileTrio.Game.Cloud;
-using TileTrio.Game.Data;
 
 namespace TileTrio.Bench.Cloud;
 
@@ -17,26 +15,7 @@ public class CloudSaveBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        folder = Directory.CreateTempSubdirectory("tiletrio-bench-").FullName;
-        App.DataPath = folder;
-        Log.ConsoleEnabled = false;
-        var data = DataManager.Instance;
-        data.playerData = new PlayerData { level = 57, coin = 12345, paypal = 187.5f, lastSignDate = "2026-12-23-10:15:00" };
-        data.GetAllTask();
-        data.GetAllOnlineReward();
-        data.GetAllSkinInfo();
-        for (var i = 0; i < 20; i++)
-        {
-            data.allWithdrawalRecordInfo.Add(new(i, "2026-12-23-10:15:00", "player@example.com", 200, 0));
-        }
-
-        LevelManager.Instance.BuildLevelTable([]);
-        SaveData.SavePlayerData();
-        SaveData.SaveTaskData();
-        SaveData.SaveOnlineRewardData();
-        SaveData.SaveSkinData();
-        SaveData.SaveWithdrawalRecordData();
-        SaveData.SaveLevelUseData();
+        folder = SampleSaves.Write();
         record = LocalSaves.Read();
     }
 
