@@ -9,11 +9,13 @@ public sealed class PostgresDialect(string connectionString) : SqlDialect
     // Any fixed number: every server process that migrates takes the same advisory lock.
     private const long MigrationLockId = 0x7454_5301;
 
-    // The store speaks a few dozen fixed statements: each is prepared on a connection once it repeats.
+    // The store speaks a few dozen fixed statements: each is prepared on a connection once it repeats. It sets no
+    // session state either, so a connection back in the pool needs no reset, which would be work on every request.
     private readonly NpgsqlDataSource source = NpgsqlDataSource.Create(new NpgsqlConnectionStringBuilder(connectionString)
     {
         MaxAutoPrepare = 64,
         AutoPrepareMinUsages = 2,
+        NoResetOnClose = true,
     });
 
     public override string Name => "PostgreSQL";

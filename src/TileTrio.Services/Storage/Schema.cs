@@ -96,6 +96,12 @@ public static class Schema
             ALTER TABLE accounts RENAME COLUMN token TO token_hash;
             UPDATE accounts SET token_hash = '';
             """),
+        // Ranking pages in the order they are read: a page stops after its rows and a place counts only the
+        // entries ahead, both in the index alone, rather than every entry of the period in the table.
+        (5, d => """
+            CREATE INDEX ranks_in_order ON ranks (scope, pmtype, end_time, ceng DESC, updated_at, sid, country, continent);
+            DROP INDEX ranks_by_score;
+            """),
     ];
 
     public static int Latest => Steps[^1].Version;

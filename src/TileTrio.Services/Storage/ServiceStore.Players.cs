@@ -10,12 +10,12 @@ public sealed partial class ServiceStore
     private const string PlayerByName = $"SELECT {PlayerColumns} FROM players WHERE server = @server AND username = @name";
 
     /// <summary>False when the name is taken.</summary>
-    public async Task<bool> AddAccountAsync(Account account) => await ChangeAsync((c, t) => Sql.ExecuteAsync(c, t, """
+    public async Task<bool> AddAccountAsync(Account account) => await ChangeAsync("""
         INSERT INTO accounts (username, password_salt, password_hash, token_hash, country, continent)
         VALUES (@name, @salt, @hash, @token, @country, @continent) ON CONFLICT (username) DO NOTHING
         """,
         ("name", account.Username), ("salt", account.PasswordSalt), ("hash", account.PasswordHash),
-        ("token", account.TokenHash), ("country", account.Country), ("continent", account.Continent))) == 1;
+        ("token", account.TokenHash), ("country", account.Country), ("continent", account.Continent)) == 1;
 
     public Task<Account?> FindAccountAsync(string username) => ReadAsync((c, t) => Sql.FirstAsync(c, t,
         "SELECT username, password_salt, password_hash, token_hash, country, continent FROM accounts WHERE username = @name",
@@ -30,8 +30,8 @@ public sealed partial class ServiceStore
         },
         ("name", username)));
 
-    public Task<int> SetTokenHashAsync(string username, string tokenHash) => ChangeAsync((c, t) =>
-        Sql.ExecuteAsync(c, t, "UPDATE accounts SET token_hash = @token WHERE username = @name", ("token", tokenHash), ("name", username)));
+    public Task<int> SetTokenHashAsync(string username, string tokenHash) =>
+        ChangeAsync("UPDATE accounts SET token_hash = @token WHERE username = @name", ("token", tokenHash), ("name", username));
 
     /// <summary>The account's character on a server, made on its first entry, now holding <paramref name="secret"/>; null without an account.</summary>
     public Task<ServerPlayer?> EnterServerAsync(string server, string username, string secret) => ChangeAsync(async (c, t) =>
@@ -87,28 +87,40 @@ public sealed partial class ServiceStore
     }
 
     /// <summary>Stores a save when the session is the latest, the password matches and the version is newer than the stored one.</summary>
-    public Task<(SaveOutcome Outcome, long StoredVersion)> SaveAsync(string server, string username, string secret, string password, long version, string data) =>
-        ChangeAsync<(SaveOutcome, long)>(async (c, t) =>
+    public async Task<(SaveOutcome Outcome, long StoredVersion)> SaveAsync(string server, string username, string secret, string password, long version, string data)
+    {
+        // A read and one guarded write, no transaction: the write repeats every check the read allowed, so a session,
+        // password or version that changed in between makes it change nothing, and the row as it is then tells why.
+        // The stored document is not read: a save only needs the session and the version it replaces.
+        var guard = await ReadAsync((c, t) => SaveGuardAsync(c, server, username));
+        if (Refusal(guard, secret, password) is { } refused)
         {
-            // The stored document is not read: a save only needs the session and the version it replaces.
-            var player = await Sql.FirstAsync(c, t, saveGuard, r => (Uid: r.GetInt64(0), Secret: r.GetString(1), SavePassword: r.GetString(2), Version: r.GetInt64(3)),
-                ("server", server), ("name", username));
-            // No row reads as the default tuple, whose secret is null.
-            if (player.Secret is null || !Passwords.SameText(player.Secret, secret))
-            {
-                return (SaveOutcome.NotSignedIn, 0);
-            }
+            return refused;
+        }
 
-            if (!Passwords.SameText(player.SavePassword, password))
-            {
-                return (SaveOutcome.WrongPassword, player.Version);
-            }
+        var saved = await ChangeAsync("""
+            UPDATE players SET save_version = @v, save_data = @data
+            WHERE uid = @uid AND secret = @secret AND save_password = @pwd AND save_version < @v
+            """,
+            ("v", version), ("data", data), ("uid", guard.Uid), ("secret", secret), ("pwd", password));
+        if (saved == 1)
+        {
+            return (SaveOutcome.Saved, version);
+        }
 
-            // The version guard repeats in the statement, so a writer that did not lock the row still cannot go backwards.
-            var saved = await Sql.ExecuteAsync(c, t, "UPDATE players SET save_version = @v, save_data = @data WHERE uid = @uid AND save_version < @v",
-                ("v", version), ("data", data), ("uid", player.Uid));
-            return saved == 1 ? (SaveOutcome.Saved, version) : (SaveOutcome.Stale, player.Version);
-        });
+        var now = await ReadAsync((c, t) => SaveGuardAsync(c, server, username));
+        return Refusal(now, secret, password) ?? (SaveOutcome.Stale, now.Version);
+    }
+
+    private static Task<SaveGuard> SaveGuardAsync(DbConnection c, string server, string username) =>
+        Sql.FirstAsync(c, null, "SELECT uid, secret, save_password, save_version FROM players WHERE server = @server AND username = @name",
+            r => new SaveGuard(r.GetInt64(0), r.GetString(1), r.GetString(2), r.GetInt64(3)), ("server", server), ("name", username));
+
+    // Null when the session and password may save; a row that is not there reads as the default, whose secret is null.
+    private static (SaveOutcome, long)? Refusal(SaveGuard row, string secret, string password) =>
+        row.Secret is null || !Passwords.SameText(row.Secret, secret) ? (SaveOutcome.NotSignedIn, 0)
+        : !Passwords.SameText(row.SavePassword, password) ? (SaveOutcome.WrongPassword, row.Version)
+        : null;
 
     /// <summary>The signed-in player for a load, given a save password on the first load; null for an old session.</summary>
     public async Task<ServerPlayer?> LoadPlayerAsync(string server, string username, string secret, string newSavePassword)
@@ -136,6 +148,8 @@ public sealed partial class ServiceStore
 
         return player;
     });
+
+    private readonly record struct SaveGuard(long Uid, string? Secret, string SavePassword, long Version);
 
     private Task<ServerPlayer?> PlayerAsync(DbConnection c, DbTransaction? t, string server, string username, bool lockRow) =>
         Sql.FirstAsync(c, t, lockRow ? playerForUpdate : PlayerByName, ReadPlayer, ("server", server), ("name", username));

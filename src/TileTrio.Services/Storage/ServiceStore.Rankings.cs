@@ -10,9 +10,9 @@ public sealed partial class ServiceStore
     private const string RankOrder = "ceng DESC, updated_at, sid";
 
     // The asking player's place: one more than the entries ahead of its own, 0 without one. Unqualified names
-    // in the inner SELECT are the inner table's.
+    // in the inner SELECT are the inner table's; "ceng >= m.ceng" only narrows the index range to those ahead.
     private const string MyRank = $"""
-        COALESCE((SELECT 1 + (SELECT COUNT(*) FROM ranks WHERE {RankFilter}
+        COALESCE((SELECT 1 + (SELECT COUNT(*) FROM ranks WHERE {RankFilter} AND ceng >= m.ceng
             AND (ceng > m.ceng OR (ceng = m.ceng AND (updated_at < m.updated_at OR (updated_at = m.updated_at AND sid < m.sid)))))
             FROM ranks m WHERE m.scope = @scope AND m.pmtype = @pmtype AND m.end_time = @end
             AND (@country = '' OR m.country = @country) AND (@continent = '' OR m.continent = @continent) AND m.sid = @sid), 0)
@@ -23,7 +23,7 @@ public sealed partial class ServiceStore
     private const string RankPage = $"SELECT {RankColumns}, {MyRank}, 0 FROM ranks WHERE {RankFilter} ORDER BY {RankOrder} LIMIT @count";
     private const string RankPageWithSum = $"SELECT {RankColumns}, {MyRank}, (SELECT COUNT(*) FROM ranks WHERE {RankFilter}) FROM ranks WHERE {RankFilter} ORDER BY {RankOrder} LIMIT @count";
 
-    public Task UpsertRankAsync(RankEntry e) => ChangeAsync((c, t) => Sql.ExecuteAsync(c, t, $"""
+    public Task UpsertRankAsync(RankEntry e) => ChangeAsync($"""
         INSERT INTO ranks ({RankColumns})
         VALUES (@scope, @pmtype, @end, @sid, @nickname, @country, @continent, @ceng, @icon, @iconk, @ext1, @ext2, @at)
         ON CONFLICT (scope, pmtype, end_time, sid) DO UPDATE SET nickname = excluded.nickname, country = excluded.country,
@@ -32,7 +32,7 @@ public sealed partial class ServiceStore
         """,
         ("scope", e.Scope), ("pmtype", e.PmType), ("end", e.End), ("sid", e.Sid), ("nickname", e.Nickname),
         ("country", e.Country), ("continent", e.Continent), ("ceng", e.Ceng), ("icon", e.Icon), ("iconk", e.Iconk),
-        ("ext1", e.Ext1), ("ext2", e.Ext2), ("at", e.UpdatedAt)));
+        ("ext1", e.Ext1), ("ext2", e.Ext2), ("at", e.UpdatedAt));
 
     /// <summary>The top <paramref name="count"/> entries of the period with the place of <paramref name="sid"/>, in one query.</summary>
     public Task<RankList> RankListAsync(RankQuery q, string sid, int count, bool withSum) => ReadAsync(async (c, t) =>

@@ -4,14 +4,14 @@ namespace TileTrio.Services.Storage;
 public sealed partial class ServiceStore
 {
     /// <summary>False when the user redeemed the card before.</summary>
-    public async Task<bool> RedeemCardAsync(string code, string userid) => await ChangeAsync((c, t) => Sql.ExecuteAsync(c, t,
+    public async Task<bool> RedeemCardAsync(string code, string userid) => await ChangeAsync(
         "INSERT INTO redeemed_cards (code, userid) VALUES (@code, @user) ON CONFLICT (code, userid) DO NOTHING",
-        ("code", code), ("user", userid))) == 1;
+        ("code", code), ("user", userid)) == 1;
 
     /// <summary>False when an order with the same id is registered already.</summary>
-    public async Task<bool> AddOrderAsync(PayOrder order) => await ChangeAsync((c, t) => Sql.ExecuteAsync(c, t,
+    public async Task<bool> AddOrderAsync(PayOrder order) => await ChangeAsync(
         "INSERT INTO orders (order_id, username, fields, created_at) VALUES (@id, @user, @fields, @at) ON CONFLICT (order_id) DO NOTHING",
-        ("id", order.OrderId), ("user", order.Username), ("fields", string.Join("||", order.Fields)), ("at", order.CreatedAt))) == 1;
+        ("id", order.OrderId), ("user", order.Username), ("fields", string.Join("||", order.Fields)), ("at", order.CreatedAt)) == 1;
 
     public Task<List<PayOrder>> OrdersOfAsync(string username) => ReadAsync((c, t) => Sql.QueryAsync(c, t,
         "SELECT fields, created_at FROM orders WHERE username = @user ORDER BY created_at, order_id",

@@ -18,7 +18,6 @@ public sealed partial class ServiceStore : IDisposable
 
     // Statements that end with the dialect's row lock, built once.
     private readonly string playerForUpdate;
-    private readonly string saveGuard;
 
     private ServiceStore(SqlDialect dialect, int logsKept, ILogger log)
     {
@@ -26,7 +25,6 @@ public sealed partial class ServiceStore : IDisposable
         this.log = log;
         LogsKept = logsKept;
         playerForUpdate = PlayerByName + dialect.ForUpdate;
-        saveGuard = "SELECT uid, secret, save_password, save_version FROM players WHERE server = @server AND username = @name" + dialect.ForUpdate;
     }
 
     public string Backend => dialect.Name;
@@ -71,6 +69,14 @@ public sealed partial class ServiceStore : IDisposable
         var result = await change(connection, transaction);
         await transaction.CommitAsync();
         return result;
+    });
+
+    // One statement is a transaction of its own: no BEGIN and COMMIT around it, which on PostgreSQL are round trips.
+    private Task<int> ChangeAsync(string text, params (string Name, object? Value)[] parameters) => GuardedAsync(async () =>
+    {
+        using var gate = await dialect.EnterWriteAsync();
+        await using var connection = await dialect.OpenAsync();
+        return await Sql.ExecuteAsync(connection, null, text, parameters);
     });
 
     /// <summary>Turns a failure of the database itself into <see cref="StoreUnavailableException"/>, logged once per outage.</summary>

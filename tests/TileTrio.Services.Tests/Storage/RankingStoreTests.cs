@@ -39,6 +39,8 @@ public sealed class RankingStoreTests
         }
 
         Assert.Equal(("dacb", 3, 4), await Page(period, "c", 10));
+        // A tie on the score counts the one that got there first as ahead.
+        Assert.Equal(("dacb", 4, 4), await Page(period, "b", 10));
         // The place and the sum do not depend on how many rows the page shows.
         Assert.Equal(("da", 3, 4), await Page(period, "c", 2));
         Assert.Equal(("d", 1, null), await Page(period, "d", 1, withSum: false));
