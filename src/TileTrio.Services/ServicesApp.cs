@@ -94,6 +94,6 @@ public static class ServicesApp
             return Results.Text(refusal.Reason, statusCode: refusal.Status);
         }
 
-        return Results.Text(Signing.Envelope(reply.PayloadText(), request.Time, key), "text/plain; charset=utf-8");
+        return new EnvelopeResult(reply, request.Time, key);
     }
 }

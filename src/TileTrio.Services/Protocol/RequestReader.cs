@@ -70,7 +70,7 @@ public sealed class RequestReader(string key, ReplayWindow window)
             return (null, Forbidden("no time field"));
         }
 
-        if (!Signing.SameSignature(Signing.SignFields(fields, key), sign))
+        if (!Signing.IsSignedBy(fields, key, sign))
         {
             return (null, Forbidden("bad signature"));
         }

@@ -7,45 +7,72 @@ namespace TileTrio.Services.Protocol;
 /// <summary>The shared signing scheme: MD5 of the field values in key order followed by the key.</summary>
 public static class Signing
 {
-    public static string Md5(string text) => Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(text)));
+    private const int HashBytes = 16;
+
+    private static readonly byte[] separator = "|&&|"u8.ToArray();
 
     /// <summary>The signature of a request's fields (every signed field, whether it came in the query or the body).</summary>
     public static string SignFields(IReadOnlyDictionary<string, string> fields, string key)
     {
-        // Hashed value by value through one pooled buffer: a save's document is not copied into a joined string.
-        using var md5 = IncrementalHash.CreateHash(HashAlgorithmName.MD5);
-        var buffer = ArrayPool<byte>.Shared.Rent(1024);
+        Span<byte> hash = stackalloc byte[HashBytes];
+        HashFields(fields, key, hash);
+        return Convert.ToHexStringLower(hash);
+    }
+
+    /// <summary>Whether <paramref name="given"/> is the fields' signature, compared in constant time.</summary>
+    public static bool IsSignedBy(IReadOnlyDictionary<string, string> fields, string key, string given)
+    {
+        Span<byte> hash = stackalloc byte[HashBytes];
+        HashFields(fields, key, hash);
+        Span<byte> expected = stackalloc byte[2 * HashBytes];
+        Span<byte> sent = stackalloc byte[2 * HashBytes];
+        return Convert.TryToHexStringLower(hash, expected, out _)
+            && given.Length == sent.Length && Encoding.ASCII.GetBytes(given, sent) == sent.Length
+            && CryptographicOperations.FixedTimeEquals(expected, sent);
+    }
+
+    /// <summary>
+    /// Turns the payload at the start of <paramref name="buffer"/> into a reply envelope: payload, the separator,
+    /// MD5 of payload + request time + key.
+    /// </summary>
+    public static void Seal(PooledBuffer buffer, string time, string key)
+    {
+        var payload = buffer.Length;
+        Encoding.UTF8.GetBytes(time, buffer);
+        Encoding.UTF8.GetBytes(key, buffer);
+        Span<byte> hash = stackalloc byte[HashBytes];
+        MD5.HashData(buffer.Written, hash);
+        buffer.Length = payload;
+        buffer.Write(separator);
+        Convert.TryToHexStringLower(hash, buffer.GetSpan(2 * HashBytes), out var written);
+        buffer.Advance(written);
+    }
+
+    // The values in key order and then the key, as one UTF-8 run in a pooled buffer: a save's document is not copied into a joined string.
+    private static void HashFields(IReadOnlyDictionary<string, string> fields, string key, Span<byte> hash)
+    {
+        var names = ArrayPool<string>.Shared.Rent(fields.Count);
+        using var text = new PooledBuffer(4096);
         try
         {
-            foreach (var name in fields.Keys.Order(StringComparer.Ordinal))
+            var count = 0;
+            foreach (var name in fields.Keys)
             {
-                Append(md5, fields[name], ref buffer);
+                names[count++] = name;
             }
 
-            Append(md5, key, ref buffer);
-            return Convert.ToHexStringLower(md5.GetHashAndReset());
+            names.AsSpan(0, count).Sort(StringComparer.Ordinal);
+            foreach (var name in names.AsSpan(0, count))
+            {
+                Encoding.UTF8.GetBytes(fields[name], text);
+            }
+
+            Encoding.UTF8.GetBytes(key, text);
+            MD5.HashData(text.Written, hash);
         }
         finally
         {
-            ArrayPool<byte>.Shared.Return(buffer);
+            ArrayPool<string>.Shared.Return(names, clearArray: true);
         }
-    }
-
-    public static bool SameSignature(string expected, string given) =>
-        CryptographicOperations.FixedTimeEquals(Encoding.ASCII.GetBytes(expected), Encoding.ASCII.GetBytes(given));
-
-    /// <summary>A reply envelope: payload, the separator, MD5 of payload + request time + key.</summary>
-    public static string Envelope(string payload, string time, string key) => payload + "|&&|" + Md5(payload + time + key);
-
-    private static void Append(IncrementalHash md5, string text, ref byte[] buffer)
-    {
-        var length = Encoding.UTF8.GetMaxByteCount(text.Length);
-        if (length > buffer.Length)
-        {
-            ArrayPool<byte>.Shared.Return(buffer);
-            buffer = ArrayPool<byte>.Shared.Rent(length);
-        }
-
-        md5.AppendData(buffer, 0, Encoding.UTF8.GetBytes(text, buffer));
     }
 }
