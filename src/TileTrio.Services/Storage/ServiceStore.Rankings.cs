@@ -6,22 +6,33 @@ namespace TileTrio.Services.Storage;
 public sealed partial class ServiceStore
 {
     private const string RankColumns = "scope, pmtype, end_time, sid, nickname, country, continent, ceng, icon, iconk, ext1, ext2, updated_at";
-    private const string RankFilter = "scope = @scope AND pmtype = @pmtype AND end_time = @end AND (@country = '' OR country = @country) AND (@continent = '' OR continent = @continent)";
     private const string RankOrder = "ceng DESC, updated_at, sid";
 
-    // The asking player's place: one more than the entries ahead of its own, 0 without one. Unqualified names
-    // in the inner SELECT are the inner table's; "ceng >= m.ceng" only narrows the index range to those ahead.
-    private const string MyRank = $"""
-        COALESCE((SELECT 1 + (SELECT COUNT(*) FROM ranks WHERE {RankFilter} AND ceng >= m.ceng
-            AND (ceng > m.ceng OR (ceng = m.ceng AND (updated_at < m.updated_at OR (updated_at = m.updated_at AND sid < m.sid)))))
-            FROM ranks m WHERE m.scope = @scope AND m.pmtype = @pmtype AND m.end_time = @end
-            AND (@country = '' OR m.country = @country) AND (@continent = '' OR m.continent = @continent) AND m.sid = @sid), 0)
-        """;
+    // A statement text per filter: a country or continent that is not asked for is left out of the text rather
+    // than switched off by a parameter ("@country = '' OR ..."), whose plans the database made anew at every call.
+    private static readonly string[] rankPages = [.. Enumerable.Range(0, 8).Select(f => RankPage((f & 1) != 0, (f & 2) != 0, withSum: (f & 4) != 0))];
+    private static readonly string[] nearestRanks = [.. Enumerable.Range(0, 4).Select(f =>
+        $"SELECT {RankColumns} FROM ranks WHERE {RankFilter((f & 1) != 0, (f & 2) != 0)} AND sid <> @sid ORDER BY ABS(ceng - @ceng), {RankOrder} LIMIT @count")];
 
-    // One statement answers a whole ranking page; the place and the sum ride on every row, and with no rows
-    // there is nothing to count and no place to have.
-    private const string RankPage = $"SELECT {RankColumns}, {MyRank}, 0 FROM ranks WHERE {RankFilter} ORDER BY {RankOrder} LIMIT @count";
-    private const string RankPageWithSum = $"SELECT {RankColumns}, {MyRank}, (SELECT COUNT(*) FROM ranks WHERE {RankFilter}) FROM ranks WHERE {RankFilter} ORDER BY {RankOrder} LIMIT @count";
+    private static string RankFilter(bool byCountry, bool byContinent, string table = "") =>
+        $"{table}scope = @scope AND {table}pmtype = @pmtype AND {table}end_time = @end"
+        + (byCountry ? $" AND {table}country = @country" : "") + (byContinent ? $" AND {table}continent = @continent" : "");
+
+    // One statement answers a whole ranking page; the place and the sum ride on every row, and with no rows there is
+    // nothing to count and no place to have. The place is one more than the entries ahead of the asking player's own,
+    // 0 without one; unqualified names in its inner SELECT are the inner table's, and "ceng >= m.ceng" only narrows
+    // the index range to those ahead.
+    private static string RankPage(bool byCountry, bool byContinent, bool withSum)
+    {
+        var filter = RankFilter(byCountry, byContinent);
+        var myRank = $"""
+            COALESCE((SELECT 1 + (SELECT COUNT(*) FROM ranks WHERE {filter} AND ceng >= m.ceng
+                AND (ceng > m.ceng OR (ceng = m.ceng AND (updated_at < m.updated_at OR (updated_at = m.updated_at AND sid < m.sid)))))
+                FROM ranks m WHERE {RankFilter(byCountry, byContinent, "m.")} AND m.sid = @sid), 0)
+            """;
+        var sum = withSum ? $"(SELECT COUNT(*) FROM ranks WHERE {filter})" : "0";
+        return $"SELECT {RankColumns}, {myRank}, {sum} FROM ranks WHERE {filter} ORDER BY {RankOrder} LIMIT @count";
+    }
 
     public Task UpsertRankAsync(RankEntry e) => ChangeAsync($"""
         INSERT INTO ranks ({RankColumns})
@@ -38,7 +49,7 @@ public sealed partial class ServiceStore
     public Task<RankList> RankListAsync(RankQuery q, string sid, int count, bool withSum) => ReadAsync(async (c, t) =>
     {
         var (myRank, sum) = (0, 0);
-        var top = await Sql.QueryAsync(c, t, withSum ? RankPageWithSum : RankPage, r =>
+        var top = await Sql.QueryAsync(c, t, rankPages[FilterIndex(q) + (withSum ? 4 : 0)], r =>
         {
             (myRank, sum) = (Convert.ToInt32(r.GetValue(13), System.Globalization.CultureInfo.InvariantCulture),
                 Convert.ToInt32(r.GetValue(14), System.Globalization.CultureInfo.InvariantCulture));
@@ -49,11 +60,25 @@ public sealed partial class ServiceStore
 
     /// <summary>The entries whose score is nearest to <paramref name="ceng"/>, leaving out the asking player.</summary>
     public Task<List<RankEntry>> NearestRanksAsync(RankQuery q, long ceng, string exceptSid, int count) => ReadAsync((c, t) => Sql.QueryAsync(c, t,
-        $"SELECT {RankColumns} FROM ranks WHERE {RankFilter} AND sid <> @sid ORDER BY ABS(ceng - @ceng), {RankOrder} LIMIT @count",
-        ReadRank, [.. Filter(q), ("sid", exceptSid), ("ceng", ceng), ("count", count)]));
+        nearestRanks[FilterIndex(q)], ReadRank, [.. Filter(q), ("sid", exceptSid), ("ceng", ceng), ("count", count)]));
 
-    private static (string, object?)[] Filter(RankQuery q) =>
-        [("scope", q.Scope), ("pmtype", q.PmType), ("end", q.End), ("country", q.Country), ("continent", q.Continent)];
+    private static int FilterIndex(RankQuery q) => (q.Country.Length > 0 ? 1 : 0) + (q.Continent.Length > 0 ? 2 : 0);
+
+    private static List<(string, object?)> Filter(RankQuery q)
+    {
+        List<(string, object?)> filter = [("scope", q.Scope), ("pmtype", q.PmType), ("end", q.End)];
+        if (q.Country.Length > 0)
+        {
+            filter.Add(("country", q.Country));
+        }
+
+        if (q.Continent.Length > 0)
+        {
+            filter.Add(("continent", q.Continent));
+        }
+
+        return filter;
+    }
 
     private static RankEntry ReadRank(DbDataReader r) => new()
     {
