@@ -14,7 +14,7 @@ namespace TileTrio.Game.Data;
 /// </summary>
 public static class SaveFiles
 {
-    /// <summary>Far beyond any real save (the level table of a thousand levels is about 13 MB); a bigger file is
+    /// <summary>Far beyond any real save (the level table of a thousand levels is about 5.5 MB, 13 MB in the older layout); a bigger file is
     /// damage, not data, and is not decoded.</summary>
     public const long MaxFileBytes = 64 << 20;
 
