@@ -31,9 +31,11 @@ public sealed class LevelUseFileTests : IDisposable
         Assert.Equal(Described(table), Described(Read(named)));
         Assert.True(compact.Length * 2 < named.Length, $"{compact.Length} bytes against {named.Length} in the named form");
 
-        // Each tile list's text is made once; the counts around it are written anew every time.
+        // Each tile list's text is made once, for that list; the counts around it are written anew every time.
         table[7].lvUsedTimes += 5;
         table[1000].lvUsedTimes = int.MaxValue;
+        table[2].cardDataList = table[900].cardDataList;
+        table[900].cardDataList = LevelJson.Load(2)!.lstCD;
         Assert.Equal(Described(table), Described(Read(Written(table))));
     }
 
