@@ -103,7 +103,7 @@ public static class LevelUseFile
                 var (key, use) = ReadEntry(ref json);
                 if (!table.TryAdd(key, use))
                 {
-                    throw new SaveFileException("a level table entry is empty or repeats its key");
+                    throw new SaveFileException($"the level table repeats the key {key}");
                 }
             }
         }
@@ -115,7 +115,7 @@ public static class LevelUseFile
     {
         if (json.TokenType != JsonTokenType.StartObject)
         {
-            throw new SaveFileException("a level table entry is empty or repeats its key");
+            throw new SaveFileException(json.TokenType == JsonTokenType.Null ? "a level table entry is empty" : "a level table entry is not an object");
         }
 
         var key = 0;

@@ -8,8 +8,9 @@ using TileTrio.Game.Data.Nrbf;
 namespace TileTrio.Game.Data;
 
 /// <summary>
-/// A level table entry's tile list. Each tile is written as an array, [id, x, y, z, layer, covering ids...], about
-/// a third of the named object a level file holds; tables written before this form have those objects, and both read.
+/// A level table entry's tile list. Each tile is written as an array, [id, x, y, z, layer, covering ids...], under
+/// half the size of the named object a level file holds; tables written before this form have those objects, and
+/// both read.
 /// </summary>
 internal static class LevelUseTiles
 {
@@ -76,7 +77,7 @@ internal static class LevelUseTiles
         var tile = new CubeData { id = ReadInt(ref json), vc = new(ReadFloat(ref json), ReadFloat(ref json), ReadFloat(ref json)), layer = ReadInt(ref json) };
         while (json.Read() && json.TokenType != JsonTokenType.EndArray)
         {
-            tile.ids.Add(Int(json));
+            tile.ids.Add(CurrentInt(json));
         }
 
         return tile;
@@ -153,7 +154,7 @@ internal static class LevelUseTiles
         var ids = new List<int>();
         while (json.Read() && json.TokenType != JsonTokenType.EndArray)
         {
-            ids.Add(Int(json));
+            ids.Add(CurrentInt(json));
         }
 
         return ids;
@@ -162,10 +163,10 @@ internal static class LevelUseTiles
     public static int ReadInt(ref Utf8JsonReader json)
     {
         json.Read();
-        return Int(json);
+        return CurrentInt(json);
     }
 
-    private static int Int(in Utf8JsonReader json) =>
+    private static int CurrentInt(in Utf8JsonReader json) =>
         json.TokenType == JsonTokenType.Number && json.TryGetInt32(out var value) ? value : throw new SaveFileException("a level table's number is not a whole 32-bit number");
 
     private static float ReadFloat(ref Utf8JsonReader json)
