@@ -80,7 +80,7 @@ public sealed class LevelUseFileTests : IDisposable
     }
 
     [Fact]
-    public void The_named_form_reads_as_the_serializer_read_it_missing_members_zero_unknown_ones_skipped_nulls_empty()
+    public void The_named_form_reads_missing_members_as_zero_unknown_ones_skipped_null_lists_as_empty_past_a_byte_order_mark()
     {
         var text = """
             {"version":1,"levels":[
@@ -91,7 +91,8 @@ public sealed class LevelUseFileTests : IDisposable
               {"key":6}]}
             """;
 
-        var table = Read(Encoding.UTF8.GetBytes(text));
+        // Saved by hand, perhaps, with a byte-order mark, which the earlier reader passed over too.
+        var table = Read([.. Encoding.UTF8.Preamble, .. Encoding.UTF8.GetBytes(text)]);
 
         Assert.Equal(
             ["4 0 2 | 3 (0 8.5 0) 0 [] | 0 (-1 2 3) 2 [5,6]", "5 5 0", "6 0 0"],
