@@ -22,7 +22,8 @@ internal static class LevelUseTiles
 
     private static byte[] Encode(List<CubeData> tiles)
     {
-        var buffer = new ArrayBufferWriter<byte>(tiles.Count * 24 + 2);
+        // About 30 bytes a tile in the shipped levels.
+        var buffer = new ArrayBufferWriter<byte>(tiles.Count * 32 + 2);
         using (var json = new Utf8JsonWriter(buffer))
         {
             json.WriteStartArray();
@@ -172,7 +173,10 @@ internal static class LevelUseTiles
     private static float ReadFloat(ref Utf8JsonReader json)
     {
         json.Read();
-        return json.TokenType == JsonTokenType.Number && json.TryGetSingle(out var value) ? value : throw new SaveFileException("a level table's position is not a number");
+        // A number past a float's range reads as infinity, which no writer can put back into JSON.
+        return json.TokenType == JsonTokenType.Number && json.TryGetSingle(out var value) && float.IsFinite(value)
+            ? value
+            : throw new SaveFileException("a level table's position is not a number within a float's range");
     }
 
     private static void Expect(in Utf8JsonReader json, JsonTokenType type, string what)

@@ -190,6 +190,7 @@ public sealed class SaveFilesTests : IDisposable
             "{\"levels\":[]} []", "{\"levels\":[{\"key\":\"1\"}]}", "{\"levels\":[{\"key\":1.5}]}", "{\"levels\":[{\"key\":1,\"cardDataList\":[null]}]}",
             "{\"levels\":[{\"key\":1,\"cardDataList\":[[0,1,2,0]]}]}", "{\"levels\":[{\"key\":1,\"cardDataList\":[[0,1,2,0,0,\"5\"]]}]}",
             "{\"levels\":[{\"key\":1,\"cardDataList\":[{\"vc\":[1,2,3]}]}]}", "{\"levels\":[{\"key\":1,\"cardDataList\":[{\"ids\":[1.5]}]}]}",
+            "{\"levels\":[{\"key\":1,\"cardDataList\":[[0,1e39,0,0,0]]}]}", "{\"levels\":[{\"key\":1,\"cardDataList\":[{\"vc\":{\"x\":-1e39}}]}]}",
         ];
         foreach (var text in broken)
         {
