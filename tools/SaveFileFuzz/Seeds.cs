@@ -25,8 +25,8 @@ public static class Seeds
             new("OnlineRewardData", NrbfWriter.WriteList(data.allOnlineRewardInfo, RecordLayouts.OnlineRewardInfoLayout), s => NrbfReader.ReadList(s, RecordLayouts.OnlineRewardInfoLayout)),
             new("SkinData", NrbfWriter.WriteList(data.allSkinInfo, RecordLayouts.SkinInfoLayout), s => NrbfReader.ReadList(s, RecordLayouts.SkinInfoLayout)),
             new("WithdrawalRecordData", NrbfWriter.WriteList(records, RecordLayouts.WithdrawalRecordInfoLayout), s => NrbfReader.ReadList(s, RecordLayouts.WithdrawalRecordInfoLayout)),
-            new("LevelUseData", LevelTable(), s => LevelUseFile.Read(s)),
-            new("LevelUseData (named tiles)", Encoding.UTF8.GetBytes(NamedTiles), s => LevelUseFile.Read(s)),
+            new("LevelUseData", LevelTable(), ReadAndWriteBack),
+            new("LevelUseData (named tiles)", Encoding.UTF8.GetBytes(NamedTiles), ReadAndWriteBack),
         ];
     }
 
@@ -34,6 +34,14 @@ public static class Seeds
         {"levels":[{"key":2,"id":2,"lvUsedTimes":1,"cardDataList":[{"id":0,"vc":{"x":-40,"y":176,"z":0},"layer":0,"ids":[]},
         {"id":1,"vc":{"x":40.5,"y":-8,"z":0},"layer":1,"ids":[0,2]}]},{"key":1,"id":1,"lvUsedTimes":0,"cardDataList":[]}]}
         """;
+
+    // A table that reads is written at the next win: it must also write.
+    private static object ReadAndWriteBack(Stream stream)
+    {
+        var table = LevelUseFile.Read(stream);
+        LevelUseFile.Write(table, Stream.Null);
+        return table;
+    }
 
     private static byte[] LevelTable()
     {
