@@ -11,6 +11,7 @@ public sealed class EnvelopeResult(ServiceReply reply, string time, string key) 
         var response = httpContext.Response;
         response.ContentType = "text/plain; charset=utf-8";
         response.ContentLength = buffer.Length;
-        await response.Body.WriteAsync(buffer.WrittenMemory, httpContext.RequestAborted);
+        // Without the request's cancellation, as the plain text replies are written: a client gone mid-reply is no application error.
+        await response.Body.WriteAsync(buffer.WrittenMemory);
     }
 }
