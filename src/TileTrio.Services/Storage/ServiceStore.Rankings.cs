@@ -20,29 +20,18 @@ public sealed partial class ServiceStore
 
     // One statement answers a whole ranking page; the place and the sum ride on every row, and with no rows there is
     // nothing to count and no place to have. The place is one more than the entries ahead of the asking player's own,
-    // 0 without one. Without the sum it counts only the entries ahead ("ceng >= m.ceng" narrows the index range to
-    // them; unqualified names in the inner SELECT are the inner table's); with the sum, one pass over the period
-    // counts both.
+    // 0 without one; unqualified names in its inner SELECT are the inner table's, and "ceng >= m.ceng" only narrows
+    // the index range to those ahead.
     private static string RankPage(bool byCountry, bool byContinent, bool withSum)
     {
         var filter = RankFilter(byCountry, byContinent);
-        var mine = $"SELECT ceng, updated_at, sid FROM ranks m WHERE {RankFilter(byCountry, byContinent, "m.")} AND m.sid = @sid";
-        var page = $"FROM ranks WHERE {filter} ORDER BY {RankOrder} LIMIT @count";
-        if (withSum)
-        {
-            return $"""
-                WITH counted AS MATERIALIZED (SELECT COUNT(*) AS total, CASE WHEN MAX(m.sid) IS NULL THEN 0 ELSE 1 + COUNT(*) FILTER (WHERE ranks.ceng > m.ceng
-                    OR (ranks.ceng = m.ceng AND (ranks.updated_at < m.updated_at OR (ranks.updated_at = m.updated_at AND ranks.sid < m.sid)))) END AS place
-                    FROM ranks LEFT JOIN ({mine}) m ON TRUE WHERE {RankFilter(byCountry, byContinent, "ranks.")})
-                SELECT {RankColumns}, (SELECT place FROM counted), (SELECT total FROM counted) {page}
-                """;
-        }
-
-        return $"""
-            SELECT {RankColumns}, COALESCE((SELECT 1 + (SELECT COUNT(*) FROM ranks WHERE {filter} AND ceng >= m.ceng
+        var myRank = $"""
+            COALESCE((SELECT 1 + (SELECT COUNT(*) FROM ranks WHERE {filter} AND ceng >= m.ceng
                 AND (ceng > m.ceng OR (ceng = m.ceng AND (updated_at < m.updated_at OR (updated_at = m.updated_at AND sid < m.sid)))))
-                FROM ({mine}) m), 0), 0 {page}
+                FROM ranks m WHERE {RankFilter(byCountry, byContinent, "m.")} AND m.sid = @sid), 0)
             """;
+        var sum = withSum ? $"(SELECT COUNT(*) FROM ranks WHERE {filter})" : "0";
+        return $"SELECT {RankColumns}, {myRank}, {sum} FROM ranks WHERE {filter} ORDER BY {RankOrder} LIMIT @count";
     }
 
     public Task UpsertRankAsync(RankEntry e) => ChangeAsync($"""
