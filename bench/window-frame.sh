@@ -2,8 +2,11 @@
 # The window benchmark: the game's CPU per frame on a level's board against a bare raylib program drawing the
 # same draws (each picture from its own file, no multisampling, no mipmaps), in one run, under Xvfb with the
 # software rasteriser. Each side runs twice, 300 and 900 frames past its start; the difference is 600 steady
-# frames, paced at 60 per second. CPU counts every thread of the process, the rasteriser's included.
-# Usage: bench/window-frame.sh [REPEATS=3] [LEVEL=54] [GAME_TREE=this checkout]
+# frames, paced at 60 per second. CPU counts every thread of the process, the rasteriser's included; cores are
+# CPU seconds over wall seconds of those steady frames. SCENE=moving has the game tap a tile every 15 frames on the
+# board, so tiles fly most of the time (the bare program draws its still board either way). LP_NUM_THREADS, if set,
+# reaches both sides.
+# Usage: [SCENE=rest|moving] bench/window-frame.sh [REPEATS=3] [LEVEL=54] [GAME_TREE=this checkout]
 set -euo pipefail
 cd "$(dirname "$0")/.."
 repo=$(pwd)
@@ -11,6 +14,7 @@ repeats=${1:-3}
 level=${2:-54}
 tree=$(cd "${3:-$repo}" && pwd)
 size=540x960
+scene=${SCENE:-rest}
 out=$(mktemp -d)
 trap 'rm -rf "$out"' EXIT
 
@@ -36,7 +40,16 @@ run() {
 for _ in $(seq "$repeats"); do
   for frames in 300 900; do
     rm -rf "$out/game-$frames" && cp -r "$out/data" "$out/game-$frames"
-    printf 'wait 6\ntap UILogin/Bottom/BtnPlay\nwait 3\nframes %s\nscreenshot %s/game-%s.png\nquit\n' "$frames" "$out" "$frames" > "$out/script-$frames"
+    {
+      printf 'wait 6\ntap UILogin/Bottom/BtnPlay\nwait 3\n'
+      if [ "$scene" = moving ]; then
+        # tap-tile takes two frames of its own.
+        for _ in $(seq $((frames / 15))); do printf 'tap-tile\nframes 13\n'; done
+      else
+        printf 'frames %s\n' "$frames"
+      fi
+      printf 'screenshot %s/game-%s.png\nquit\n' "$out" "$frames"
+    } > "$out/script-$frames"
     run game "$frames" dotnet "$tree/src/TileTrio/bin/Release/net10.0/TileTrio.dll" --data-dir "$out/game-$frames" \
       --script "$out/script-$frames" --mute --seed 7 --window "$size"
     # The bare program gets the game's 9 s before the board as frames of its own, so both differences are 600 board frames.
@@ -57,7 +70,7 @@ for name in ("game", "bare"):
     firsts = [float(r[4]) for r in short + long if r[4] != "nan"]
     out[name] = (st.median(p[0] for p in per), st.median(p[1] for p in per), st.median(p[2] for p in per), st.median(firsts) if firsts else float("nan"))
     print(f"{name}: CPU per frame {out[name][0]:.1f} ms, {out[name][1]:.1f} fps, {out[name][2]:.2f} cores, first frame {out[name][3]:.3f} s"
-          f"   (medians of {len(per)}; per run: " + ", ".join(f"{p[0]:.1f} ms" for p in per) + ")")
+          f"   (medians of {len(per)}; per run: " + ", ".join(f"{p[0]:.1f} ms {p[1]:.0f} fps {p[2]:.2f} cores" for p in per) + ")")
 g, b = out["game"], out["bare"]
-print(f"game / bare: CPU per frame {g[0] / b[0]:.2f}x, first frame {g[3] / b[3]:.2f}x")
+print(f"game / bare: CPU per frame {g[0] / b[0]:.2f}x, cores {g[2] / b[2]:.2f}x, first frame {g[3] / b[3]:.2f}x")
 PY
