@@ -62,6 +62,6 @@ public sealed partial class RaylibWindow
     public void ToggleFullscreen()
     {
         RL.ToggleBorderlessWindowed();
-        redraw = true;
+        showAgain = true;
     }
 }

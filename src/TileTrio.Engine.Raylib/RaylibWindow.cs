@@ -25,7 +25,8 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
     private bool vsync;
     private int targetFrameRate;
     private bool firstFrameShown;
-    private bool redraw;
+    private bool showAgain;
+    private RenderTexture2D canvas;
     private bool focusShown;
     private double frameStartedAt;
     private float frameSeconds;
@@ -98,15 +99,17 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
 
     public void Draw(Scene scene, string? screenshotFile)
     {
-        // Being covered and uncovered goes unreported, but it usually moves the focus: that redraws too.
+        // Being covered and uncovered goes unreported, but it usually moves the focus: that shows the picture again.
         var focused = RL.IsWindowFocused();
         var state = new ScreenState(RL.GetScreenWidth(), RL.GetScreenHeight(), textures.Version);
         var now = RL.GetTime();
-        var shown = frames.Collect(scene, state, now, redraw || screenshotFile is not null || focused != focusShown);
+        var fresh = !FitCanvas(state);
+        var change = frames.Collect(scene, state, now, fresh, showAgain || screenshotFile is not null || focused != focusShown);
+        var shown = change.Any;
         if (shown)
         {
-            (redraw, focusShown) = (false, focused);
-            Show(state, now, screenshotFile);
+            (showAgain, focusShown) = (false, focused);
+            Show(change, state, now, screenshotFile);
         }
         else
         {
@@ -126,17 +129,30 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
         textures.AfterFrame(view.Scale);
     }
 
-    private void Show(ScreenState state, double now, string? screenshotFile)
+    // The picture is drawn into a texture the size of the window, which keeps it for the next frame to change
+    // in part, then copied onto the screen as it is.
+    private void Show(FrameChange change, ScreenState state, double now, string? screenshotFile)
     {
         RL.BeginDrawing();
+        RL.BeginTextureMode(canvas);
+        if (change.Region is Rect region)
+        {
+            Scissor(region);
+        }
+
         RL.ClearBackground(letterbox);
-        frames.Submit(state, now);
+        RL.EndScissorMode();
+        frames.Submit(change, state, now);
         while (clips.Count > 0)
         {
             PopClip();
         }
 
+        RL.EndTextureMode();
+        Rlgl.DisableColorBlend();
+        RL.DrawTextureRec(canvas.Texture, new Rectangle(0, 0, canvas.Texture.Width, -canvas.Texture.Height), Vector2.Zero, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         if (screenshotFile is not null)
         {
             var image = RL.LoadImageFromScreen();
@@ -172,6 +188,24 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
         RL.PollInputEvents();
     }
 
+    // A canvas the size of the window; false when it was made anew, and so holds no picture yet.
+    private bool FitCanvas(ScreenState state)
+    {
+        if (canvas.Id != 0 && canvas.Texture.Width == state.Width && canvas.Texture.Height == state.Height)
+        {
+            return true;
+        }
+
+        if (canvas.Id != 0)
+        {
+            RL.UnloadRenderTexture(canvas);
+        }
+
+        canvas = RL.LoadRenderTexture(Math.Max(state.Width, 1), Math.Max(state.Height, 1));
+        RL.SetTextureFilter(canvas.Texture, TextureFilter.Point);
+        return false;
+    }
+
     private static int RefreshRate() => RL.GetMonitorRefreshRate(RL.GetCurrentMonitor()) is > 0 and var hz ? hz : 60;
 
     private static void LogStartTime()
@@ -188,7 +222,7 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
         // window showed may be gone when it comes back.
         Clock.Sleep(TimeSpan.FromMilliseconds(50));
         RL.PollInputEvents();
-        redraw = true;
+        showAgain = true;
     }
 
     private void ApplyPacing()
@@ -280,6 +314,11 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
         Log.Info($"The window showed {framesShown} of {framesEnded} frames; the others would have shown the same picture");
         fonts.Dispose();
         textures.Dispose();
+        if (canvas.Id != 0)
+        {
+            RL.UnloadRenderTexture(canvas);
+        }
+
         audio?.Dispose();
         AudioSystem.Backend = null;
         RL.CloseWindow();

@@ -137,19 +137,19 @@ public sealed class DrawBatcherTests : IDisposable
         var recorded = new RecordingRenderer();
         var batcher = new DrawBatcher(recorded);
         Frame(batcher, sprite);
-        Assert.False(batcher.Repeats);
+        Assert.Equal(FrameChange.Whole, batcher.ChangeFromLast());
         batcher.Flush();
         var first = recorded.Calls.ToList();
 
         next(batcher, sprite);
-        Assert.True(repeats == batcher.Repeats, variant);
+        Assert.True(repeats != batcher.ChangeFromLast().Any, variant);
 
         // A dropped frame draws nothing and leaves the frame handed on as the one to compare with.
         recorded.Clear();
         batcher.Drop();
         Assert.Empty(recorded.Calls);
         Frame(batcher, sprite);
-        Assert.True(batcher.Repeats);
+        Assert.Equal(FrameChange.None, batcher.ChangeFromLast());
         batcher.Flush();
         Assert.Equal(first, recorded.Calls);
     }

@@ -22,13 +22,16 @@ public sealed class FrameSubmitterTests
         public IReadOnlyList<DrawCall> Drawn => recorded.Calls;
 
         // One frame a sixtieth of a second after the last; true when it was drawn.
-        public bool Frame(ScreenState? state = null, bool mustShow = false, double after = 1 / 60.0)
+        public FrameChange Change { get; private set; }
+
+        public bool Frame(ScreenState? state = null, bool mustShow = false, double after = 1 / 60.0, bool drawWhole = false)
         {
             Now += after;
             recorded.Clear();
-            if (submitter.Collect(Scene.Active!, state ?? screen, Now, mustShow))
+            var change = Change = submitter.Collect(Scene.Active!, state ?? screen, Now, drawWhole, mustShow);
+            if (change.Any)
             {
-                submitter.Submit(state ?? screen, Now);
+                submitter.Submit(change, state ?? screen, Now);
                 return true;
             }
 
@@ -75,7 +78,7 @@ public sealed class FrameSubmitterTests
         { "a clip around it", t => t.Node.AddComponent<RectMask>(), screen, false, 0.02, true },
         { "the window's width", _ => { }, screen with { Width = 541 }, false, 0.02, true },
         { "a texture", _ => { }, screen with { TexturesVersion = 1 }, false, 0.02, true },
-        { "nothing, but the window asks (a screenshot, uncovered)", _ => { }, screen, true, 0.02, true },
+        { "nothing, but the window must show it (a screenshot, uncovered)", _ => { }, screen, true, 0.02, true },
     };
 
     [Theory]
@@ -95,5 +98,37 @@ public sealed class FrameSubmitterTests
         make(label);
         Assert.True(drawn == screen.Frame(state, mustShow, after), $"{change}: expected {(drawn ? "drawn" : "skipped")}");
         Assert.Equal(drawn, screen.Drawn.Count > 0);
+    }
+
+    [Fact]
+    public void A_frame_that_changes_a_part_is_drawn_clipped_to_it_and_a_shown_repeat_to_nothing()
+    {
+        using var resources = new TempResources();
+        using var session = new HeadlessSession(_ => { });
+        _ = new Node("still") { Pivot = Vector2.Zero, Size = new Vector2(100, 100) }.AddComponent<Image>();
+        var moving = new Node("moving") { Pivot = Vector2.Zero, LocalPosition = new Vector3(200, 300, 0), Size = new Vector2(50, 50) }.AddComponent<Image>();
+        var screen = new Screen();
+        for (var i = 0; i < FrameSubmitter.FirstFramesShown; i++)
+        {
+            screen.Frame();
+        }
+
+        // Its old place and its new one, with a unit to spare; everything is drawn into that.
+        moving.Node.LocalPosition = new Vector3(210, 300, 0);
+        Assert.True(screen.Frame());
+        Assert.Equal(new Rect(199, 299, 62, 52), screen.Change.Region);
+        Assert.Equal(2, screen.Drawn.Count);
+        Assert.All(screen.Drawn, c => Assert.Equal(new Rect(199, 299, 62, 52), c.Clip));
+
+        // Put behind the other without moving: one of the two is drawn again where it is (either keeps the order right).
+        moving.Node.SetSiblingIndex(0);
+        Assert.True(screen.Frame());
+        Assert.Contains(screen.Change.Region!.Value, new[] { new Rect(209, 299, 52, 52), new Rect(-1, -1, 102, 102) });
+
+        Assert.True(screen.Frame(mustShow: true));
+        Assert.Equal(FrameChange.ShowOnly, screen.Change);
+        Assert.True(screen.Frame(drawWhole: true));
+        Assert.Equal(FrameChange.Whole, screen.Change);
+        Assert.All(screen.Drawn, c => Assert.Equal(UiRoot.Picture, c.Clip));
     }
 }

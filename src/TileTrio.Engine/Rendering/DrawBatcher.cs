@@ -8,10 +8,11 @@ namespace TileTrio.Engine.Rendering;
 /// vertex batch) as seldom as the picture allows. A draw moves back to join the latest earlier draw of its
 /// texture only when it overlaps none of the draws it jumps over; overlapping draws keep their order, so the
 /// picture is the same. A clip change ends a group: draws never cross it. The whole frame is held until
-/// <see cref="Flush"/>, so a window can tell a frame that repeats the last one handed on (<see cref="Repeats"/>)
-/// and drop it instead (<see cref="Drop"/>).
+/// <see cref="Flush"/>, so a window can tell what of the picture it changes against the last one handed on
+/// (<see cref="ChangeFromLast"/>), and drop a frame that changes nothing (<see cref="Drop"/>) or draw only the part
+/// that changed.
 /// </summary>
-public sealed class DrawBatcher : IRenderer
+public sealed partial class DrawBatcher : IRenderer
 {
     private readonly IRenderer target;
     private readonly Stack<List<int>> spareMembers = new();
@@ -71,18 +72,26 @@ public sealed class DrawBatcher : IRenderer
 
     public void PopClip() => AddBarrier(Op.PopClip, default);
 
-    /// <summary>Whether the held frame is draw for draw the last one handed on.</summary>
-    public bool Repeats => held.SameAs(last);
-
-    /// <summary>Hands the held draws on; call at the end of a frame.</summary>
-    public void Flush()
+    /// <summary>Hands the held draws on; call at the end of a frame. With a region, every draw is clipped to it,
+    /// so a backend that kept the last picture only redraws what changed.</summary>
+    public void Flush(Rect? region = null)
     {
+        if (region is Rect r)
+        {
+            target.PushClip(r);
+        }
+
         foreach (var group in held.Groups)
         {
             foreach (var i in group.Members)
             {
                 Emit(held.Entries[i]);
             }
+        }
+
+        if (region is not null)
+        {
+            target.PopClip();
         }
 
         (last, held) = (held, last);
@@ -214,35 +223,5 @@ public sealed class DrawBatcher : IRenderer
         FontAsset? Font, string? Text, float Size, float Rotation)
     {
         public Vector2 TopLeft { get; init; }
-    }
-
-    /// <summary>One frame's draws and clip changes in scene order, with the points they refer to, and their groups.</summary>
-    private sealed class Frame
-    {
-        public List<Entry> Entries { get; } = [];
-
-        public List<Vector2> Corners { get; } = [];
-
-        public List<UIVertex> Vertices { get; } = [];
-
-        public List<int> Indices { get; } = [];
-
-        public List<Group> Groups { get; } = [];
-
-        // The groups follow from the draws, so they need no comparing.
-        public bool SameAs(Frame other) =>
-            CollectionsMarshal.AsSpan(Entries).SequenceEqual(CollectionsMarshal.AsSpan(other.Entries))
-            && CollectionsMarshal.AsSpan(Corners).SequenceEqual(CollectionsMarshal.AsSpan(other.Corners))
-            && CollectionsMarshal.AsSpan(Vertices).SequenceEqual(CollectionsMarshal.AsSpan(other.Vertices))
-            && CollectionsMarshal.AsSpan(Indices).SequenceEqual(CollectionsMarshal.AsSpan(other.Indices));
-
-        public void Clear()
-        {
-            Entries.Clear();
-            Corners.Clear();
-            Vertices.Clear();
-            Indices.Clear();
-            Groups.Clear();
-        }
     }
 }
