@@ -13,6 +13,10 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
 {
     private const int QuadMode = 7;
     private const int TriangleMode = 4;
+    private const int One = 1;
+    private const int SrcAlpha = 0x0302;
+    private const int OneMinusSrcAlpha = 0x0303;
+    private const int Add = 0x8006;
     private static readonly Raylib_cs.Color letterbox = new(24, 22, 40, 255);
     private readonly RaylibFonts fonts = new();
     private readonly RaylibTextures textures = new();
@@ -135,6 +139,10 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
     {
         RL.BeginDrawing();
         RL.BeginTextureMode(canvas);
+
+        // Colours blend as on the screen; the canvas stays opaque, so copying it needs no blending.
+        Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, Add, Add);
+        RL.BeginBlendMode(BlendMode.CustomSeparate);
         if (change.Region is Rect region)
         {
             Scissor(region);
@@ -148,6 +156,7 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
             PopClip();
         }
 
+        RL.EndBlendMode();
         RL.EndTextureMode();
         Rlgl.DisableColorBlend();
         RL.DrawTextureRec(canvas.Texture, new Rectangle(0, 0, canvas.Texture.Width, -canvas.Texture.Height), Vector2.Zero, Raylib_cs.Color.White);
