@@ -10,8 +10,23 @@ public sealed class LevelManager
 
     public static LevelManager Instance => instance.Value;
 
-    /// <summary>Level file number to its use entry, in insertion order.</summary>
-    public Dictionary<int, LevelUseData> dicLevel = [];
+    private Dictionary<int, LevelUseData> table = [];
+    private (Task<(Dictionary<int, LevelUseData> Table, int Kept)> Build, Action<int> Then)? loading;
+
+    /// <summary>Level file number to its use entry, in insertion order; waits for a table still being loaded.</summary>
+    public Dictionary<int, LevelUseData> dicLevel
+    {
+        get
+        {
+            Ready();
+            return table;
+        }
+        set
+        {
+            loading = null;
+            table = value;
+        }
+    }
 
     /// <summary>The level file number in use.</summary>
     public int LevelId = 1;
@@ -28,6 +43,33 @@ public sealed class LevelManager
     /// board that is not there. Returns how many entries came from the loaded table.
     /// </summary>
     public int BuildLevelTable(Dictionary<int, LevelUseData> loaded)
+    {
+        (dicLevel, var kept) = Build(loaded);
+        return kept;
+    }
+
+    /// <summary>
+    /// Reads and builds the table on a worker, as <see cref="BuildLevelTable"/> does: a thousand level files or a
+    /// table of them take longer than the first frame may wait. The first use of the table, or <see cref="Ready"/>,
+    /// waits for it and then runs <paramref name="then"/> with the count of entries from the loaded table.
+    /// </summary>
+    public void LoadInBackground(Func<Dictionary<int, LevelUseData>> load, Action<int> then) =>
+        loading = (Task.Run(() => Build(load())), then);
+
+    /// <summary>Takes over a table loaded in the background; what reads the player's file number calls it first.</summary>
+    public void Ready()
+    {
+        if (loading is not { } pending)
+        {
+            return;
+        }
+
+        loading = null;
+        (table, var kept) = pending.Build.GetAwaiter().GetResult();
+        pending.Then(kept);
+    }
+
+    private static (Dictionary<int, LevelUseData> Table, int Kept) Build(Dictionary<int, LevelUseData> loaded)
     {
         var files = Resources.CountText(DataPath.LevelFileFolder);
 
@@ -66,12 +108,11 @@ public sealed class LevelManager
             }
         }
 
-        dicLevel = table;
-        if (kept > 0 && dicLevel.Count > kept)
+        if (kept > 0 && table.Count > kept)
         {
-            Log.Info($"the level table of {kept} levels takes in {dicLevel.Count - kept} new level files");
+            Log.Info($"the level table of {kept} levels takes in {table.Count - kept} new level files");
         }
 
-        return kept;
+        return (table, kept);
     }
 }

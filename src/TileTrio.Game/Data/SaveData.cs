@@ -52,6 +52,7 @@ public sealed class SaveData : Component
     public static void ReloadAll()
     {
         LoadRecordAndLevels();
+        LevelManager.Instance.Ready();
         LoadCatalogs();
     }
 
@@ -71,8 +72,9 @@ public sealed class SaveData : Component
         var data = DataManager.Instance;
         data.playerData = LoadPlayerData();
         Desktop.FreeSpinCountdown.Restore();
-        var saved = LevelManager.Instance.BuildLevelTable(LoadLevelUseData());
-        LevelChoice.FollowNewLevels(data.playerData, saved, LevelManager.Instance.dicLevel.Count);
+        // The start screen is the first to need the table; the loading screen is drawn while it is read.
+        LevelManager.Instance.LoadInBackground(LoadLevelUseData,
+            saved => LevelChoice.FollowNewLevels(data.playerData, saved, LevelManager.Instance.dicLevel.Count));
     }
 
     private static void LoadCatalogs()

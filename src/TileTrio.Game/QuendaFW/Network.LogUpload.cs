@@ -11,7 +11,9 @@ public sealed partial class Network
         var report = SecretRedactor.Redact(log);
         if (report.Length > MaxLogReportLength)
         {
-            report = report[..MaxLogReportLength] + "…";
+            // Half an emoji has no UTF-8 form: the server would refuse the report.
+            var cut = char.IsHighSurrogate(report[MaxLogReportLength - 1]) ? MaxLogReportLength - 1 : MaxLogReportLength;
+            report = report[..cut] + "…";
         }
 
         var time = RequestTime();

@@ -67,6 +67,26 @@ public sealed class LevelChoiceTests : IDisposable
     }
 
     [Fact]
+    public void A_table_loaded_in_the_background_is_taken_over_at_its_first_use_and_a_table_set_meanwhile_wins()
+    {
+        AddLevels(3);
+        var followUps = new List<int>();
+        Dictionary<int, LevelUseData> Loaded() => new() { [2] = new() { id = 2, lvUsedTimes = 5 } };
+
+        levels.LoadInBackground(Loaded, followUps.Add);
+        Assert.Empty(followUps);
+        Assert.Equal([2, 1, 3], levels.dicLevel.Keys);
+        levels.Ready();
+        Assert.Equal([1], followUps);
+
+        levels.LoadInBackground(Loaded, followUps.Add);
+        levels.dicLevel = [];
+        levels.Ready();
+        Assert.Empty(levels.dicLevel);
+        Assert.Equal([1], followUps);
+    }
+
+    [Fact]
     public void Loaded_entries_for_files_that_do_not_exist_are_dropped_and_a_table_of_only_such_is_rebuilt()
     {
         AddLevels(3);

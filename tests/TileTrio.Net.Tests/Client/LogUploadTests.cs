@@ -49,6 +49,26 @@ public sealed class LogUploadTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_long_report_is_cut_without_splitting_a_character()
+    {
+        server.Handler = (c, r) => c.Response.WriteAsync(NetSession.Envelope("{\"code\":1}", r.Field("time")));
+
+        // The report opens with the device block; the message is placed so the cut falls inside an emoji, then after one.
+        var before = LogReport.DeviceBlock().Length + "\nError: ".Length;
+        foreach (var split in new[] { true, false })
+        {
+            var filler = Network.MaxLogReportLength - before - (split ? 1 : 2);
+            Log.Error(new string('a', filler) + string.Concat(Enumerable.Repeat("😀", 40)));
+        }
+
+        Assert.True(frames.RunUntil(() => Uploads == 2));
+
+        var endings = server.Requests.Where(r => r.PathAndQuery.Contains("zsly.php?act=log&"))
+            .Select(r => r.Field("log")).Select(log => log[(log.LastIndexOf('a') + 1)..]).Order(StringComparer.Ordinal);
+        Assert.Equal(["…", "😀…"], endings);
+    }
+
+    [Fact]
     public void Uploader_failures_are_not_uploaded_again()
     {
         // Every answer is a tampered envelope: the uploader logs its error lines, which must not start new uploads.

@@ -90,6 +90,7 @@ public sealed class UILogin : Component
 
     public void Init()
     {
+        LevelManager.Instance.Ready();
         PlayerDataChange();
         LevelManager.Instance.LevelId = DataManager.Instance.playerData.realLv;
     }
