@@ -38,7 +38,7 @@ run() {
   local runner=$! sampled=nan
   if [ "$frames" = 900 ]; then
     local pid="" a b
-    for _ in $(seq 100); do pid=$(pgrep -f -- "^dotnet .*$match" | head -1); [ -n "$pid" ] && break; sleep 0.1; done
+    for _ in $(seq 100); do pid=$(pgrep -f -- "^dotnet .*$match" | head -1 || true); [ -n "$pid" ] && break; sleep 0.1; done
     sleep 13; a=$(cpu_ticks "$pid"); sleep 10; b=$(cpu_ticks "$pid")
     sampled=$(echo "$a $b $(getconf CLK_TCK)" | awk '{ if ($1 == "nan" || $2 == "nan") print "nan"; else printf "%.3f", ($2 - $1) / $3 / 10 }')
   fi
