@@ -69,6 +69,7 @@ for _ in $(seq "$repeats"); do
   done
 done
 [ -n "${KEEP_SHOT:-}" ] && cp "$out/game-900.png" "$KEEP_SHOT"
+grep -ho "The window showed.*" "$out/game-900/log.txt" | sed 's/^/game, last long run: /' || true
 
 python3 - "$out/results" <<'PY'
 import sys, statistics as st

@@ -36,6 +36,8 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
     private float frameSeconds;
     private long framesEnded;
     private long framesShown;
+    private long framesInPart;
+    private double shareInPart;
 
     public RaylibWindow(int width, int height, bool mute)
     {
@@ -122,6 +124,12 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
 
         EndFrame(shown);
         (framesEnded, framesShown) = (framesEnded + 1, framesShown + (shown ? 1 : 0));
+        if (change.Region is Rect part && change != FrameChange.ShowOnly)
+        {
+            framesInPart++;
+            shareInPart += Math.Min(1, part.Width * part.Height / (UiRoot.Window.Width * UiRoot.Window.Height));
+        }
+
         if (!firstFrameShown)
         {
             // The first frame drew what it needed; the other baked pages are decoded behind the next frames.
@@ -320,7 +328,8 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
 
     public void Dispose()
     {
-        Log.Info($"The window showed {framesShown} of {framesEnded} frames; the others would have shown the same picture");
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"The window showed {framesShown} of {framesEnded} frames, {framesInPart} of them redrawn in part ({shareInPart / Math.Max(framesInPart, 1):P0} of the window on average); the others would have shown the same picture"));
         fonts.Dispose();
         textures.Dispose();
         if (canvas.Id != 0)

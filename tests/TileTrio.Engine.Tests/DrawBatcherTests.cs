@@ -153,4 +153,35 @@ public sealed class DrawBatcherTests : IDisposable
         batcher.Flush();
         Assert.Equal(first, recorded.Calls);
     }
+
+    [Fact]
+    public void A_draw_brought_to_the_front_of_many_redraws_its_place_and_many_changes_the_whole()
+    {
+        var sprite = On(atlas, "tile");
+        var recorded = new RecordingRenderer();
+        var batcher = new DrawBatcher(recorded);
+        void Board(int first, float shift)
+        {
+            // 400 tiles in rows; the one chosen is drawn last, over the rest.
+            for (var i = 0; i < 400; i++)
+            {
+                if (i != first)
+                {
+                    Quad(batcher, sprite, i % 20 * 12 + shift, i / 20 * 12);
+                }
+            }
+
+            Quad(batcher, sprite, first % 20 * 12 + shift, first / 20 * 12);
+        }
+
+        Board(first: 399, shift: 0);
+        batcher.Flush();
+        Board(first: 0, shift: 0);
+        Assert.Equal(new FrameChange(true, new Rect(-1, -1, 12, 12)), batcher.ChangeFromLast());
+        batcher.Drop();
+
+        // Every tile moved: far past the edits worth matching.
+        Board(first: 399, shift: 0.5f);
+        Assert.Equal(FrameChange.Whole, batcher.ChangeFromLast());
+    }
 }

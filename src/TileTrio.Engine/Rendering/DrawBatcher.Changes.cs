@@ -15,18 +15,19 @@ public readonly record struct FrameChange(bool Any, Rect? Region)
 
 public sealed partial class DrawBatcher
 {
-    // Beyond this many pairs of draws to match, the whole picture is redrawn instead.
-    private const int MostPairsMatched = 40_000;
+    // Beyond this many draws gone or come (counting a changed draw as both), the whole picture is redrawn instead.
+    private const int MostEdits = 64;
 
     // World units added around a changed region, against rounding on the way to pixels.
     private const float RegionMargin = 1;
 
-    private int[] lengths = [];
+    // The furthest reach on each diagonal after each number of edits, kept to trace the edits back.
+    private readonly int[][] reach = new int[MostEdits + 1][];
 
     /// <summary>
     /// Compares the held frame with the last one handed on. Draws found in both, in the same order, draw the same
     /// pixels; the rest (gone, new or changed) mark the region that must be drawn again. A clip that came or went
-    /// changes what every draw inside it shows, so it redraws the whole.
+    /// changes what every draw inside it shows, so it redraws the whole, as do frames with many edits.
     /// </summary>
     public FrameChange ChangeFromLast()
     {
@@ -49,52 +50,84 @@ public sealed partial class DrawBatcher
             end++;
         }
 
-        int rows = n - start - end, columns = m - start - end;
-        if ((long)(rows + 1) * (columns + 1) > MostPairsMatched)
+        var edits = Edits(a, b, start, n - start - end, m - start - end);
+        if (edits < 0)
         {
             return FrameChange.Whole;
         }
 
-        // The longest run of draws common to both middles, by the usual table of common lengths.
-        var width = columns + 1;
-        if (lengths.Length < (rows + 1) * width)
-        {
-            lengths = new int[(rows + 1) * width];
-        }
+        return TraceBack(a, b, start, n - start - end, m - start - end, edits) is Rect changed
+            ? new FrameChange(true, new Rect(changed.X - RegionMargin, changed.Y - RegionMargin, changed.Width + 2 * RegionMargin, changed.Height + 2 * RegionMargin))
+            : FrameChange.Whole;
+    }
 
-        Array.Clear(lengths, 0, (rows + 1) * width);
-        for (var i = rows - 1; i >= 0; i--)
+    // The fewest draws to take from the last frame's middle and put in from the held one's to turn one into the
+    // other (the greedy search along diagonals, diagonal k holding the points where x - y = k); -1 past the cap.
+    private int Edits(Frame a, Frame b, int start, int rows, int columns)
+    {
+        const int offset = MostEdits + 1;
+        for (var d = 0; d <= MostEdits; d++)
         {
-            for (var j = columns - 1; j >= 0; j--)
+            var v = reach[d] ??= new int[2 * offset + 1];
+            var before = d > 0 ? reach[d - 1] : null;
+            for (var k = -d; k <= d; k += 2)
             {
-                lengths[i * width + j] = Same(a, start + i, b, start + j)
-                    ? lengths[(i + 1) * width + j + 1] + 1
-                    : Math.Max(lengths[(i + 1) * width + j], lengths[i * width + j + 1]);
+                int x;
+                if (before is null)
+                {
+                    x = 0;
+                }
+                else if (k == -d || (k != d && before[offset + k - 1] < before[offset + k + 1]))
+                {
+                    x = before[offset + k + 1];
+                }
+                else
+                {
+                    x = before[offset + k - 1] + 1;
+                }
+
+                var y = x - k;
+                while (x < rows && y < columns && Same(a, start + x, b, start + y))
+                {
+                    (x, y) = (x + 1, y + 1);
+                }
+
+                v[offset + k] = x;
+                if (x >= rows && y >= columns)
+                {
+                    return d;
+                }
             }
         }
 
+        return -1;
+    }
+
+    // Walks the edits back from the end; the draws taken or put in make the region (null: a clip among them).
+    private Rect? TraceBack(Frame a, Frame b, int start, int rows, int columns, int edits)
+    {
+        const int offset = MostEdits + 1;
         Rect? region = null;
-        int x = 0, y = 0;
-        while (x < rows || y < columns)
+        int x = rows, y = columns;
+        for (var d = edits; d > 0; d--)
         {
-            if (x < rows && y < columns && Same(a, start + x, b, start + y))
-            {
-                (x, y) = (x + 1, y + 1);
-                continue;
-            }
-
-            var fromLast = y == columns || (x < rows && lengths[(x + 1) * width + y] >= lengths[x * width + y + 1]);
-            var entry = fromLast ? a.Entries[start + x++] : b.Entries[start + y++];
+            var before = reach[d - 1];
+            var k = x - y;
+            var down = k == -d || (k != d && before[offset + k - 1] < before[offset + k + 1]);
+            var previousK = down ? k + 1 : k - 1;
+            var previousX = before[offset + previousK];
+            var previousY = previousX - previousK;
+            var entry = down ? b.Entries[start + previousY] : a.Entries[start + previousX];
             if (entry.Kind is Op.PushClip or Op.PopClip)
             {
-                return FrameChange.Whole;
+                return null;
             }
 
             region = region is Rect r ? Union(r, entry.Bounds) : entry.Bounds;
+            (x, y) = (previousX, previousY);
         }
 
-        var changed = region!.Value;
-        return new FrameChange(true, new Rect(changed.X - RegionMargin, changed.Y - RegionMargin, changed.Width + 2 * RegionMargin, changed.Height + 2 * RegionMargin));
+        return region;
     }
 
     // The same draw in two frames: equal but for where its points sit in each frame's lists.
