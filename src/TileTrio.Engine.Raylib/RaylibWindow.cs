@@ -13,10 +13,6 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
 {
     private const int QuadMode = 7;
     private const int TriangleMode = 4;
-    private const int One = 1;
-    private const int SrcAlpha = 0x0302;
-    private const int OneMinusSrcAlpha = 0x0303;
-    private const int Add = 0x8006;
     private static readonly Raylib_cs.Color letterbox = new(24, 22, 40, 255);
     private readonly RaylibFonts fonts = new();
     private readonly RaylibTextures textures = new();
@@ -30,7 +26,7 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
     private int targetFrameRate;
     private bool firstFrameShown;
     private bool showAgain;
-    private RenderTexture2D canvas;
+    private readonly RaylibCanvas canvas = new();
     private bool focusShown;
     private double frameStartedAt;
     private float frameSeconds;
@@ -109,7 +105,7 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
         var focused = RL.IsWindowFocused();
         var state = new ScreenState(RL.GetScreenWidth(), RL.GetScreenHeight(), textures.Version);
         var now = RL.GetTime();
-        var fresh = !FitCanvas(state);
+        var fresh = !canvas.Fit(state.Width, state.Height);
         var change = frames.Collect(scene, state, now, fresh, showAgain || screenshotFile is not null || focused != focusShown);
         var shown = change.Any;
         if (shown)
@@ -141,16 +137,10 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
         textures.AfterFrame(view.Scale);
     }
 
-    // The picture is drawn into a texture the size of the window, which keeps it for the next frame to change
-    // in part, then copied onto the screen as it is.
     private void Show(FrameChange change, ScreenState state, double now, string? screenshotFile)
     {
         RL.BeginDrawing();
-        RL.BeginTextureMode(canvas);
-
-        // Colours blend as on the screen; the canvas stays opaque, so copying it needs no blending.
-        Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, Add, Add);
-        RL.BeginBlendMode(BlendMode.CustomSeparate);
+        canvas.Begin();
         if (change.Region is Rect region)
         {
             Scissor(region);
@@ -164,12 +154,8 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
             PopClip();
         }
 
-        RL.EndBlendMode();
-        RL.EndTextureMode();
-        Rlgl.DisableColorBlend();
-        RL.DrawTextureRec(canvas.Texture, new Rectangle(0, 0, canvas.Texture.Width, -canvas.Texture.Height), Vector2.Zero, Raylib_cs.Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        canvas.End();
+        canvas.CopyToScreen();
         if (screenshotFile is not null)
         {
             var image = RL.LoadImageFromScreen();
@@ -203,24 +189,6 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
         frameSeconds = (float)(end - frameStartedAt);
         frameStartedAt = end;
         RL.PollInputEvents();
-    }
-
-    // A canvas the size of the window; false when it was made anew, and so holds no picture yet.
-    private bool FitCanvas(ScreenState state)
-    {
-        if (canvas.Id != 0 && canvas.Texture.Width == state.Width && canvas.Texture.Height == state.Height)
-        {
-            return true;
-        }
-
-        if (canvas.Id != 0)
-        {
-            RL.UnloadRenderTexture(canvas);
-        }
-
-        canvas = RL.LoadRenderTexture(Math.Max(state.Width, 1), Math.Max(state.Height, 1));
-        RL.SetTextureFilter(canvas.Texture, TextureFilter.Point);
-        return false;
     }
 
     private static int RefreshRate() => RL.GetMonitorRefreshRate(RL.GetCurrentMonitor()) is > 0 and var hz ? hz : 60;
@@ -332,10 +300,7 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
             $"The window showed {framesShown} of {framesEnded} frames, {framesInPart} of them redrawn in part ({shareInPart / Math.Max(framesInPart, 1):P0} of the window on average); the others would have shown the same picture"));
         fonts.Dispose();
         textures.Dispose();
-        if (canvas.Id != 0)
-        {
-            RL.UnloadRenderTexture(canvas);
-        }
+        canvas.Dispose();
 
         audio?.Dispose();
         AudioSystem.Backend = null;
