@@ -20,7 +20,7 @@ public sealed class AnalyticsTests : IDisposable
         QuendaApp.CustomEvent(CustomEventName.FillLevel(CustomEventName.LevelPass, 12, 7), "1");
 
         var lines = File.ReadAllLines(Path.Combine(sdk.DataPath, "analytics.jsonl"));
-        var events = lines.Select(l => JsonSerializer.Deserialize<AnalyticsEvent>(l)!).ToList();
+        var events = lines.Select(l => JsonSerializer.Deserialize<AnalyticsEvent>(l, ReflectionJson.Default)!).ToList();
 
         Assert.Equal(4, lines.Length);
         Assert.Equal(
@@ -39,7 +39,7 @@ public sealed class AnalyticsTests : IDisposable
             QuendaApp.CustomEvent("OpenMain", "1");
         }
 
-        var names = File.ReadAllLines(Path.Combine(sdk.DataPath, "analytics.jsonl")).Select(l => JsonSerializer.Deserialize<AnalyticsEvent>(l)!.name);
+        var names = File.ReadAllLines(Path.Combine(sdk.DataPath, "analytics.jsonl")).Select(l => JsonSerializer.Deserialize<AnalyticsEvent>(l, ReflectionJson.Default)!.name);
         Assert.Equal(["OpenLogin", "OpenMain"], names);
     }
 }

@@ -52,7 +52,7 @@ public sealed class CashoutTests
         sdk.Frame();
 
         Assert.Equal([accepts], answers);
-        var requests = File.ReadAllLines(Path.Combine(sdk.DataPath, "cashout-requests.jsonl")).Select(l => JsonSerializer.Deserialize<CashoutRequest>(l)!).ToList();
+        var requests = File.ReadAllLines(Path.Combine(sdk.DataPath, "cashout-requests.jsonl")).Select(l => JsonSerializer.Deserialize<CashoutRequest>(l, ReflectionJson.Default)!).ToList();
         Assert.Equal(2, requests.Count);
         var cashOut = requests[0];
         Assert.Equal(("CashOut", 500000, 4, 31, 5.0, accepts), (cashOut.kind, cashOut.gold, cashOut.days, cashOut.watch, cashOut.amount, cashOut.accepted));

@@ -35,7 +35,7 @@ public sealed class SdkDemoSceneTests
         Assert.Equal(2, lines.Count(l => l == "OnLoginListener_onSuccess "));
         Assert.False(QuendaApp.CheckLogin());
 
-        var events = File.ReadAllLines(Path.Combine(sdk.DataPath, "analytics.jsonl")).Select(l => JsonSerializer.Deserialize<AnalyticsEvent>(l)!);
+        var events = File.ReadAllLines(Path.Combine(sdk.DataPath, "analytics.jsonl")).Select(l => JsonSerializer.Deserialize<AnalyticsEvent>(l, ReflectionJson.Default)!);
         Assert.Equal([("LEVEL", "1", "ENTER"), ("LEVEL", "1", "PASS"), ("LEVEL", "1", "FAIL"), ("CUSTOM", "key", "value")], events.Select(e => (e.kind, e.name, e.value)));
     }
 

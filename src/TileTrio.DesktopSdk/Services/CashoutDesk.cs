@@ -27,7 +27,7 @@ internal sealed class CashoutDesk(string dataPath, bool accepts)
             ["gold"] = o.Gold,
             ["days"] = o.Days,
             ["watch"] = o.Watch,
-        }));
+        }).ToList(), SandboxJson.Default.ListDictionaryStringObject);
 
     /// <summary>A cash-out request; accepted when the settings accept and the option is a JSON object.</summary>
     public bool CashOut(string optionJson, int gold, int days, int watch, double amount)

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 
 namespace TileTrio.DesktopSdk.Services;
 
@@ -10,9 +11,9 @@ internal static class DataFiles
     private static readonly UTF8Encoding utf8 = new(false);
 
     // Files for people to read: "+" and letters beyond ASCII stay as they are (quotes and controls are still escaped).
-    private static readonly JsonSerializerOptions lineOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    private static readonly JsonSerializerOptions lineOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping, TypeInfoResolver = SandboxJson.Default };
 
-    public static string JsonLine<T>(T record) => JsonSerializer.Serialize(record, lineOptions);
+    public static string JsonLine<T>(T record) => JsonSerializer.Serialize(record, (JsonTypeInfo<T>)lineOptions.GetTypeInfo(typeof(T)));
 
     public static void AppendLine(string path, string line) => File.AppendAllText(path, line + "\n", utf8);
 

@@ -56,7 +56,7 @@ internal sealed class OfferwallCredits(string dataPath)
 
         try
         {
-            return JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(FilePath)) ?? [];
+            return JsonSerializer.Deserialize(File.ReadAllText(FilePath), SandboxJson.Default.DictionaryStringInt32) ?? [];
         }
         catch (JsonException e)
         {
@@ -77,5 +77,5 @@ internal sealed class OfferwallCredits(string dataPath)
         Log.Error($"{FileName} is damaged ({reason}); moved to {Path.GetFileName(aside)}, counting from nothing");
     }
 
-    private void Write(Dictionary<string, int> pending) => DataFiles.Replace(FilePath, JsonSerializer.Serialize(pending));
+    private void Write(Dictionary<string, int> pending) => DataFiles.Replace(FilePath, JsonSerializer.Serialize(pending, SandboxJson.Default.DictionaryStringInt32));
 }

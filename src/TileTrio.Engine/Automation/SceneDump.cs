@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using TileTrio.Engine.UI;
 
 namespace TileTrio.Engine.Automation;
@@ -13,22 +14,20 @@ namespace TileTrio.Engine.Automation;
 /// </summary>
 public static class SceneDump
 {
-    // A value JSON has no number for (NaN, infinity) is written as its name in a string, so the dump stays JSON.
-    private static readonly JsonSerializerOptions options = new()
-    {
-        WriteIndented = true,
-        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
-    };
+    public static string Write(Scene scene) => Write(scene, null);
 
-    public static string Write(Scene scene)
+    // The resolver stands in for the generated metadata only where a test compares the two.
+    internal static string Write(Scene scene, IJsonTypeInfoResolver? resolver)
     {
-        var dump = new Dictionary<string, JsonNode?> { ["screens"] = JsonSerializer.SerializeToNode(Screens(scene), options) };
-        foreach (var (key, produce) in DumpSections.All)
+        var sections = DumpSections.All;
+        var options = Options(resolver ?? JsonTypeInfoResolver.Combine([DumpJson.Default, .. sections.Select(s => s.Types).Distinct()]));
+        var dump = new Dictionary<string, JsonNode?> { ["screens"] = JsonSerializer.SerializeToNode(Screens(scene), options.GetTypeInfo(typeof(List<object>))) };
+        foreach (var (key, produce, _) in sections)
         {
             try
             {
                 // Each section becomes JSON on its own, so one that cannot be written spoils only itself.
-                dump[key] = JsonSerializer.SerializeToNode(produce(scene), options);
+                dump[key] = produce(scene) is { } value ? JsonSerializer.SerializeToNode(value, options.GetTypeInfo(value.GetType())) : null;
             }
             catch (Exception e)
             {
@@ -36,8 +35,16 @@ public static class SceneDump
             }
         }
 
-        return JsonSerializer.Serialize(dump, options);
+        return JsonSerializer.Serialize(dump, (JsonTypeInfo<Dictionary<string, JsonNode?>>)options.GetTypeInfo(typeof(Dictionary<string, JsonNode?>)));
     }
+
+    // A value JSON has no number for (NaN, infinity) is written as its name in a string, so the dump stays JSON.
+    private static JsonSerializerOptions Options(IJsonTypeInfoResolver resolver) => new()
+    {
+        WriteIndented = true,
+        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+        TypeInfoResolver = resolver,
+    };
 
     private static List<object> Screens(Scene scene)
     {

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.ExceptionServices;
 
@@ -9,6 +10,7 @@ namespace TileTrio.Engine.Native;
 /// <see cref="Invoke"/> with a name and arguments, which runs the public method of that name whose
 /// parameters match the arguments' types.
 /// </summary>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)]
 public abstract class JavaProxy
 {
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo[]> methods = new();
@@ -39,10 +41,12 @@ public abstract class JavaProxy
 
     private MethodInfo? Resolve(string methodName, object?[] args)
     {
-        var candidates = methods.GetOrAdd((GetType(), methodName), static key => key.Item1
-            .GetMethods(BindingFlags.Public | BindingFlags.Instance)
-            .Where(m => m.Name == key.Item2 && m.DeclaringType != typeof(object) && m.DeclaringType != typeof(JavaProxy))
-            .ToArray());
+        var type = GetType();
+        if (!methods.TryGetValue((type, methodName), out var candidates))
+        {
+            candidates = methods.GetOrAdd((type, methodName), Named(type, methodName));
+        }
+
         foreach (var method in candidates)
         {
             if (Accepts(method.GetParameters(), args))
@@ -53,6 +57,11 @@ public abstract class JavaProxy
 
         return null;
     }
+
+    private static MethodInfo[] Named([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)] Type type, string name) =>
+        type.GetMethods(BindingFlags.Public | BindingFlags.Instance)
+            .Where(m => m.Name == name && m.DeclaringType != typeof(object) && m.DeclaringType != typeof(JavaProxy))
+            .ToArray();
 
     private static bool Accepts(ParameterInfo[] parameters, object?[] args)
     {

@@ -1,7 +1,7 @@
 using TileTrio.Engine.Routines;
 using System.Collections;
 using System.Collections.Concurrent;
-using System.Reflection;
+using System.Diagnostics.CodeAnalysis;
 
 namespace TileTrio.Engine;
 
@@ -10,6 +10,8 @@ namespace TileTrio.Engine;
 /// active, <see cref="OnEnable"/> on every activation, <see cref="Start"/> once before the next frame,
 /// <see cref="Update"/> every frame, <see cref="OnDisable"/> on deactivation and <see cref="OnDestroy"/> at the end.
 /// </summary>
+// Parts are found on a component's fields and properties by reflection, so a trimmed build keeps them on every component type.
+[DynamicallyAccessedMembers(Parts.Members)]
 public abstract class Component
 {
     private static readonly ConcurrentDictionary<Type, bool> updaters = new();
@@ -61,8 +63,8 @@ public abstract class Component
 
     internal int UpdateSlot { get; set; } = -1;
 
-    internal bool HasUpdate => updaters.GetOrAdd(GetType(), static t =>
-        t.GetMethod(nameof(Update), BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)!.DeclaringType != typeof(Component));
+    // A delegate to the virtual method is bound to the override, whose declaring type tells whether there is one.
+    internal bool HasUpdate => updaters.GetOrAdd(GetType(), static (_, component) => ((Action)component.Update).Method.DeclaringType != typeof(Component), this);
 
     protected Scene? Scene => node?.Scene;
 

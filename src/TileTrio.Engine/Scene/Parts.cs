@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace TileTrio.Engine;
@@ -6,7 +7,11 @@ namespace TileTrio.Engine;
 /// <summary>Binds the members marked <see cref="PartAttribute"/> to the nodes and components they name.</summary>
 public static class Parts
 {
-    private const BindingFlags Members = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+    /// <summary>What a trimmed build must keep of a type for its parts to be found.</summary>
+    public const DynamicallyAccessedMemberTypes Members = DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields |
+                                                          DynamicallyAccessedMemberTypes.PublicProperties | DynamicallyAccessedMemberTypes.NonPublicProperties;
+
+    private const BindingFlags DeclaredMembers = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
     private static readonly ConcurrentDictionary<Type, Declared[]> declared = new();
 
@@ -14,7 +19,15 @@ public static class Parts
     public sealed record Declared(string Path, string Member, Type Type, Func<object, object?> Get, Action<object, object> Set);
 
     /// <summary>The parts a component type declares, its base types' included.</summary>
-    public static IReadOnlyList<Declared> Of(Type type) => declared.GetOrAdd(type, Collect);
+    public static IReadOnlyList<Declared> Of([DynamicallyAccessedMembers(Members)] Type type)
+    {
+        if (!declared.TryGetValue(type, out var parts))
+        {
+            parts = declared.GetOrAdd(type, Collect(type));
+        }
+
+        return parts;
+    }
 
     /// <summary>What a declared part would be bound to under a node, or why it cannot be.</summary>
     public static object? Resolve(Node owner, Declared part, out string? problem)
@@ -52,25 +65,30 @@ public static class Parts
         }
     }
 
-    private static Declared[] Collect(Type type)
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Every base type walked derives from Component, which keeps its fields and properties.")]
+    private static Declared[] Collect([DynamicallyAccessedMembers(Members)] Type type)
     {
         var list = new List<Declared>();
         for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
         {
-            foreach (var member in t.GetMembers(Members))
+            foreach (var field in t.GetFields(DeclaredMembers))
             {
-                if (member.GetCustomAttribute<PartAttribute>() is not { } attribute)
+                if (field.GetCustomAttribute<PartAttribute>() is { } attribute)
+                {
+                    list.Add(new Declared(attribute.Path, field.Name, Check(type, field.Name, field.FieldType), field.GetValue, field.SetValue));
+                }
+            }
+
+            foreach (var property in t.GetProperties(DeclaredMembers))
+            {
+                if (property.GetCustomAttribute<PartAttribute>() is not { } attribute)
                 {
                     continue;
                 }
 
-                list.Add(member switch
-                {
-                    FieldInfo f => new Declared(attribute.Path, f.Name, Check(type, f.Name, f.FieldType), f.GetValue, f.SetValue),
-                    PropertyInfo p when p.SetMethod is { } setter => new Declared(attribute.Path, p.Name, Check(type, p.Name, p.PropertyType),
-                        p.GetValue, (target, value) => setter.Invoke(target, [value])),
-                    _ => throw new InvalidOperationException($"{type.Name}.{member.Name}: a part needs a setter"),
-                });
+                var setter = property.SetMethod ?? throw new InvalidOperationException($"{type.Name}.{property.Name}: a part needs a setter");
+                list.Add(new Declared(attribute.Path, property.Name, Check(type, property.Name, property.PropertyType),
+                    property.GetValue, (target, value) => setter.Invoke(target, [value])));
             }
         }
 

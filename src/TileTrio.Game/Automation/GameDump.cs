@@ -10,9 +10,9 @@ public static class GameDump
 {
     public static void RegisterAll()
     {
-        DumpSections.Add("player", _ => Player());
-        DumpSections.Add("board", _ => GameScreens.Board() is { } board ? Board(board) : null);
-        DumpSections.Add("dialogs", _ => Dialogs());
+        DumpSections.Add("player", _ => Player(), GameDumpJson.Default);
+        DumpSections.Add("board", _ => GameScreens.Board() is { } board ? Board(board) : null, GameDumpJson.Default);
+        DumpSections.Add("dialogs", _ => Dialogs(), GameDumpJson.Default);
     }
 
     private static Dictionary<string, object?> Player()

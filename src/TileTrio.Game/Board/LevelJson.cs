@@ -5,12 +5,6 @@ namespace TileTrio.Game.Board;
 /// <summary>Reading and writing level files.</summary>
 public static class LevelJson
 {
-    public static readonly JsonSerializerOptions Options = new()
-    {
-        IncludeFields = true,
-        Converters = { new Vector3JsonConverter() },
-    };
-
     /// <summary>The level in a level file's text, or null (with a logged error) when the text is not a level.</summary>
     public static LevelData? Parse(string? text, string source)
     {
@@ -21,7 +15,7 @@ public static class LevelJson
 
         try
         {
-            var level = JsonSerializer.Deserialize<LevelData>(text, Options);
+            var level = JsonSerializer.Deserialize(text, LevelFileJson.Default.LevelData);
             if (level is null)
             {
                 Engine.Log.Error($"level file {source} holds no level");
@@ -56,5 +50,5 @@ public static class LevelJson
         return Parse(Engine.Resources.LoadText(path), path);
     }
 
-    public static string Write(LevelData level) => JsonSerializer.Serialize(level, Options);
+    public static string Write(LevelData level) => JsonSerializer.Serialize(level, LevelFileJson.Default.LevelData);
 }

@@ -44,7 +44,7 @@ public sealed class CloudSaveState
     {
         try
         {
-            return File.Exists(FilePath) ? JsonSerializer.Deserialize<CloudSaveState>(File.ReadAllBytes(FilePath)) ?? new() : new();
+            return File.Exists(FilePath) ? JsonSerializer.Deserialize(File.ReadAllBytes(FilePath), PlainJson.Default.CloudSaveState) ?? new() : new();
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
@@ -57,7 +57,7 @@ public sealed class CloudSaveState
     {
         try
         {
-            AtomicFile.WriteAllBytes(FilePath, JsonSerializer.SerializeToUtf8Bytes(this), @private: true);
+            AtomicFile.WriteAllBytes(FilePath, JsonSerializer.SerializeToUtf8Bytes(this, PlainJson.Default.CloudSaveState), @private: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

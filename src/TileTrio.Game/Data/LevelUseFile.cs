@@ -31,7 +31,7 @@ public static class LevelUseFile
                 json.WriteNumber("id", use.id);
                 json.WriteNumber("lvUsedTimes", use.lvUsedTimes);
                 json.WritePropertyName("cardDataList");
-                json.WriteRawValue(tilesText.GetValue(use.cardDataList, tiles => JsonSerializer.SerializeToUtf8Bytes(tiles, LevelJson.Options)), skipInputValidation: true);
+                json.WriteRawValue(tilesText.GetValue(use.cardDataList, tiles => JsonSerializer.SerializeToUtf8Bytes(tiles, LevelFileJson.Default.ListCubeData)), skipInputValidation: true);
                 json.WriteEndObject();
             }
 
@@ -47,7 +47,7 @@ public static class LevelUseFile
         LevelUseDocument? document;
         try
         {
-            document = JsonSerializer.Deserialize<LevelUseDocument>(stream, LevelJson.Options);
+            document = JsonSerializer.Deserialize(stream, LevelFileJson.Default.LevelUseDocument);
         }
         catch (JsonException e)
         {

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Text.Json.Serialization.Metadata;
 using TileTrio.Game.Data.Nrbf;
 
 namespace TileTrio.Game.Data;
@@ -8,7 +9,7 @@ namespace TileTrio.Game.Data;
 /// retype a field, and add new ones only together with a reader that accepts the old layout.
 /// </summary>
 [Serializable, TypeForwardedFrom(NrbfLibrary.Name)]
-public sealed class PlayerData
+public sealed class PlayerData : IJsonRecord<PlayerData>
 {
     public int level = 1;
     public int realLv = 1;
@@ -54,6 +55,8 @@ public sealed class PlayerData
     public int tryOutSkinId;
     public bool isFinishOffers;
     public bool isRated;
+
+    public static JsonTypeInfo<PlayerData> JsonInfo => SavedRecordJson.Default.PlayerData;
 
     /// <summary>The skin shown wherever tiles are drawn: the try-out skin while one is worn.</summary>
     public int WornSkinId => isTryOutSkin ? tryOutSkinId : skinID;

@@ -1,10 +1,13 @@
+using System.Text.Json.Serialization.Metadata;
+using TileTrio.Game.Data;
+
 namespace TileTrio.Game.Desktop;
 
 /// <summary>
 /// The desktop edition's own choices, kept apart from the player record so that the record stays as every other
 /// edition writes it: a small JSON file in the data folder, written whole and atomically.
 /// </summary>
-public sealed class DesktopSettings
+public sealed class DesktopSettings : IJsonRecord<DesktopSettings>
 {
     public const string FileName = "desktop-settings.json";
 
@@ -34,6 +37,8 @@ public sealed class DesktopSettings
 
     /// <summary>The local day (yyyy-MM-dd) the daily tasks were last built on.</summary>
     public string? TasksBuiltOn { get; set; }
+
+    public static JsonTypeInfo<DesktopSettings> JsonInfo => DataFolderJson.Default.DesktopSettings;
 
     public static string FilePath => file.FilePath;
 

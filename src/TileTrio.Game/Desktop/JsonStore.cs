@@ -14,8 +14,6 @@ public static class JsonStore
 {
     public const string DamagedSuffix = ".damaged-";
 
-    private static readonly JsonSerializerOptions format = new() { WriteIndented = true };
-
     private static readonly HashSet<string> failing = [];
 
     internal static void ResetFailures()
@@ -27,7 +25,7 @@ public static class JsonStore
     }
 
     public static T Load<T>(string file)
-        where T : new()
+        where T : IJsonRecord<T>, new()
     {
         if (!File.Exists(file))
         {
@@ -36,7 +34,7 @@ public static class JsonStore
 
         try
         {
-            return JsonSerializer.Deserialize<T>(File.ReadAllBytes(file)) ?? new T();
+            return JsonSerializer.Deserialize(File.ReadAllBytes(file), T.JsonInfo) ?? new T();
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
@@ -66,10 +64,11 @@ public static class JsonStore
     }
 
     public static void Save<T>(string file, T value)
+        where T : IJsonRecord<T>
     {
         try
         {
-            AtomicFile.WriteAllBytes(file, JsonSerializer.SerializeToUtf8Bytes(value, format));
+            AtomicFile.WriteAllBytes(file, JsonSerializer.SerializeToUtf8Bytes(value, T.JsonInfo));
             bool wasFailing;
             lock (failing)
             {
@@ -124,7 +123,7 @@ public abstract class DataFolderFile
 
 /// <summary>One JSON file of the data folder in use, read once per folder (tests and --data-dir change the folder).</summary>
 public sealed class DataFolderFile<T>(string fileName) : DataFolderFile
-    where T : new()
+    where T : IJsonRecord<T>, new()
 {
     private T? current;
     private string? currentFile;

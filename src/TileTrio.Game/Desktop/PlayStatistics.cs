@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
+using TileTrio.Game.Data;
 
 namespace TileTrio.Game.Desktop;
 
@@ -7,7 +9,7 @@ namespace TileTrio.Game.Desktop;
 /// How the player is doing, for the statistics screen: kept in its own JSON file, which nothing else reads, and
 /// updated when a level ends.
 /// </summary>
-public sealed class PlayStatistics
+public sealed class PlayStatistics : IJsonRecord<PlayStatistics>
 {
     public const string FileName = "statistics.json";
     public const int BandLength = 10;
@@ -44,6 +46,8 @@ public sealed class PlayStatistics
 
     [JsonIgnore]
     public double AverageSeconds => Played == 0 ? 0 : Seconds / Played;
+
+    public static JsonTypeInfo<PlayStatistics> JsonInfo => DataFolderJson.Default.PlayStatistics;
 
     public static string FilePath => file.FilePath;
 

@@ -1,5 +1,7 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using TileTrio.Engine;
+using TileTrio.Game.Data;
 
 namespace TileTrio.Game.Framework;
 
@@ -7,6 +9,8 @@ namespace TileTrio.Game.Framework;
 public sealed record ABManagerSettings
 {
     public const string ResourcePath = "Config/ABManagerSettings";
+
+    private static readonly JsonSerializerOptions reading = new() { PropertyNameCaseInsensitive = true, TypeInfoResolver = PlainJson.Default };
 
     public string BundleKey { get; init; } = "TileTrioBundles!";
 
@@ -21,7 +25,7 @@ public sealed record ABManagerSettings
 
         try
         {
-            var settings = JsonSerializer.Deserialize<ABManagerSettings>(Resources.LoadText(ResourcePath)!, new JsonSerializerOptions { PropertyNameCaseInsensitive = true });
+            var settings = JsonSerializer.Deserialize(Resources.LoadText(ResourcePath)!, (JsonTypeInfo<ABManagerSettings>)reading.GetTypeInfo(typeof(ABManagerSettings)));
             if (settings is not null && settings.BundleKey.Length == 16 && settings.BundleKey.All(c => c is >= ' ' and <= '~'))
             {
                 return settings;

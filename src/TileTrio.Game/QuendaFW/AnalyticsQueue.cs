@@ -69,7 +69,7 @@ public sealed class AnalyticsQueue(string dataPath)
                 offset += line.Bytes;
                 if (item is not null)
                 {
-                    events.Add(item);
+                    events.Add((JsonNode)item);
                     chars += text!.Length + 1;
                 }
             }
@@ -144,7 +144,7 @@ public sealed class AnalyticsQueue(string dataPath)
 
         try
         {
-            if (JsonSerializer.Deserialize<UploadState>(File.ReadAllText(statePath)) is { Install.Length: > 0, Offset: >= 0 } state)
+            if (JsonSerializer.Deserialize(File.ReadAllText(statePath), PlainJson.Default.UploadState) is { Install.Length: > 0, Offset: >= 0 } state)
             {
                 return state;
             }
@@ -164,7 +164,7 @@ public sealed class AnalyticsQueue(string dataPath)
     {
         try
         {
-            AtomicFile.WriteAllBytes(statePath, JsonSerializer.SerializeToUtf8Bytes(state));
+            AtomicFile.WriteAllBytes(statePath, JsonSerializer.SerializeToUtf8Bytes(state, PlainJson.Default.UploadState));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -175,5 +175,5 @@ public sealed class AnalyticsQueue(string dataPath)
 
     private static string NewInstall() => Guid.NewGuid().ToString("N");
 
-    private sealed record UploadState(string Install, long Offset);
+    internal sealed record UploadState(string Install, long Offset);
 }

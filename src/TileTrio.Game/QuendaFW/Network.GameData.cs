@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using TileTrio.Game.Data;
 
 namespace QuendaFW;
 
@@ -10,6 +11,7 @@ public sealed partial class Network
 
     /// <summary>Saves a record on the game server; the encoded record is signed but travels only in the body.</summary>
     public void SaveData<T>(T playerdata, Action<bool, JsonObject?>? callback)
+        where T : IJsonRecord<T>
     {
         var encoded = SaveDocument.Write(SaveKey, playerdata);
         userdata.savever++;
@@ -52,6 +54,7 @@ public sealed partial class Network
 
     /// <summary>Loads the saved record: (true, reply, record) with data, (true, null, default) when there is none yet.</summary>
     public void LoadData<T>(Action<bool, JsonObject?, T?>? callback)
+        where T : IJsonRecord<T>
     {
         var time = RequestTime();
         var form = new Dictionary<string, string>

@@ -1,7 +1,9 @@
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using TileTrio.Engine;
 using TileTrio.Engine.Hosting;
+using TileTrio.Game.Data;
 using EngineLog = TileTrio.Engine.Log;
 
 namespace QuendaFW;
@@ -10,7 +12,7 @@ namespace QuendaFW;
 /// The request client of the game services: signed form posts with checked replies, run as frame routines on the
 /// <see cref="QdxFW"/> component. Holds the signed-in account and the server clock for the whole run.
 /// </summary>
-public sealed partial class Network
+public sealed partial class Network : IJsonRecord<Network>
 {
     public static readonly Network instance = new();
 
@@ -44,6 +46,8 @@ public sealed partial class Network
         instance.SignOut();
         qdxfw = null;
     }
+
+    public static JsonTypeInfo<Network> JsonInfo => SavedRecordJson.Default.Network;
 
     /// <summary>The settings time-out of one request, in seconds.</summary>
     public static int Timeout => QdxFWSettings.Instance.网络模块默认超时秒数;

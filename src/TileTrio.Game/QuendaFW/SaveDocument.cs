@@ -2,6 +2,7 @@ using System.IO.Compression;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using TileTrio.Game.Data;
 
 namespace QuendaFW;
 
@@ -14,11 +15,10 @@ public static class SaveDocument
     /// <summary>Decompressed documents beyond this size are refused (a hostile reply could expand without end).</summary>
     public const int MaxDocumentBytes = 16 * 1024 * 1024;
 
-    private static readonly JsonSerializerOptions options = new() { IncludeFields = true };
-
     public static string Write<T>(string key, T record)
+        where T : IJsonRecord<T>
     {
-        var document = new JsonObject { [key] = JsonSerializer.SerializeToNode(record, options) };
+        var document = new JsonObject { [key] = JsonSerializer.SerializeToNode(record, T.JsonInfo) };
         var json = Encoding.UTF8.GetBytes(document.ToJsonString());
         using var packed = new MemoryStream();
         using (var gzip = new GZipStream(packed, CompressionLevel.Optimal, leaveOpen: true))
@@ -31,6 +31,7 @@ public static class SaveDocument
 
     /// <summary>The record under the key; false when the text is no such document or lacks the key.</summary>
     public static bool TryRead<T>(string base64, string key, out T? record)
+        where T : IJsonRecord<T>
     {
         record = default;
         try
@@ -55,7 +56,7 @@ public static class SaveDocument
                 return false;
             }
 
-            record = node.Deserialize<T>(options);
+            record = node.Deserialize(T.JsonInfo);
             return record is not null;
         }
         catch (Exception e) when (e is FormatException or InvalidDataException or JsonException or NotSupportedException)

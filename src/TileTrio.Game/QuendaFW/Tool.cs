@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using TileTrio.Engine;
 
@@ -8,6 +9,8 @@ namespace QuendaFW;
 /// <summary>Times the demo's steps, and copies objects field by field.</summary>
 public static class Tool
 {
+    private const string ReflectsOnFields = "Copies the fields of whatever objects it meets, found by reflection; a trimmed build may lack them.";
+
     private const BindingFlags InstanceFields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
     public static readonly Stopwatch sw = new();
@@ -21,15 +24,18 @@ public static class Tool
         sw.Start();
     }
 
+    [RequiresUnreferencedCode(ReflectsOnFields)]
     public static void Clone(object sourceObj, object targetObj) => Clone(sourceObj.GetType(), targetObj.GetType(), sourceObj, targetObj);
 
     /// <summary>
     /// Copies every instance field of the source to the target's field of the same name. Objects other than texts
     /// and delegates are copied field by field into the target's own object, made when the target has none.
     /// </summary>
+    [RequiresUnreferencedCode(ReflectsOnFields)]
     public static void Clone(Type sourceType, Type targetType, object sourceObj, object targetObj) =>
         Clone(sourceType, targetType, sourceObj, targetObj, new HashSet<object>(ReferenceEqualityComparer.Instance));
 
+    [RequiresUnreferencedCode(ReflectsOnFields)]
     private static void Clone(Type sourceType, Type targetType, object sourceObj, object targetObj, HashSet<object> visiting)
     {
         // A cycle of references would otherwise recurse without end.
@@ -72,6 +78,7 @@ public static class Tool
         visiting.Remove(sourceObj);
     }
 
+    [RequiresUnreferencedCode(ReflectsOnFields)]
     private static IEnumerable<FieldInfo> AllFields(Type type)
     {
         for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
@@ -83,6 +90,7 @@ public static class Tool
         }
     }
 
+    [RequiresUnreferencedCode(ReflectsOnFields)]
     private static FieldInfo? FindField(Type type, string name)
     {
         for (var t = type; t is not null && t != typeof(object); t = t.BaseType)

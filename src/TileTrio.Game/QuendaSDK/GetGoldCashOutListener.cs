@@ -67,7 +67,7 @@ public sealed class GetGoldCashOutListener : QuendaListener
             }
 
             var wrapped = "{ \"list\": " + document.RootElement.GetRawText() + "}";
-            var list = SdkJson.Read<Response<CashOutData>>(wrapped)?.list;
+            var list = SdkJson.Read(wrapped, SdkJsonContext.Default.ResponseCashOutData)?.list;
             return list is null || list.Contains(null!) ? null : list;
         }
         catch (JsonException)

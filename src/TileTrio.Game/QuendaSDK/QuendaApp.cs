@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json.Serialization.Metadata;
 using TileTrio.Engine;
 using TileTrio.Engine.Native;
 
@@ -18,11 +19,11 @@ public static class QuendaApp
         Log.Info("QuendaApp_GetInitState ");
     }
 
-    public static void Init(QuendaConfig config, SDKCallbackListener listener) => CallInit(config, listener);
+    public static void Init(QuendaConfig config, SDKCallbackListener listener) => CallInit(config, SdkJsonContext.Default.QuendaConfig, listener);
 
-    public static void InitByMAX(QuendaConfigMAX config, SDKCallbackListener listener) => CallInit(config, listener);
+    public static void InitByMAX(QuendaConfigMAX config, SDKCallbackListener listener) => CallInit(config, SdkJsonContext.Default.QuendaConfigMAX, listener);
 
-    public static void InitByIS(QuendaConfigIS config, SDKCallbackListener listener) => CallInit(config, listener);
+    public static void InitByIS(QuendaConfigIS config, SDKCallbackListener listener) => CallInit(config, SdkJsonContext.Default.QuendaConfigIS, listener);
 
     public static void LevelEvent(string name, EventValue value) => Call("Event", "LEVEL", name, value.ToString());
 
@@ -57,7 +58,7 @@ public static class QuendaApp
 
     public static void Cashout(CashOutData data, int gold, int days, int watch, double amount, CashoutCallbackListener listener)
     {
-        Call("CashOut", SdkJson.Write(data), gold, days, watch, amount, listener);
+        Call("CashOut", SdkJson.Write(data, SdkJsonContext.Default.CashOutData), gold, days, watch, amount, listener);
         Log.Info("QuendaApp_CashOut: " + amount.ToString(CultureInfo.InvariantCulture));
     }
 
@@ -66,7 +67,7 @@ public static class QuendaApp
     public static void PostCashOut(string account, string name, string email, CashoutType cashouttype, double amount) =>
         Call("PostCashOut", account, name, email, (int)cashouttype, amount);
 
-    public static void Pay(Order order, OnPayListener listener) => Call("Pay", SdkJson.Write(order), listener);
+    public static void Pay(Order order, OnPayListener listener) => Call("Pay", SdkJson.Write(order, SdkJsonContext.Default.Order), listener);
 
     public static bool CanPay() => Query("CanPay");
 
@@ -115,10 +116,10 @@ public static class QuendaApp
     }
 
     // The configuration carries service keys: the log shows which members are set, never their values.
-    private static void CallInit<T>(T config, SDKCallbackListener listener)
+    private static void CallInit<T>(T config, JsonTypeInfo<T> type, SDKCallbackListener listener)
     {
-        Call("init", SdkJson.Write(config), listener);
-        Log.Info("QuendaApp_Init: " + SdkJson.Masked(config));
+        Call("init", SdkJson.Write(config, type), listener);
+        Log.Info("QuendaApp_Init: " + SdkJson.Masked(config, type));
     }
 
     private static void Call(string method, params object?[] args) => JavaBridge.CallStatic(BridgeClass, method, args);

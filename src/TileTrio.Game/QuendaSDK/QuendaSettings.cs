@@ -425,7 +425,7 @@ public sealed class QuendaSettings
 
         try
         {
-            return SdkJson.Read<QuendaSettings>(text);
+            return SdkJson.Read(text, SdkJsonContext.Default.QuendaSettings);
         }
         catch (JsonException e)
         {

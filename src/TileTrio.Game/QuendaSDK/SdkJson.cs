@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.Json.Serialization.Metadata;
 
 namespace QuendaSDK;
 
@@ -8,16 +9,14 @@ internal static class SdkJson
 {
     public const string Mask = "***";
 
-    public static readonly JsonSerializerOptions Options = new() { IncludeFields = true };
+    public static string Write<T>(T record, JsonTypeInfo<T> type) => JsonSerializer.Serialize(record, type);
 
-    public static string Write<T>(T record) => JsonSerializer.Serialize(record, Options);
-
-    public static T? Read<T>(string json) => JsonSerializer.Deserialize<T>(json, Options);
+    public static T? Read<T>(string json, JsonTypeInfo<T> type) => JsonSerializer.Deserialize(json, type);
 
     /// <summary>The record's JSON with every non-empty text replaced by a mask, for logs.</summary>
-    public static string Masked<T>(T record)
+    public static string Masked<T>(T record, JsonTypeInfo<T> type)
     {
-        var node = JsonSerializer.SerializeToNode(record, Options);
+        var node = JsonSerializer.SerializeToNode(record, type);
         if (node is JsonObject members)
         {
             foreach (var name in members.Select(m => m.Key).ToList())

@@ -14,7 +14,7 @@ public sealed class LevelUseFileTests : IDisposable
     private static byte[] Serialized(Dictionary<int, LevelUseData> table) => JsonSerializer.SerializeToUtf8Bytes(new LevelUseDocument
     {
         levels = table.Select(e => new LevelUseEntry { key = e.Key, id = e.Value.id, lvUsedTimes = e.Value.lvUsedTimes, cardDataList = e.Value.cardDataList }).ToList(),
-    }, LevelJson.Options);
+    }, ReflectionJson.With(new JsonSerializerOptions { IncludeFields = true, Converters = { new Vector3JsonConverter() } }));
 
     [Fact]
     public void The_shipped_table_is_written_byte_for_byte_as_the_serializer_writes_it_also_when_its_tile_lists_were_encoded_before()

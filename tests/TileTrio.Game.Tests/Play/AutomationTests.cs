@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using System.Text.RegularExpressions;
 using TileTrio.Engine;
 using TileTrio.Engine.Automation;
@@ -188,6 +189,9 @@ public sealed class AutomationTests
         Assert.Contains(UIName.UIPause, dialogs);
         Assert.Contains(UIName.UIMain, dialogs);
         Assert.DoesNotContain(UIName.UILogin, dialogs);
+
+        // The generated metadata writes what reflection wrote, byte for byte.
+        Assert.Equal(SceneDump.Write(game.Session.Scene, new DefaultJsonTypeInfoResolver()), SceneDump.Write(game.Session.Scene));
     }
 
     [Fact]
@@ -205,6 +209,7 @@ public sealed class AutomationTests
         Assert.Equal(("NaN", "-Infinity"), (player.GetProperty("coin").GetString(), player.GetProperty("paypal").GetString()));
         Assert.Equal(6, player.GetProperty("level").GetInt32());
         Assert.NotEmpty(dump.RootElement.GetProperty("screens").EnumerateArray());
+        Assert.Equal(SceneDump.Write(game.Session.Scene, new DefaultJsonTypeInfoResolver()), SceneDump.Write(game.Session.Scene));
     }
 
     [Fact]

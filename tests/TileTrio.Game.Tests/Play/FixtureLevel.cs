@@ -14,5 +14,5 @@ public sealed record FixtureLevel(int TypeCount, IReadOnlyList<(float X, float Y
         id = 1,
         typeCount = TypeCount,
         lstCD = Tiles.Select((t, i) => new { id = i, vc = new { x = t.X, y = t.Y, z = 0f }, layer = 0, ids = t.Over }).ToList(),
-    });
+    }, ReflectionJson.Default);
 }
