@@ -9,7 +9,15 @@ public static class AtomicFile
     public const string TempSuffix = ".tmp";
 
     /// <summary>Writes the file; <paramref name="private"/> makes it readable by its owner alone where the platform has such modes.</summary>
-    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, bool @private = false)
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, bool @private = false) =>
+        Write(path, bytes, static (stream, bytes) => stream.Write(bytes), @private);
+
+    /// <summary>Writes the file with what <paramref name="write"/> puts into the stream, so a large file needs no copy in memory first.</summary>
+    public static void Write(string path, Action<Stream> write, bool @private = false) =>
+        Write(path, write, static (stream, write) => write(stream), @private);
+
+    private static void Write<TContent>(string path, TContent content, Action<Stream, TContent> write, bool @private)
+        where TContent : allows ref struct
     {
         var temp = path + TempSuffix;
         try
@@ -24,7 +32,7 @@ public static class AtomicFile
 
             using (var stream = new FileStream(temp, options))
             {
-                stream.Write(bytes);
+                write(stream, content);
                 stream.Flush(flushToDisk: true);
             }
 

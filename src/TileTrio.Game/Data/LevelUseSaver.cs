@@ -94,7 +94,7 @@ public static class LevelUseSaver
                 waiting = null;
             }
 
-            var failure = SaveFiles.TryWrite(next.Path, LevelUseFile.Write(next.Table));
+            var failure = SaveFiles.TryWrite(next.Path, next.Table);
             lock (gate)
             {
                 outcomes.Enqueue((next.Path, failure, next.Then));

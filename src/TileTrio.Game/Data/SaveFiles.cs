@@ -14,7 +14,7 @@ namespace TileTrio.Game.Data;
 /// </summary>
 public static class SaveFiles
 {
-    /// <summary>Far beyond any real save (the level table of a thousand levels is about 13 MB); a bigger file is
+    /// <summary>Far beyond any real save (the level table of a thousand levels is about 5.5 MB, 13 MB in the older layout); a bigger file is
     /// damage, not data, and is not decoded.</summary>
     public const long MaxFileBytes = 64 << 20;
 
@@ -33,7 +33,8 @@ public static class SaveFiles
 
     public static void SaveWithdrawalRecords(List<WithdrawalRecordInfo> records) => Save(DataPath.WithdrawalRecordDataFilePath, NrbfWriter.WriteList(records, RecordLayouts.WithdrawalRecordInfoLayout), records);
 
-    public static void SaveLevelUse(Dictionary<int, LevelUseData> table) => Save(DataPath.LevelUseDataFilePath, LevelUseFile.Write(table), table);
+    public static void SaveLevelUse(Dictionary<int, LevelUseData> table) =>
+        Report(DataPath.LevelUseDataFilePath, table.GetType().Name, TryWrite(DataPath.LevelUseDataFilePath, table));
 
     /// <summary>A player record from the bytes of a player file, checked as a load checks it; null when they are no such record.</summary>
     public static PlayerData? ReadPlayer(byte[] bytes)
@@ -79,8 +80,12 @@ public static class SaveFiles
 
     private static void Save(string path, byte[] bytes, object data) => Report(path, data.GetType().Name, TryWrite(path, bytes));
 
-    /// <summary>Writes the file atomically; safe on any thread. The failure, if any, is for <see cref="Report"/>.</summary>
-    internal static Exception? TryWrite(string path, byte[] bytes)
+    private static Exception? TryWrite(string path, byte[] bytes) => TryWrite(path, stream => stream.Write(bytes));
+
+    /// <summary>Writes the level table atomically, streamed into the file; safe on any thread. The failure, if any, is for <see cref="Report"/>.</summary>
+    internal static Exception? TryWrite(string path, Dictionary<int, LevelUseData> table) => TryWrite(path, stream => LevelUseFile.Write(table, stream));
+
+    private static Exception? TryWrite(string path, Action<Stream> write)
     {
         if (Directory.Exists(path))
         {
@@ -89,7 +94,7 @@ public static class SaveFiles
 
         try
         {
-            AtomicFile.WriteAllBytes(path, bytes);
+            AtomicFile.Write(path, write);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -184,7 +184,15 @@ public sealed class SaveFilesTests : IDisposable
     [Fact]
     public void Broken_level_table_is_set_aside_and_reads_empty()
     {
-        foreach (var text in new[] { "{\"levels\":[{\"key\":1},{\"key\":1}]}", "{\"levels\":", "[1,2]", "null" })
+        string[] broken =
+        [
+            "{\"levels\":[{\"key\":1},{\"key\":1}]}", "{\"levels\":", "[1,2]", "null", "{\"levels\":null}", "{\"levels\":[null]}",
+            "{\"levels\":[]} []", "{\"levels\":[{\"key\":\"1\"}]}", "{\"levels\":[{\"key\":1.5}]}", "{\"levels\":[{\"key\":1,\"cardDataList\":[null]}]}",
+            "{\"levels\":[{\"key\":1,\"cardDataList\":[[0,1,2,0]]}]}", "{\"levels\":[{\"key\":1,\"cardDataList\":[[0,1,2,0,0,\"5\"]]}]}",
+            "{\"levels\":[{\"key\":1,\"cardDataList\":[{\"vc\":[1,2,3]}]}]}", "{\"levels\":[{\"key\":1,\"cardDataList\":[{\"ids\":[1.5]}]}]}",
+            "{\"levels\":[{\"key\":1,\"cardDataList\":[[0,1e39,0,0,0]]}]}", "{\"levels\":[{\"key\":1,\"cardDataList\":[{\"vc\":{\"x\":-1e39}}]}]}",
+        ];
+        foreach (var text in broken)
         {
             File.WriteAllText(DataPath.LevelUseDataFilePath, text);
             Assert.Empty(SaveFiles.LoadLevelUse());
@@ -253,6 +261,26 @@ public sealed class SaveFilesTests : IDisposable
         File.CreateSymbolicLink(temp, "/dev/full");
         SaveFiles.SavePlayer(new PlayerData { level = 11 });
         Assert.Equal(2, sandbox.Errors.Count());
+    }
+
+    [Fact]
+    public void A_level_table_write_that_fails_partway_keeps_the_last_table_whole_and_leaves_no_temporary_file()
+    {
+        var path = DataPath.LevelUseDataFilePath;
+        var temp = path + AtomicFile.TempSuffix;
+        var table = Enumerable.Range(1, 60).ToDictionary(k => k, k => new LevelUseData { id = k, cardDataList = LevelJson.Load(k)!.lstCD });
+        SaveFiles.SaveLevelUse(table);
+        var saved = File.ReadAllBytes(path);
+
+        // Written in pieces, the table meets the full disk after its first piece.
+        File.CreateSymbolicLink(temp, "/dev/full");
+        table[1].lvUsedTimes = 9;
+        SaveFiles.SaveLevelUse(table);
+
+        Assert.True(saved.Length > 2 * 65536);
+        Assert.False(File.Exists(temp) || new FileInfo(temp).LinkTarget is not null, "the temporary file was left behind");
+        Assert.Equal(saved, File.ReadAllBytes(path));
+        Assert.Single(sandbox.Errors, e => e.Contains("LevelUseData.txt") && e.Contains("the last saved file is kept"));
     }
 
     [Fact]
