@@ -21,6 +21,9 @@ internal sealed class RaylibTextures : IDisposable
     private Thread? worker;
     private float viewScale = 1;
 
+    /// <summary>Counts the changes that can alter a picture drawn from the same draws: a texture uploaded, a filter or mipmaps changed.</summary>
+    public int Version { get; private set; }
+
     /// <summary>The texture to draw a picture from and where the picture sits on it (texture coordinates).</summary>
     public (uint Id, Rect Uv) Get(Sprite sprite)
     {
@@ -69,6 +72,7 @@ internal sealed class RaylibTextures : IDisposable
 
         page.Texture = texture;
         loaded.Add(page);
+        Version++;
         return texture.Id;
     }
 
@@ -116,6 +120,8 @@ internal sealed class RaylibTextures : IDisposable
                     SetFilter(texture);
                 }
             }
+
+            Version++;
         }
 
         if (wantMipmaps.TryDequeue(out var next) && next.Texture is Texture2D plain && plain.Mipmaps <= 1)
@@ -123,6 +129,7 @@ internal sealed class RaylibTextures : IDisposable
             RL.GenTextureMipmaps(ref plain);
             next.Texture = plain;
             SetFilter(plain);
+            Version++;
         }
     }
 

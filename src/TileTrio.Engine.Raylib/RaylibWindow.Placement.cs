@@ -59,5 +59,9 @@ public sealed partial class RaylibWindow
 
     public bool IsFullscreen => RL.IsWindowState(Raylib_cs.ConfigFlags.BorderlessWindowMode);
 
-    public void ToggleFullscreen() => RL.ToggleBorderlessWindowed();
+    public void ToggleFullscreen()
+    {
+        RL.ToggleBorderlessWindowed();
+        showAgain = true;
+    }
 }

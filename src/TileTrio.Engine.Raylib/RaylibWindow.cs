@@ -16,7 +16,7 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
     private static readonly Raylib_cs.Color letterbox = new(24, 22, 40, 255);
     private readonly RaylibFonts fonts = new();
     private readonly RaylibTextures textures = new();
-    private readonly DrawBatcher batcher;
+    private readonly FrameSubmitter frames;
     private readonly RaylibAudio? audio;
     private readonly RaylibPads pads = new();
     private readonly bool[] keys = new bool[Enum.GetValues<Key>().Length];
@@ -25,11 +25,20 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
     private bool vsync;
     private int targetFrameRate;
     private bool firstFrameShown;
+    private bool showAgain;
+    private readonly RaylibCanvas canvas = new();
+    private bool focusShown;
+    private double frameStartedAt;
+    private float frameSeconds;
+    private long framesEnded;
+    private long framesShown;
+    private long framesInPart;
+    private double shareInPart;
 
     public RaylibWindow(int width, int height, bool mute)
     {
         RaylibLog.Install();
-        batcher = new DrawBatcher(this);
+        frames = new FrameSubmitter(this);
 
         // No multisampling: every sprite is an axis-aligned quad whose soft edges come from the art. Keep running
         // while iconified, or raylib waits inside its event poll and the game never hears the pause or a signal.
@@ -43,6 +52,7 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
         UpdateView();
         textures.SetScale(view.Scale);
         ApplyPacing();
+        frameStartedAt = RL.GetTime();
     }
 
     public bool CloseRequested => RL.WindowShouldClose();
@@ -51,7 +61,7 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
 
     public bool IsMinimized => RL.IsWindowMinimized() || RL.IsWindowHidden();
 
-    public float FrameSeconds => RL.GetFrameTime();
+    public float FrameSeconds => frameSeconds;
 
     public DeviceInput Poll()
     {
@@ -81,7 +91,7 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
         {
             Keys = keys,
             Pressed = pressed,
-            PadPressed = pads.Read(RL.GetFrameTime()),
+            PadPressed = pads.Read(frameSeconds),
             Typed = typed,
             PointerPosition = view.ToWorld(RL.GetMousePosition()),
             PointerDown = RL.IsMouseButtonDown(MouseButton.Left),
@@ -91,30 +101,31 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
 
     public void Draw(Scene scene, string? screenshotFile)
     {
-        RL.BeginDrawing();
-        RL.ClearBackground(letterbox);
-        SceneRenderer.Draw(scene, batcher);
-        batcher.Flush();
-        while (clips.Count > 0)
+        // Being covered and uncovered goes unreported, but it usually moves the focus: that shows the picture again.
+        var focused = RL.IsWindowFocused();
+        var state = new ScreenState(RL.GetScreenWidth(), RL.GetScreenHeight(), textures.Version);
+        var now = RL.GetTime();
+        var fresh = !canvas.Fit(state.Width, state.Height);
+        var change = frames.Collect(scene, state, now, fresh, showAgain || screenshotFile is not null || focused != focusShown);
+        var shown = change.Any;
+        if (shown)
         {
-            PopClip();
+            (showAgain, focusShown) = (false, focused);
+            Show(change, state, now, screenshotFile);
+        }
+        else
+        {
+            frames.Skip();
         }
 
-        if (screenshotFile is not null)
+        EndFrame(shown);
+        (framesEnded, framesShown) = (framesEnded + 1, framesShown + (shown ? 1 : 0));
+        if (change.Region is Rect part && change != FrameChange.ShowOnly)
         {
-            Rlgl.DrawRenderBatchActive();
-            var image = RL.LoadImageFromScreen();
-            var dir = Path.GetDirectoryName(Path.GetFullPath(screenshotFile));
-            Directory.CreateDirectory(dir!);
-            if (!RL.ExportImage(image, screenshotFile))
-            {
-                Log.Error($"Could not write the screenshot '{screenshotFile}'");
-            }
-
-            RL.UnloadImage(image);
+            framesInPart++;
+            shareInPart += Math.Min(1, part.Width * part.Height / (UiRoot.Window.Width * UiRoot.Window.Height));
         }
 
-        RL.EndDrawing();
         if (!firstFrameShown)
         {
             // The first frame drew what it needed; the other baked pages are decoded behind the next frames.
@@ -126,6 +137,62 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
         textures.AfterFrame(view.Scale);
     }
 
+    private void Show(FrameChange change, ScreenState state, double now, string? screenshotFile)
+    {
+        RL.BeginDrawing();
+        canvas.Begin();
+        if (change.Region is Rect region)
+        {
+            Scissor(region);
+        }
+
+        RL.ClearBackground(letterbox);
+        RL.EndScissorMode();
+        frames.Submit(change, state, now);
+        while (clips.Count > 0)
+        {
+            PopClip();
+        }
+
+        canvas.End();
+        canvas.CopyToScreen();
+        if (screenshotFile is not null)
+        {
+            var image = RL.LoadImageFromScreen();
+            var dir = Path.GetDirectoryName(Path.GetFullPath(screenshotFile));
+            Directory.CreateDirectory(dir!);
+            if (!RL.ExportImage(image, screenshotFile))
+            {
+                Log.Error($"Could not write the screenshot '{screenshotFile}'");
+            }
+
+            RL.UnloadImage(image);
+        }
+
+        RL.SwapScreenBuffer();
+    }
+
+    // The end of raylib's own frame, paced here because a skipped frame has no swap to wait on: the rest of
+    // the frame's time is waited out, then the window's events are taken for the next frame.
+    private void EndFrame(bool shown)
+    {
+        var interval = targetFrameRate > 0 ? 1.0 / targetFrameRate
+            : shown ? 0
+            : 1.0 / RefreshRate();
+        var spent = RL.GetTime() - frameStartedAt;
+        if (spent < interval)
+        {
+            RL.WaitTime(interval - spent);
+        }
+
+        var end = RL.GetTime();
+        frameSeconds = (float)(end - frameStartedAt);
+        frameStartedAt = end;
+        RL.PollInputEvents();
+    }
+
+    private static int RefreshRate() => RL.GetMonitorRefreshRate(RL.GetCurrentMonitor()) is > 0 and var hz ? hz : 60;
+
     private static void LogStartTime()
     {
 #pragma warning disable RS0030 // how long the process took to show its first frame, on the machine's own clock
@@ -136,9 +203,11 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
 
     public void Idle()
     {
-        // The frame's end usually takes the window's events; without a frame they are taken here.
+        // The frame's end usually takes the window's events; without a frame they are taken here. What the
+        // window showed may be gone when it comes back.
         Clock.Sleep(TimeSpan.FromMilliseconds(50));
         RL.PollInputEvents();
+        showAgain = true;
     }
 
     private void ApplyPacing()
@@ -156,11 +225,7 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
             }
         }
 
-        if (App.TargetFrameRate != targetFrameRate)
-        {
-            targetFrameRate = App.TargetFrameRate;
-            RL.SetTargetFPS(targetFrameRate);
-        }
+        targetFrameRate = App.TargetFrameRate;
     }
 
     public void DrawQuad(Sprite? sprite, ReadOnlySpan<Vector2> corners, Rect uv, Engine.Color color)
@@ -231,8 +296,12 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
 
     public void Dispose()
     {
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"The window showed {framesShown} of {framesEnded} frames, {framesInPart} of them redrawn in part ({shareInPart / Math.Max(framesInPart, 1):P0} of the window on average); the others would have shown the same picture"));
         fonts.Dispose();
         textures.Dispose();
+        canvas.Dispose();
+
         audio?.Dispose();
         AudioSystem.Backend = null;
         RL.CloseWindow();

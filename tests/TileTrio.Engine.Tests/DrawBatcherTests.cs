@@ -98,4 +98,90 @@ public sealed class DrawBatcherTests : IDisposable
         Assert.Equal("a1 b a2", Order(recorded));
         Assert.Equal([null, null, new Rect(100, 0, 50, 50)], recorded.Calls.Select(c => c.Clip));
     }
+
+    // A frame of a quad, a clipped mesh and a text, each part of which a variant may change.
+    private static void Frame(IRenderer renderer, Sprite sprite, float x = 0, bool turned = false, float u = 0, float meshAlpha = 1, bool swapIndices = false, float clipWidth = 50, string text = "7")
+    {
+        // Turned a quarter, the same square has the same bounds and the picture on its side.
+        Span<Vector2> corners = turned
+            ? [new(x, 10), new(x + 10, 10), new(x + 10, 0), new(x, 0)]
+            : [new(x, 0), new(x, 10), new(x + 10, 10), new(x + 10, 0)];
+
+        renderer.DrawQuad(sprite, corners, new Rect(u, 0, 1, 1), Color.White);
+        renderer.PushClip(new Rect(0, 0, clipWidth, 50));
+        var c = new Color(1, 1, 1, meshAlpha);
+        UIVertex[] mesh = [new(new(0, 0), c, Vector2.Zero), new(new(0, 20), c, Vector2.UnitY), new(new(20, 20), c, Vector2.One), new(new(20, 0), c, Vector2.UnitX)];
+        renderer.DrawMesh(null, mesh, swapIndices ? [0, 2, 1, 0, 3, 2] : [0, 1, 2, 0, 2, 3]);
+        renderer.PopClip();
+        renderer.DrawText(FontAsset.Default, text, new Vector2(0, 40), 20, 0, Color.White);
+    }
+
+    public static TheoryData<string, Action<IRenderer, Sprite>, bool> Variants() => new()
+    {
+        { "the same frame", (r, s) => Frame(r, s), true },
+        { "a quad moved", (r, s) => Frame(r, s, x: 0.001f), false },
+        { "a quad turned in place", (r, s) => Frame(r, s, turned: true), false },
+        { "a quad's texture rectangle", (r, s) => Frame(r, s, u: 0.5f), false },
+        { "a mesh vertex's colour", (r, s) => Frame(r, s, meshAlpha: 0.5f), false },
+        { "a mesh's triangles", (r, s) => Frame(r, s, swapIndices: true), false },
+        { "a clip", (r, s) => Frame(r, s, clipWidth: 60), false },
+        { "a text", (r, s) => Frame(r, s, text: "8"), false },
+        { "a draw more", (r, s) => { Frame(r, s); Quad(r, null, 0, 0); }, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Variants))]
+    public void A_frame_repeats_the_last_one_only_when_every_draw_and_clip_is_the_same(string variant, Action<IRenderer, Sprite> next, bool repeats)
+    {
+        var sprite = On(atlas, "tile");
+        var recorded = new RecordingRenderer();
+        var batcher = new DrawBatcher(recorded);
+        Frame(batcher, sprite);
+        Assert.Equal(FrameChange.Whole, batcher.ChangeFromLast());
+        batcher.Flush();
+        var first = recorded.Calls.ToList();
+
+        next(batcher, sprite);
+        Assert.True(repeats != batcher.ChangeFromLast().Any, variant);
+
+        // A dropped frame draws nothing and leaves the frame handed on as the one to compare with.
+        recorded.Clear();
+        batcher.Drop();
+        Assert.Empty(recorded.Calls);
+        Frame(batcher, sprite);
+        Assert.Equal(FrameChange.None, batcher.ChangeFromLast());
+        batcher.Flush();
+        Assert.Equal(first, recorded.Calls);
+    }
+
+    [Fact]
+    public void A_draw_brought_to_the_front_of_many_redraws_its_place_and_many_changes_the_whole()
+    {
+        var sprite = On(atlas, "tile");
+        var recorded = new RecordingRenderer();
+        var batcher = new DrawBatcher(recorded);
+        void Board(int first, float shift)
+        {
+            // 400 tiles in rows; the one chosen is drawn last, over the rest.
+            for (var i = 0; i < 400; i++)
+            {
+                if (i != first)
+                {
+                    Quad(batcher, sprite, i % 20 * 12 + shift, i / 20 * 12);
+                }
+            }
+
+            Quad(batcher, sprite, first % 20 * 12 + shift, first / 20 * 12);
+        }
+
+        Board(first: 399, shift: 0);
+        batcher.Flush();
+        Board(first: 0, shift: 0);
+        Assert.Equal(new FrameChange(true, new Rect(-1, -1, 12, 12)), batcher.ChangeFromLast());
+        batcher.Drop();
+
+        // Every tile moved: far past the edits worth matching.
+        Board(first: 399, shift: 0.5f);
+        Assert.Equal(FrameChange.Whole, batcher.ChangeFromLast());
+    }
 }

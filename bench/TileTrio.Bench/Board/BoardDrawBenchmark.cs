@@ -6,7 +6,9 @@ namespace TileTrio.Bench.Board;
 
 /// <summary>
 /// Drawing one frame of the open 150-tile board into the recording renderer, in scene order and through the
-/// batcher the window uses. The set-up prints each way's draws and texture switches per frame.
+/// batcher the window uses, and the window's comparison with the last frame shown (nothing changed, or the
+/// bottom tile brought to the front, so most of the frame's draws must be matched). The set-up prints each way's
+/// draws and texture switches per frame.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -27,6 +29,7 @@ public class BoardDrawBenchmark
         Console.WriteLine($"// board frame in scene order: {recorded.Calls.Count} draws, {recorded.TextureSwitches} texture switches");
         Batched();
         Console.WriteLine($"// board frame batched: {recorded.Calls.Count} draws, {recorded.TextureSwitches} texture switches");
+        Console.WriteLine($"// bottom tile to the front: the window redraws {ComparedReordered()}");
     }
 
     private int OwnFileSwitches()
@@ -44,6 +47,28 @@ public class BoardDrawBenchmark
     {
         recorded.DrawFrame(Scene.Active!);
         return recorded.Calls.Count;
+    }
+
+    [Benchmark(Description = "board frame, compared with the last: unchanged")]
+    public bool ComparedUnchanged()
+    {
+        SceneRenderer.Draw(Scene.Active!, batcher);
+        var change = batcher.ChangeFromLast();
+        batcher.Drop();
+        return change.Any;
+    }
+
+    [Benchmark(Description = "board frame, compared with the last: bottom tile to the front")]
+    public FrameChange ComparedReordered()
+    {
+        var tile = bench.Board.lstAllCubeItem[0].Node;
+        var place = tile.GetSiblingIndex();
+        tile.SetAsLastSibling();
+        SceneRenderer.Draw(Scene.Active!, batcher);
+        var change = batcher.ChangeFromLast();
+        batcher.Drop();
+        tile.SetSiblingIndex(place);
+        return change;
     }
 
     [Benchmark(Description = "board frame, batched")]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace TileTrio.Engine.Rendering;
 
@@ -6,48 +7,48 @@ namespace TileTrio.Engine.Rendering;
 /// Holds a frame's draws and hands them on grouped by texture, so a backend switches textures (and flushes its
 /// vertex batch) as seldom as the picture allows. A draw moves back to join the latest earlier draw of its
 /// texture only when it overlaps none of the draws it jumps over; overlapping draws keep their order, so the
-/// picture is the same. A clip change ends a group: draws never cross it.
+/// picture is the same. A clip change ends a group: draws never cross it. The whole frame is held until
+/// <see cref="Flush"/>, so a window can tell what of the picture it changes against the last one handed on
+/// (<see cref="ChangeFromLast"/>), and drop a frame that changes nothing (<see cref="Drop"/>) or draw only the part
+/// that changed.
 /// </summary>
-public sealed class DrawBatcher : IRenderer
+public sealed partial class DrawBatcher : IRenderer
 {
     private readonly IRenderer target;
-    private readonly List<Entry> entries = [];
-    private readonly List<Vector2> corners = [];
-    private readonly List<UIVertex> vertices = [];
-    private readonly List<int> indices = [];
-    private readonly List<Group> groups = [];
     private readonly Stack<List<int>> spareMembers = new();
+    private Frame held = new();
+    private Frame last = new();
 
     public DrawBatcher(IRenderer target) => this.target = target;
 
     public void DrawQuad(Sprite? sprite, ReadOnlySpan<Vector2> quad, Rect uv, Color color)
     {
-        var first = corners.Count;
+        var first = held.Corners.Count;
         foreach (var p in quad)
         {
-            corners.Add(p);
+            held.Corners.Add(p);
         }
 
-        Add(new Entry(DrawKind.Quad, new Key(sprite?.Page, null, 0, false), sprite, Rect.Enclosing(quad), uv, color, first, quad.Length, 0, 0, null, null, 0, 0));
+        Add(new Entry(Op.Quad, new Key(sprite?.Page, null, 0, false), sprite, Rect.Enclosing(quad), uv, color, first, quad.Length, 0, 0, null, null, 0, 0));
     }
 
     public void DrawMesh(Sprite? sprite, ReadOnlySpan<UIVertex> meshVertices, ReadOnlySpan<int> meshIndices)
     {
-        var firstVertex = vertices.Count;
-        var firstIndex = indices.Count;
+        var firstVertex = held.Vertices.Count;
+        var firstIndex = held.Indices.Count;
         Span<Vector2> points = meshVertices.Length <= 256 ? stackalloc Vector2[meshVertices.Length] : new Vector2[meshVertices.Length];
         for (var i = 0; i < meshVertices.Length; i++)
         {
-            vertices.Add(meshVertices[i]);
+            held.Vertices.Add(meshVertices[i]);
             points[i] = meshVertices[i].Position;
         }
 
         foreach (var i in meshIndices)
         {
-            indices.Add(i);
+            held.Indices.Add(i);
         }
 
-        Add(new Entry(DrawKind.Mesh, new Key(sprite?.Page, null, 0, true), sprite, Rect.Enclosing(points), default, default,
+        Add(new Entry(Op.Mesh, new Key(sprite?.Page, null, 0, true), sprite, Rect.Enclosing(points), default, default,
             firstVertex, meshVertices.Length, firstIndex, meshIndices.Length, null, null, 0, 0));
     }
 
@@ -59,7 +60,7 @@ public sealed class DrawBatcher : IRenderer
         var bounds = rotationDegrees == 0
             ? new Rect(topLeft.X - margin, topLeft.Y - measured.Y - margin, measured.X + 2 * margin, measured.Y + 2 * margin)
             : Around(topLeft, measured.Length() + margin);
-        Add(new Entry(DrawKind.Text, new Key(null, font, size, false), null, bounds, default, color, 0, 0, 0, 0, font, text, size, rotationDegrees)
+        Add(new Entry(Op.Text, new Key(null, font, size, false), null, bounds, default, color, 0, 0, 0, 0, font, text, size, rotationDegrees)
         {
             TopLeft = topLeft,
         });
@@ -67,46 +68,63 @@ public sealed class DrawBatcher : IRenderer
 
     public Vector2 MeasureText(FontAsset font, string text, float size) => target.MeasureText(font, text, size);
 
-    public void PushClip(Rect world)
-    {
-        Flush();
-        target.PushClip(world);
-    }
+    public void PushClip(Rect world) => AddBarrier(Op.PushClip, world);
 
-    public void PopClip()
-    {
-        Flush();
-        target.PopClip();
-    }
+    public void PopClip() => AddBarrier(Op.PopClip, default);
 
-    /// <summary>Hands the held draws on; call at the end of a frame.</summary>
-    public void Flush()
+    /// <summary>Hands the held draws on; call at the end of a frame. With a region, every draw is clipped to it,
+    /// so a backend that kept the last picture only redraws what changed.</summary>
+    public void Flush(Rect? region = null)
     {
-        foreach (var group in groups)
+        if (region is Rect r)
+        {
+            target.PushClip(r);
+        }
+
+        foreach (var group in held.Groups)
         {
             foreach (var i in group.Members)
             {
-                Emit(entries[i]);
+                Emit(held.Entries[i]);
             }
+        }
 
+        if (region is not null)
+        {
+            target.PopClip();
+        }
+
+        (last, held) = (held, last);
+        Clear(held);
+    }
+
+    /// <summary>Forgets the held frame without drawing it; the last one handed on stays the one to compare with.</summary>
+    public void Drop() => Clear(held);
+
+    private void Clear(Frame frame)
+    {
+        foreach (var group in frame.Groups)
+        {
             group.Members.Clear();
             spareMembers.Push(group.Members);
         }
 
-        groups.Clear();
-        entries.Clear();
-        corners.Clear();
-        vertices.Clear();
-        indices.Clear();
+        frame.Clear();
     }
 
     private void Add(Entry entry)
     {
-        var index = entries.Count;
-        entries.Add(entry);
+        var index = held.Entries.Count;
+        held.Entries.Add(entry);
+        var groups = held.Groups;
         for (var g = groups.Count - 1; g >= 0; g--)
         {
             var group = groups[g];
+            if (group.Barrier)
+            {
+                break;
+            }
+
             if (group.Key == entry.Key)
             {
                 group.Members.Add(index);
@@ -120,9 +138,22 @@ public sealed class DrawBatcher : IRenderer
             }
         }
 
+        groups.Add(new Group(entry.Key, entry.Bounds, Members(index), false));
+    }
+
+    // A clip change is a group of its own that no draw joins or moves across.
+    private void AddBarrier(Op op, Rect clip)
+    {
+        var index = held.Entries.Count;
+        held.Entries.Add(new Entry(op, default, null, clip, default, default, 0, 0, 0, 0, null, null, 0, 0));
+        held.Groups.Add(new Group(default, clip, Members(index), true));
+    }
+
+    private List<int> Members(int first)
+    {
         var members = spareMembers.Count > 0 ? spareMembers.Pop() : [];
-        members.Add(index);
-        groups.Add(new Group(entry.Key, entry.Bounds, members));
+        members.Add(first);
+        return members;
     }
 
     private bool Overlaps(Group group, Rect bounds)
@@ -134,7 +165,7 @@ public sealed class DrawBatcher : IRenderer
 
         foreach (var i in group.Members)
         {
-            if (Intersects(entries[i].Bounds, bounds))
+            if (Intersects(held.Entries[i].Bounds, bounds))
             {
                 return true;
             }
@@ -147,15 +178,21 @@ public sealed class DrawBatcher : IRenderer
     {
         switch (e.Kind)
         {
-            case DrawKind.Quad:
-                target.DrawQuad(e.Sprite, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(corners).Slice(e.First, e.Count), e.Uv, e.Color);
+            case Op.Quad:
+                target.DrawQuad(e.Sprite, CollectionsMarshal.AsSpan(held.Corners).Slice(e.First, e.Count), e.Uv, e.Color);
                 break;
-            case DrawKind.Mesh:
-                target.DrawMesh(e.Sprite, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(vertices).Slice(e.First, e.Count),
-                    System.Runtime.InteropServices.CollectionsMarshal.AsSpan(indices).Slice(e.FirstIndex, e.IndexCount));
+            case Op.Mesh:
+                target.DrawMesh(e.Sprite, CollectionsMarshal.AsSpan(held.Vertices).Slice(e.First, e.Count),
+                    CollectionsMarshal.AsSpan(held.Indices).Slice(e.FirstIndex, e.IndexCount));
+                break;
+            case Op.Text:
+                target.DrawText(e.Font!, e.Text!, e.TopLeft, e.Size, e.Rotation, e.Color);
+                break;
+            case Op.PushClip:
+                target.PushClip(e.Bounds);
                 break;
             default:
-                target.DrawText(e.Font!, e.Text!, e.TopLeft, e.Size, e.Rotation, e.Color);
+                target.PopClip();
                 break;
         }
     }
@@ -170,10 +207,19 @@ public sealed class DrawBatcher : IRenderer
     /// <summary>What a backend draws with: the texture page (none: plain colour), or a font at a size; meshes apart from quads.</summary>
     private readonly record struct Key(TexturePage? Page, FontAsset? Font, float Size, bool Mesh);
 
-    private readonly record struct Group(Key Key, Rect Bounds, List<int> Members);
+    private enum Op
+    {
+        Quad,
+        Mesh,
+        Text,
+        PushClip,
+        PopClip,
+    }
+
+    private readonly record struct Group(Key Key, Rect Bounds, List<int> Members, bool Barrier);
 
     private readonly record struct Entry(
-        DrawKind Kind, Key Key, Sprite? Sprite, Rect Bounds, Rect Uv, Color Color, int First, int Count, int FirstIndex, int IndexCount,
+        Op Kind, Key Key, Sprite? Sprite, Rect Bounds, Rect Uv, Color Color, int First, int Count, int FirstIndex, int IndexCount,
         FontAsset? Font, string? Text, float Size, float Rotation)
     {
         public Vector2 TopLeft { get; init; }
