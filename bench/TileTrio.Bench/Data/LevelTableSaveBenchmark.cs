@@ -7,7 +7,8 @@ namespace TileTrio.Bench.Data;
 
 /// <summary>
 /// Saving the level table of every shipped level at a level-up: the frame thread's part (the copy handed to the
-/// writer) against the whole write (encoding and the atomic file write), which the writer does on its own thread.
+/// writer) against the whole write (encoding and the atomic file write), which the writer does on its own thread,
+/// and the first write of a run, when no tile list has been encoded yet (copies of the shipped ones each time).
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -15,6 +16,7 @@ public class LevelTableSaveBenchmark
 {
     private string folder = null!;
     private Dictionary<int, LevelUseData> table = null!;
+    private Dictionary<int, LevelUseData> unseen = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -27,6 +29,10 @@ public class LevelTableSaveBenchmark
         levels.BuildLevelTable([]);
         table = levels.dicLevel;
     }
+
+    [IterationSetup(Target = nameof(FirstWrite))]
+    public void NewTileLists() =>
+        unseen = table.ToDictionary(e => e.Key, e => new LevelUseData { id = e.Value.id, lvUsedTimes = e.Value.lvUsedTimes, cardDataList = [.. e.Value.cardDataList] });
 
     [GlobalCleanup]
     public void Cleanup()
@@ -44,4 +50,7 @@ public class LevelTableSaveBenchmark
 
     [Benchmark(Description = "level table, whole write (encode, temp file, flush, rename)")]
     public void WholeWrite() => SaveFiles.SaveLevelUse(table);
+
+    [Benchmark(Description = "level table, first write of a run (every tile list encoded)")]
+    public void FirstWrite() => SaveFiles.SaveLevelUse(unseen);
 }
