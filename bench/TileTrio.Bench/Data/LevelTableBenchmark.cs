@@ -6,13 +6,15 @@ using TileTrio.Game.Data;
 namespace TileTrio.Bench.Data;
 
 /// <summary>
-/// Saving the level table of every shipped level at a level-up: the frame thread's part (the copy handed to the
+/// The level table of every shipped level. Saved at a level-up: the frame thread's part (the copy handed to the
 /// writer) against the whole write (encoding and the atomic file write), which the writer does on its own thread,
 /// and the first write of a run, when no tile list has been encoded yet (copies of the shipped ones each time).
+/// Read at start: the file read and decoded, then taken as the level table (no level file is read for a table that
+/// has them all).
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
-public class LevelTableSaveBenchmark
+public class LevelTableBenchmark
 {
     private string folder = null!;
     private Dictionary<int, LevelUseData> table = null!;
@@ -28,6 +30,7 @@ public class LevelTableSaveBenchmark
         var levels = new LevelManager();
         levels.BuildLevelTable([]);
         table = levels.dicLevel;
+        SaveFiles.SaveLevelUse(table);
     }
 
     [IterationSetup(Target = nameof(FirstWrite))]
@@ -53,4 +56,10 @@ public class LevelTableSaveBenchmark
 
     [Benchmark(Description = "level table, first write of a run (every tile list encoded)")]
     public void FirstWrite() => SaveFiles.SaveLevelUse(unseen);
+
+    [Benchmark(Description = "level table, read the file (all shipped levels)")]
+    public int Read() => SaveFiles.LoadLevelUse().Count;
+
+    [Benchmark(Description = "level table at start: read, then taken as the table")]
+    public int ReadAndBuild() => new LevelManager().BuildLevelTable(SaveFiles.LoadLevelUse());
 }
