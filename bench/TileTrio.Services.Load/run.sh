@@ -2,25 +2,32 @@
 # The services under load on loopback, with signed-in game clients doing the cloud-save sync and rankings:
 # the bare minimal API (the yardstick), SQLite behind one server, PostgreSQL behind one server and behind two
 # server processes sharing one database, then 200 oversized uploads against one server with its memory.
-#   bash bench/TileTrio.Services.Load/run.sh     (CLIENTS=128 ROUNDS=60 RUNS=3 CORES=2 PG_CORES=6 by default)
+#   bash bench/TileTrio.Services.Load/run.sh     (CLIENTS=128 ROUNDS=60 RUNS=5 CORES=2 PG_CORES=6 by default)
 # Each server process, the throw-away PostgreSQL server and the load generator run on cores of their own, so
 # that a second server process adds capacity the way a second host would and the measurement is of the
-# servers, not of the database or the clients (each run prints the CPU per request of all three). Every
-# setting gets a fresh database, a warm-up as long as a measured run and then, on PostgreSQL, VACUUM ANALYZE, so
-# the measured runs see compiled servers and a planner with statistics, as in service; RUNS measured runs
-# follow, and the median of their requests/s is the figure. SERVER=path/to/TileTrio.Services.dll measures
-# another build. With $TILETRIO_TEST_POSTGRES set, that server is used (and not pinned).
+# servers, not of the database or the clients (each run prints the CPU per request of all three). All settings
+# run side by side, each on a fresh database, and are measured in turn: a warm-up as long as a measured run
+# and then, on PostgreSQL, VACUUM ANALYZE, so the measured runs see compiled servers and a planner with
+# statistics, as in service; then RUNS rounds of one measured run of every setting, so that other work on a
+# shared machine falls on all settings alike. The median of each setting's requests/s is its figure, and the
+# ratios are of those medians. SERVER=path/to/TileTrio.Services.dll measures another build; BASELINE=path/to/
+# TileTrio.Services.dll adds its one and two PostgreSQL processes to the same rounds, for a before and after.
+# SETTINGS picks and orders the settings (default "bare sqlite one two"). With $TILETRIO_TEST_POSTGRES set,
+# that server is used (and not pinned).
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 clients=${CLIENTS:-128}
 rounds=${ROUNDS:-60}
-runs=${RUNS:-3}
+runs=${RUNS:-5}
 cores=${CORES:-2}
 pg_cores=${PG_CORES:-6}
 key=load-bench-key-000001
 dotnet build src/TileTrio.Services -c Release -v q -nologo >/dev/null
 dotnet build bench/TileTrio.Services.Load -c Release -v q -nologo >/dev/null
 dotnet build bench/TileTrio.Services.Bare -c Release -v q -nologo >/dev/null
+baseline=${BASELINE:-}
+settings=${SETTINGS:-bare sqlite one two}
+if [ -n "$baseline" ]; then settings="$settings one-base two-base"; fi
 server=${SERVER:-src/TileTrio.Services/bin/Release/net10.0/TileTrio.Services.dll}
 bare=bench/TileTrio.Services.Bare/bin/Release/net10.0/TileTrio.Services.Bare.dll
 load=bench/TileTrio.Services.Load/bin/Release/net10.0/TileTrio.Services.Load.dll
@@ -63,11 +70,6 @@ start() {
   return 1
 }
 
-stop_servers() {
-  local p
-  for p in "$@"; do kill "$p"; wait "$p" 2>/dev/null || true; done
-}
-
 memory() { grep -E 'VmRSS|VmHWM' "/proc/$1/status" | tr -s ' \n' ' '; }
 
 # cpu_ticks PID...: user + system clock ticks the processes and their finished children have used so far
@@ -107,92 +109,124 @@ load() {
   taskset -c "$client_cores" dotnet "$load" --key "$key" --clients "$clients" --rounds "$r" "$@" >"$work/last.txt" || true
 }
 
-# measure SCHEMA TARGETS [LOAD OPTION...] -- PID...: the warm-up, then RUNS measured runs with the CPU per request
-# of the servers, PostgreSQL and the clients; the median requests/s last
-measure() {
-  local schema=$1 targets=$2
-  shift 2
-  local extra=()
-  while [ "$1" != "--" ]; do extra+=("$1"); shift; done
-  shift
-  local i before pg_before client_before after pg_after client_after requests rate rates=() wait_before pg_wait_before wait_after pg_wait_after seconds
-  load "$rounds" --targets "$targets" "${extra[@]}"
-  if [ -n "$schema" ]; then psql_admin -c "SET search_path = $schema" -c "VACUUM ANALYZE"; fi
-  for i in $(seq "$runs"); do
-    before=$(cpu_ticks "$@")
-    pg_before=$(cpu_ticks $(pg_processes))
-    client_before=$(cpu_ticks $$)
-    wait_before=$(cpu_wait "$@")
-    pg_wait_before=$(cpu_wait $(pg_processes))
-    load "$rounds" --targets "$targets" "${extra[@]}"
-    after=$(cpu_ticks "$@")
-    pg_after=$(cpu_ticks $(pg_processes))
-    # The load generator is a finished child of this shell by now.
-    client_after=$(cpu_ticks $$)
-    wait_after=$(cpu_wait "$@")
-    pg_wait_after=$(cpu_wait $(pg_processes))
-    requests=$(awk '/requests in/ { print $1 }' "$work/last.txt")
-    seconds=$(awk '/requests in/ { print $4 }' "$work/last.txt")
-    rate=$(awk '/requests in/ { print $(NF - 1) }' "$work/last.txt")
-    rates+=("$rate")
-    grep -E "faults|not checked|stopped" "$work/last.txt" | head -3 || true
-    awk -v s=$((after - before)) -v p=$((pg_after - pg_before)) -v c=$((client_after - client_before)) -v hz="$(getconf CLK_TCK)" \
-      -v n="$requests" -v r="$rate" -v run="$i" -v pg="$own_pg" \
-      'BEGIN { printf "run %d: %d requests/s; CPU per request: servers %.3f ms, PostgreSQL %s, clients %.3f ms\n", run, r,
-               1000 * s / hz / n, pg == "" ? "not measured" : sprintf("%.3f ms", 1000 * p / hz / n), 1000 * c / hz / n }'
-    awk -v s=$((wait_after - wait_before)) -v p=$((pg_wait_after - pg_wait_before)) -v t="$seconds" -v pg="$own_pg" \
-      'BEGIN { printf "       threads ready but waiting for a core, on average: servers %.1f%s\n", s / 1000 / t,
-               pg == "" ? "" : sprintf(", PostgreSQL %.1f", p / 1000 / t) }'
-  done
-  cat "$work/last.txt"
-  printf '%s\n' "${rates[@]}" | sort -n | awk '{ v[NR] = $1 } END { printf "median: %d requests/s\n", v[int((NR + 1) / 2)] }'
-}
+# Each setting: its targets, extra load options, server pids and PostgreSQL schema, its rates so far.
+declare -A targets extras pids_of schema_of rates_of
 
-echo "== bare minimal API, one process (the yardstick: replies are not checked)"
-p0=$(free_port)
-start "$first_cores" "$p0" dotnet "$bare" --port "$p0" --key "$key"
-measure "" "127.0.0.1:$p0" --checks off -- "${pids[-1]}"
-stop_servers "${pids[-1]}"
-
-echo "== SQLite, one server"
-p1=$(free_port)
-start "$first_cores" "$p1" dotnet "$server" --port "$p1" --key "$key" --data "$work/sqlite"
-sqlite_pid=${pids[-1]}
-measure "" "127.0.0.1:$p1" -- "$sqlite_pid"
-
-echo "== oversized uploads against the SQLite server (pid $sqlite_pid)"
-echo "before: $(memory "$sqlite_pid")"
-dotnet "$load" --targets "127.0.0.1:$p1" --key "$key" --flood 200 --flood-bytes 1500000
-echo "after:  $(memory "$sqlite_pid")"
-ls -l "$work/sqlite" | grep services.db
-stop_servers "$sqlite_pid"
-
-if [ -z "${TILETRIO_TEST_POSTGRES:-}" ]; then
-  pg_env=$(taskset -c "$pg_cpus" bash .ci/postgres start); eval "$pg_env"; own_pg=1
-fi
-
-# pg_servers NAME CORES...: a fresh schema and one server process on each of CORES sharing it; the pids in pg_pids
+# pg_servers SETTING SERVER_DLL CORES...: a fresh schema and one server process on each of CORES sharing it
 pg_servers() {
-  local schema="load_$1_$(date +%s)" on port
-  shift
+  local name=$1 dll=$2 schema="load_${1//-/_}_$(date +%s)" on port list=() ids=()
+  shift 2
   psql_admin -c "CREATE SCHEMA $schema"
-  pg_pids=()
-  pg_targets=()
   for on in "$@"; do
     port=$(free_port)
-    start "$on" "$port" dotnet "$server" --port "$port" --key "$key" --data "$work/pg-$port" --db "$TILETRIO_TEST_POSTGRES;Search Path=$schema"
-    pg_pids+=("${pids[-1]}")
-    pg_targets+=("127.0.0.1:$port")
+    start "$on" "$port" dotnet "$dll" --port "$port" --key "$key" --data "$work/pg-$port" --db "$TILETRIO_TEST_POSTGRES;Search Path=$schema"
+    ids+=("${pids[-1]}")
+    list+=("127.0.0.1:$port")
   done
-  pg_schema=$schema
+  targets[$name]=$(IFS=,; echo "${list[*]}")
+  pids_of[$name]="${ids[*]}"
+  schema_of[$name]=$schema
 }
 
-echo "== PostgreSQL, one server process"
-pg_servers one "$first_cores"
-measure "$pg_schema" "${pg_targets[0]}" -- "${pg_pids[@]}"
-stop_servers "${pg_pids[@]}"
+# setup SETTING: starts its servers (idle until measured)
+setup() {
+  local port
+  case $1 in
+    bare)
+      port=$(free_port)
+      start "$first_cores" "$port" dotnet "$bare" --port "$port" --key "$key"
+      targets[bare]="127.0.0.1:$port"; extras[bare]="--checks off"; pids_of[bare]=${pids[-1]} ;;
+    sqlite)
+      port=$(free_port)
+      start "$first_cores" "$port" dotnet "$server" --port "$port" --key "$key" --data "$work/sqlite"
+      targets[sqlite]="127.0.0.1:$port"; pids_of[sqlite]=${pids[-1]} ;;
+    one) pg_servers one "$server" "$first_cores" ;;
+    two) pg_servers two "$server" "$first_cores" "$second_cores" ;;
+    one-base) pg_servers one-base "$baseline" "$first_cores" ;;
+    two-base) pg_servers two-base "$baseline" "$first_cores" "$second_cores" ;;
+    *) echo "unknown setting $1" >&2; exit 2 ;;
+  esac
+}
 
-echo "== PostgreSQL, two server processes on one database"
-pg_servers two "$first_cores" "$second_cores"
-measure "$pg_schema" "${pg_targets[0]},${pg_targets[1]}" -- "${pg_pids[@]}"
-stop_servers "${pg_pids[@]}"
+# run SETTING LABEL: one load run of the setting; with LABEL, measured and reported with the CPU per request of
+# the servers, PostgreSQL and the clients
+run() {
+  local name=$1 label=${2:-} before pg_before client_before after pg_after client_after requests rate seconds
+  local wait_before pg_wait_before wait_after pg_wait_after
+  local -a own extra
+  read -ra own <<<"${pids_of[$name]}"
+  read -ra extra <<<"${extras[$name]:-}"
+  if [ -z "$label" ]; then
+    load "$rounds" --targets "${targets[$name]}" "${extra[@]}"
+    return
+  fi
+  before=$(cpu_ticks "${own[@]}")
+  pg_before=$(cpu_ticks $(pg_processes))
+  client_before=$(cpu_ticks $$)
+  wait_before=$(cpu_wait "${own[@]}")
+  pg_wait_before=$(cpu_wait $(pg_processes))
+  load "$rounds" --targets "${targets[$name]}" "${extra[@]}"
+  after=$(cpu_ticks "${own[@]}")
+  pg_after=$(cpu_ticks $(pg_processes))
+  # The load generator is a finished child of this shell by now.
+  client_after=$(cpu_ticks $$)
+  wait_after=$(cpu_wait "${own[@]}")
+  pg_wait_after=$(cpu_wait $(pg_processes))
+  requests=$(awk '/requests in/ { print $1 }' "$work/last.txt")
+  seconds=$(awk '/requests in/ { print $4 }' "$work/last.txt")
+  rate=$(awk '/requests in/ { print $(NF - 1) }' "$work/last.txt")
+  rates_of[$name]="${rates_of[$name]:-} ${rate:-0}"
+  grep -E "faults|stopped|^  " "$work/last.txt" | grep -v " 0 faults" | head -4 || true
+  # PostgreSQL's CPU is only this setting's when it is PostgreSQL's.
+  local pg_measured=$own_pg
+  if [ "$name" = bare ] || [ "$name" = sqlite ]; then pg_measured=""; fi
+  awk -v s=$((after - before)) -v p=$((pg_after - pg_before)) -v c=$((client_after - client_before)) -v hz="$(getconf CLK_TCK)" \
+    -v n="${requests:-1}" -v r="${rate:-0}" -v run="$label" -v pg="$pg_measured" -v name="$name" \
+    -v ws=$((wait_after - wait_before)) -v wp=$((pg_wait_after - pg_wait_before)) -v t="${seconds:-1}" \
+    'BEGIN { printf "%-8s run %s: %6d requests/s; CPU per request: servers %.3f ms, PostgreSQL %s, clients %.3f ms; waiting for a core: servers %.1f%s\n",
+             name, run, r, 1000 * s / hz / n, pg == "" ? "-" : sprintf("%.3f ms", 1000 * p / hz / n), 1000 * c / hz / n,
+             ws / 1000 / t, pg == "" ? "" : sprintf(", PostgreSQL %.1f", wp / 1000 / t) }'
+}
+
+median() { tr ' ' '\n' <<<"$1" | grep . | sort -n | awk '{ v[NR] = $1 } END { print v[int((NR + 1) / 2)] + 0 }'; }
+
+if [ -z "${TILETRIO_TEST_POSTGRES:-}" ] && [ -n "$(tr ' ' '\n' <<<"$settings" | grep -vx 'bare\|sqlite' || true)" ]; then
+  # Every setting's servers keep their pooled connections while the others run.
+  pg_env=$(PG_OPTIONS="-c max_connections=1000 ${PG_OPTIONS:-}" taskset -c "$pg_cpus" bash .ci/postgres start); eval "$pg_env"; own_pg=1
+fi
+
+echo "== starting: $settings"
+for name in $settings; do setup "$name"; done
+echo "== warm-up"
+for name in $settings; do
+  run "$name"
+  if [ -n "${schema_of[$name]:-}" ]; then psql_admin -c "SET search_path = ${schema_of[$name]}" -c "VACUUM ANALYZE"; fi
+done
+echo "== $runs rounds of measured runs"
+for i in $(seq "$runs"); do
+  for name in $settings; do run "$name" "$i"; done
+done
+
+echo "== medians of $runs runs"
+declare -A med
+for name in $settings; do
+  med[$name]=$(median "${rates_of[$name]}")
+  printf '%-8s %6d requests/s (runs:%s)\n' "$name" "${med[$name]}" "${rates_of[$name]}"
+done
+ratio() { if [ -n "${med[$1]:-}" ] && [ -n "${med[$2]:-}" ]; then awk -v a="${med[$1]}" -v b="${med[$2]}" -v l="$3" 'BEGIN { if (b > 0) printf "%s %.2fx\n", l, a / b }'; fi; }
+ratio two one "two processes / one:"
+ratio one bare "one process / bare API:"
+ratio sqlite bare "SQLite / bare API:"
+ratio two-base one-base "baseline two / one:"
+ratio one-base bare "baseline one / bare API:"
+ratio one one-base "one process / baseline's:"
+ratio two two-base "two processes / baseline's:"
+
+if [ -n "${pids_of[sqlite]:-}" ]; then
+  sqlite_pid=${pids_of[sqlite]}
+  echo "== oversized uploads against the SQLite server (pid $sqlite_pid)"
+  echo "before: $(memory "$sqlite_pid")"
+  dotnet "$load" --targets "${targets[sqlite]}" --key "$key" --flood 200 --flood-bytes 1500000
+  echo "after:  $(memory "$sqlite_pid")"
+  ls -l "$work/sqlite" | grep services.db
+fi

@@ -10,19 +10,32 @@ public sealed partial class ServiceStore
 
     // A statement text per filter: a country or continent that is not asked for is left out of the text rather
     // than switched off by a parameter ("@country = '' OR ..."), whose plans the database made anew at every call.
-    private static readonly string[] rankPages = [.. Enumerable.Range(0, 8).Select(f => RankPage((f & 1) != 0, (f & 2) != 0, withSum: (f & 4) != 0))];
-    private static readonly string[] nearestRanks = [.. Enumerable.Range(0, 4).Select(f =>
-        $"SELECT {RankColumns} FROM ranks WHERE {RankFilter((f & 1) != 0, (f & 2) != 0)} AND sid <> @sid ORDER BY ABS(ceng - @ceng), {RankOrder} LIMIT @count")];
+    private static readonly string[] rankPages = [.. Filters(f => RankPage(f.ByCountry, f.ByContinent))];
+    private static readonly string[] countedRankPages = [.. Enumerable.Range(0, 8).Select(f => CountedRankPage((f & 1) != 0, (f & 2) != 0, withSum: (f & 4) != 0))];
+    private static readonly string[] standingReads = [.. Filters(f =>
+        $"SELECT ceng, updated_at, sid FROM ranks WHERE {RankFilter(f.ByCountry, f.ByContinent)} ORDER BY {RankOrder} LIMIT @count")];
+    private static readonly string[] nearestRanks = [.. Filters(f =>
+        $"SELECT {RankColumns} FROM ranks WHERE {RankFilter(f.ByCountry, f.ByContinent)} AND sid <> @sid ORDER BY ABS(ceng - @ceng), {RankOrder} LIMIT @count")];
+
+    private static IEnumerable<string> Filters(Func<(bool ByCountry, bool ByContinent), string> text) =>
+        Enumerable.Range(0, 4).Select(f => text(((f & 1) != 0, (f & 2) != 0)));
 
     private static string RankFilter(bool byCountry, bool byContinent, string table = "") =>
         $"{table}scope = @scope AND {table}pmtype = @pmtype AND {table}end_time = @end"
         + (byCountry ? $" AND {table}country = @country" : "") + (byContinent ? $" AND {table}continent = @continent" : "");
 
-    // One statement answers a whole ranking page; the place and the sum ride on every row, and with no rows there is
-    // nothing to count and no place to have. The place is one more than the entries ahead of the asking player's own,
-    // 0 without one; unqualified names in its inner SELECT are the inner table's, and "ceng >= m.ceng" only narrows
-    // the index range to those ahead.
-    private static string RankPage(bool byCountry, bool byContinent, bool withSum)
+    // A page's rows with the asking player's own entry riding on each (null without one): the place is then found
+    // in the period's standing; with no rows there is nothing to place.
+    private static string RankPage(bool byCountry, bool byContinent)
+    {
+        var own = $"FROM ranks m WHERE {RankFilter(byCountry, byContinent, "m.")} AND m.sid = @sid";
+        return $"SELECT {RankColumns}, (SELECT m.ceng {own}) AS own_ceng, (SELECT m.updated_at {own}) AS own_at FROM ranks WHERE {RankFilter(byCountry, byContinent)} ORDER BY {RankOrder} LIMIT @count";
+    }
+
+    // For a period too large to hold: one statement answers the whole page, the place and the sum riding on every
+    // row. The place is one more than the entries ahead of the asking player's own, 0 without one; unqualified
+    // names in its inner SELECT are the inner table's, and "ceng >= m.ceng" only narrows the index range to those ahead.
+    private static string CountedRankPage(bool byCountry, bool byContinent, bool withSum)
     {
         var filter = RankFilter(byCountry, byContinent);
         var myRank = $"""
@@ -45,11 +58,41 @@ public sealed partial class ServiceStore
         ("country", e.Country), ("continent", e.Continent), ("ceng", e.Ceng), ("icon", e.Icon), ("iconk", e.Iconk),
         ("ext1", e.Ext1), ("ext2", e.Ext2), ("at", e.UpdatedAt));
 
-    /// <summary>The top <paramref name="count"/> entries of the period with the place of <paramref name="sid"/>, in one query.</summary>
-    public Task<RankList> RankListAsync(RankQuery q, string sid, int count, bool withSum) => ReadAsync(async (c, t) =>
+    /// <summary>The top <paramref name="count"/> entries of the period with the place of <paramref name="sid"/>.</summary>
+    public async Task<RankList> RankListAsync(RankQuery q, string sid, int count, bool withSum)
+    {
+        if (await standings.GetAsync(q, max => ReadStandingAsync(q, max)) is not { } standing)
+        {
+            return await CountedRankListAsync(q, sid, count, withSum);
+        }
+
+        (long Ceng, long UpdatedAt)? own = null;
+        var top = await ReadAsync((c, t) => Sql.QueryAsync(c, t, rankPages[FilterIndex(q)], r =>
+        {
+            own = r.IsDBNull(13) ? null : (r.GetInt64(13), r.GetInt64(14));
+            return ReadRank(r);
+        }, [.. Filter(q), ("sid", sid), ("count", count)]));
+        if (top.Count == 0)
+        {
+            return new RankList(top, 0, withSum ? 0 : null);
+        }
+
+        var (place, sum) = standing.PlaceOf(sid, own?.Ceng, own?.UpdatedAt ?? 0);
+        return new RankList(top, place, withSum ? sum : null);
+    }
+
+    // Null for a period of more than max entries.
+    private async Task<RankStanding?> ReadStandingAsync(RankQuery q, int max)
+    {
+        var keys = await ReadAsync((c, t) => Sql.QueryAsync(c, t, standingReads[FilterIndex(q)],
+            r => (r.GetInt64(0), r.GetInt64(1), r.GetString(2)), [.. Filter(q), ("count", max + 1)]));
+        return keys.Count > max ? null : new RankStanding(keys);
+    }
+
+    private Task<RankList> CountedRankListAsync(RankQuery q, string sid, int count, bool withSum) => ReadAsync(async (c, t) =>
     {
         var (myRank, sum) = (0, 0);
-        var top = await Sql.QueryAsync(c, t, rankPages[FilterIndex(q) + (withSum ? 4 : 0)], r =>
+        var top = await Sql.QueryAsync(c, t, countedRankPages[FilterIndex(q) + (withSum ? 4 : 0)], r =>
         {
             (myRank, sum) = (Convert.ToInt32(r.GetValue(13), System.Globalization.CultureInfo.InvariantCulture),
                 Convert.ToInt32(r.GetValue(14), System.Globalization.CultureInfo.InvariantCulture));

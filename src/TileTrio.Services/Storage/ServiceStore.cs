@@ -19,9 +19,12 @@ public sealed partial class ServiceStore : IDisposable
     // Statements that end with the dialect's row lock, built once.
     private readonly string playerForUpdate;
 
-    private ServiceStore(SqlDialect dialect, int logsKept, ILogger log)
+    private readonly RankStandings standings;
+
+    private ServiceStore(SqlDialect dialect, int logsKept, ILogger log, RankStandings standings)
     {
         this.dialect = dialect;
+        this.standings = standings;
         this.log = log;
         LogsKept = logsKept;
         playerForUpdate = PlayerByName + dialect.ForUpdate;
@@ -33,7 +36,7 @@ public sealed partial class ServiceStore : IDisposable
     public int LogsKept { get; }
 
     /// <summary>Opens (and creates or migrates) the database; a null or empty connection string picks SQLite in <paramref name="dataDir"/>.</summary>
-    public static async Task<ServiceStore> OpenAsync(string dataDir, string? connectionString, int logsKept = 100_000, ILogger? log = null)
+    public static async Task<ServiceStore> OpenAsync(string dataDir, string? connectionString, int logsKept = 100_000, ILogger? log = null, RankStandings? standings = null)
     {
         Directory.CreateDirectory(dataDir);
         SqlDialect dialect = string.IsNullOrWhiteSpace(connectionString) ? new SqliteDialect(dataDir) : new PostgresDialect(connectionString);
@@ -47,7 +50,7 @@ public sealed partial class ServiceStore : IDisposable
             throw;
         }
 
-        return new ServiceStore(dialect, logsKept, log ?? NullLogger.Instance);
+        return new ServiceStore(dialect, logsKept, log ?? NullLogger.Instance, standings ?? new RankStandings(TimeProvider.System));
     }
 
     public void Dispose() => dialect.Dispose();

@@ -1,0 +1,80 @@
+namespace TileTrio.Services.Storage;
+
+/// <summary>
+/// Every entry of one ranking period (and filter) as it stood when read, best first: what a place and the
+/// period's size are counted from without counting in the database on every request.
+/// </summary>
+public sealed class RankStanding
+{
+    private readonly long[] cengs;
+    private readonly long[] times;
+    private readonly string[] sids;
+    private readonly Dictionary<string, int> indexOf;
+
+    /// <summary>The keys in the database's order: score descending, then time of upload, then sid.</summary>
+    public RankStanding(IReadOnlyList<(long Ceng, long UpdatedAt, string Sid)> ordered)
+    {
+        cengs = [.. ordered.Select(e => e.Ceng)];
+        times = [.. ordered.Select(e => e.UpdatedAt)];
+        sids = [.. ordered.Select(e => e.Sid)];
+        indexOf = new Dictionary<string, int>(sids.Length, StringComparer.Ordinal);
+        for (var i = 0; i < sids.Length; i++)
+        {
+            indexOf[sids[i]] = i;
+        }
+    }
+
+    public int Count => sids.Length;
+
+    /// <summary>
+    /// The place and the period's size for a player whose entry is now (ceng, updatedAt): the player's own entry
+    /// as it is now, everybody else's as it stood. Null <paramref name="ceng"/>: no entry, place 0.
+    /// </summary>
+    public (int Place, int Sum) PlaceOf(string sid, long? ceng, long updatedAt)
+    {
+        var known = indexOf.TryGetValue(sid, out var stood);
+        if (ceng is not { } score)
+        {
+            return (0, Count);
+        }
+
+        var ahead = Ahead(score, updatedAt, sid);
+        if (known && (cengs[stood] > score || (cengs[stood] == score && times[stood] < updatedAt)))
+        {
+            // The player's own older entry stood ahead of where the player is now: it is no one else.
+            ahead--;
+        }
+
+        return (ahead + 1, known ? Count : Count + 1);
+    }
+
+    // Entries strictly ahead of the key: the numbers are searched; within a tie on both, sids are compared
+    // ordinally (sids are ASCII, whose order every collation agrees on).
+    private int Ahead(long ceng, long updatedAt, string sid)
+    {
+        int low = 0, high = cengs.Length;
+        while (low < high)
+        {
+            var mid = (low + high) >>> 1;
+            if (cengs[mid] > ceng || (cengs[mid] == ceng && times[mid] < updatedAt))
+            {
+                low = mid + 1;
+            }
+            else
+            {
+                high = mid;
+            }
+        }
+
+        var ahead = low;
+        for (var i = low; i < cengs.Length && cengs[i] == ceng && times[i] == updatedAt; i++)
+        {
+            if (string.CompareOrdinal(sids[i], sid) < 0)
+            {
+                ahead++;
+            }
+        }
+
+        return ahead;
+    }
+}

@@ -1,0 +1,82 @@
+using System.Collections.Concurrent;
+
+namespace TileTrio.Services.Storage;
+
+/// <summary>
+/// The standings of the ranking periods being asked for, each read at most once per <see cref="Lifetime"/> by this
+/// process: a place and a period's size then lag other players' uploads by at most that long (and two processes
+/// may differ by as much), while the asking player's own entry and the page's rows are always read fresh.
+/// </summary>
+public sealed class RankStandings(TimeProvider clock, int maxEntries = RankStandings.DefaultMaxEntries)
+{
+    public const int DefaultMaxEntries = 100_000;
+
+    public static readonly TimeSpan Lifetime = TimeSpan.FromSeconds(1);
+
+    // A period too large to hold is asked again rarely: until then its pages count in the database.
+    private static readonly TimeSpan TooLargeLifetime = TimeSpan.FromMinutes(1);
+
+    // Periods nobody asked for this long are let go.
+    private static readonly TimeSpan Unused = TimeSpan.FromMinutes(1);
+
+    private readonly ConcurrentDictionary<RankQuery, Held> held = new();
+
+    /// <summary>The most entries held for one period; a larger one reads as null.</summary>
+    public int MaxEntries => maxEntries;
+
+    /// <summary>
+    /// The period's standing, read by <paramref name="read"/> when the held one is too old; <paramref name="read"/> is
+    /// given <see cref="MaxEntries"/> and answers null for a period with more entries.
+    /// </summary>
+    public async Task<RankStanding?> GetAsync(RankQuery period, Func<int, Task<RankStanding?>> read)
+    {
+        var now = clock.GetTimestamp();
+        if (held.TryGetValue(period, out var old) && old.FreshAt(clock, now))
+        {
+            return await old.Standing.Value;
+        }
+
+        // Of the requests that find it old at once, one reads; the others wait for that read.
+        var next = new Held(now, new Lazy<Task<RankStanding?>>(() => read(maxEntries)));
+        var chosen = old is null ? held.GetOrAdd(period, next) : held.TryUpdate(period, next, old) ? next : held.GetValueOrDefault(period, next);
+        if (chosen == next)
+        {
+            LetGoOfUnused(now);
+        }
+
+        try
+        {
+            return await chosen.Standing.Value;
+        }
+        catch
+        {
+            // A failed read is not kept: the next request reads again.
+            held.TryRemove(KeyValuePair.Create(period, chosen));
+            throw;
+        }
+    }
+
+    private void LetGoOfUnused(long now)
+    {
+        foreach (var (period, h) in held)
+        {
+            if (clock.GetElapsedTime(h.ReadAt, now) > Unused)
+            {
+                held.TryRemove(KeyValuePair.Create(period, h));
+            }
+        }
+    }
+
+    private sealed class Held(long readAt, Lazy<Task<RankStanding?>> standing)
+    {
+        public long ReadAt => readAt;
+
+        public Lazy<Task<RankStanding?>> Standing => standing;
+
+        public bool FreshAt(TimeProvider clock, long now)
+        {
+            var age = clock.GetElapsedTime(readAt, now);
+            return age < Lifetime || (age < TooLargeLifetime && standing.Value is { IsCompletedSuccessfully: true, Result: null });
+        }
+    }
+}
