@@ -18,12 +18,28 @@ public sealed class RankingStoreTests
         UpdatedAt = at,
     };
 
+    // A period of more entries than the standings hold is counted in the database: both ways answer alike.
+    public static TheoryData<string, int> BackendsAndHeldEntries
+    {
+        get
+        {
+            var data = new TheoryData<string, int>();
+            foreach (var backend in Backends.PostgresConnection is null ? [Backends.Sqlite] : new[] { Backends.Sqlite, Backends.Postgres })
+            {
+                data.Add(backend, RankStandings.DefaultMaxEntries);
+                data.Add(backend, 2);
+            }
+
+            return data;
+        }
+    }
+
     [Theory]
-    [MemberData(nameof(Backends.All), MemberType = typeof(Backends))]
-    public async Task Ranks_order_by_score_then_by_who_got_there_first(string backend)
+    [MemberData(nameof(BackendsAndHeldEntries))]
+    public async Task Ranks_order_by_score_then_by_who_got_there_first(string backend, int heldEntries)
     {
         using var db = new TestDatabase(backend);
-        using var store = await db.OpenAsync();
+        using var store = await db.OpenAsync(standings: new RankStandings(TimeProvider.System, heldEntries));
         await store.UpsertRankAsync(Entry("a", 10, 1));
         await store.UpsertRankAsync(Entry("b", 30, 5));
         await store.UpsertRankAsync(Entry("c", 30, 2));
@@ -48,5 +64,38 @@ public sealed class RankingStoreTests
         Assert.Equal(("dacb", 0, 4), await Page(period, "e", 10));
         Assert.Equal(("", 0, null), await Page(period with { End = 300 }, "a", 10, withSum: false));
         Assert.Equal(["a", "d", "b"], (await store.NearestRanksAsync(period, 42, "c", 3)).Select(e => e.Sid));
+    }
+
+    [Theory]
+    [MemberData(nameof(Backends.All), MemberType = typeof(Backends))]
+    public async Task A_place_sees_the_players_own_upload_at_once_and_the_others_after_a_second(string backend)
+    {
+        using var db = new TestDatabase(backend);
+        var clock = new ManualClock();
+        using var store = await db.OpenAsync(standings: new RankStandings(clock));
+        foreach (var entry in new[] { Entry("a", 40, 1), Entry("b", 30, 2), Entry("c", 20, 3) })
+        {
+            await store.UpsertRankAsync(entry);
+        }
+
+        var period = new RankQuery("s1", 1, 100);
+        async Task<(int MyRank, int? Sum)> Place(string sid)
+        {
+            var page = await store.RankListAsync(period, sid, 10, withSum: true);
+            return (page.MyRank, page.Sum);
+        }
+
+        Assert.Equal((3, 3), await Place("c"));
+        await store.UpsertRankAsync(Entry("x", 99, 4));
+        await store.UpsertRankAsync(Entry("c", 35, 5));
+        clock.Move(RankStandings.Lifetime - TimeSpan.FromTicks(1));
+        // c's own new score counts at once; x, uploaded since the standing was read, not yet.
+        Assert.Equal((2, 3), await Place("c"));
+        Assert.Equal((1, 3), await Place("a"));
+        // A player not in the standing yet still counts in the sum it is placed in.
+        Assert.Equal((1, 4), await Place("x"));
+        clock.Move(TimeSpan.FromTicks(1));
+        Assert.Equal((3, 4), await Place("c"));
+        Assert.Equal((2, 4), await Place("a"));
     }
 }

@@ -34,7 +34,8 @@ public sealed class TestDatabase : IDisposable
     /// <summary>Null for SQLite.</summary>
     public string? ConnectionString { get; }
 
-    public Task<ServiceStore> OpenAsync(int logsKept = 100_000) => ServiceStore.OpenAsync(DataDir, ConnectionString, logsKept);
+    public Task<ServiceStore> OpenAsync(int logsKept = 100_000, RankStandings? standings = null) =>
+        ServiceStore.OpenAsync(DataDir, ConnectionString, logsKept, standings: standings);
 
     /// <summary>The backend itself, for statements that no store call makes.</summary>
     public SqlDialect Dialect() => ConnectionString is null ? new SqliteDialect(DataDir) : new PostgresDialect(ConnectionString);
