@@ -26,6 +26,9 @@ public sealed class PostgresDialect(string connectionString) : SqlDialect
 
     public override string WidenToBigint(string table, string column) => $"ALTER TABLE {table} ALTER COLUMN {column} TYPE BIGINT;";
 
+    // Below the target PostgreSQL neither compresses a row's long values nor moves them to the TOAST table.
+    public override string KeepRowsWhole(string table, int bytes) => $"ALTER TABLE {table} SET (toast_tuple_target = {bytes});";
+
     public override string ForUpdate => " FOR UPDATE";
 
     public override async Task<DbConnection> OpenAsync() => await source.OpenConnectionAsync();

@@ -102,6 +102,9 @@ public static class Schema
             CREATE INDEX ranks_in_order ON ranks (scope, pmtype, end_time, ceng DESC, updated_at, sid, country, continent);
             DROP INDEX ranks_by_score;
             """),
+        // A save of a few kilobytes of Base64 (which does not compress) stays in its row: a save and a load then
+        // touch the row's page alone rather than the TOAST table and its index as well. 8160 is the most allowed.
+        (6, d => d.KeepRowsWhole("players", 8160)),
     ];
 
     public static int Latest => Steps[^1].Version;

@@ -16,6 +16,9 @@ public abstract class SqlDialect : IDisposable
     /// <summary>A statement that makes an INTEGER column hold 64-bit numbers (empty where INTEGER already does).</summary>
     public abstract string WidenToBigint(string table, string column);
 
+    /// <summary>A statement that keeps rows of the table up to <paramref name="bytes"/> long in the table itself, uncompressed (empty where rows always are).</summary>
+    public abstract string KeepRowsWhole(string table, int bytes);
+
     /// <summary>Appended to a SELECT that reads a row the transaction is about to change.</summary>
     public abstract string ForUpdate { get; }
 

@@ -51,6 +51,9 @@ public sealed class SqliteDialect : SqlDialect
     // SQLite's INTEGER holds 64 bits already.
     public override string WidenToBigint(string table, string column) => "";
 
+    // SQLite keeps a row whole, spilling only what does not fit its page to overflow pages.
+    public override string KeepRowsWhole(string table, int bytes) => "";
+
     public override async ValueTask<IDisposable?> EnterWriteAsync()
     {
         await writer.WaitAsync();
