@@ -19,14 +19,20 @@ public sealed class RankStandings(TimeProvider clock, int maxEntries = RankStand
     // Periods nobody asked for this long are let go.
     private static readonly TimeSpan Unused = TimeSpan.FromMinutes(1);
 
+    // Filters are the client's texts: beyond these bounds a page is counted in the database rather than held,
+    // so that made-up countries cost no memory here.
+    public const int MaxPeriods = 4096;
+    public const int MaxFilterChars = 64;
+
     private readonly ConcurrentDictionary<RankQuery, Held> held = new();
+    private long lastLetGo;
 
     /// <summary>The most entries held for one period; a larger one reads as null.</summary>
     public int MaxEntries => maxEntries;
 
     /// <summary>
     /// The period's standing, read by <paramref name="read"/> when the held one is too old; <paramref name="read"/> is
-    /// given <see cref="MaxEntries"/> and answers null for a period with more entries.
+    /// given <see cref="MaxEntries"/> and answers null for a period with more entries. Null: count in the database.
     /// </summary>
     public async Task<RankStanding?> GetAsync(RankQuery period, Func<int, Task<RankStanding?>> read)
     {
@@ -34,6 +40,11 @@ public sealed class RankStandings(TimeProvider clock, int maxEntries = RankStand
         if (held.TryGetValue(period, out var old) && old.FreshAt(clock, now))
         {
             return await old.Standing.Value;
+        }
+
+        if (old is null && (period.Country.Length > MaxFilterChars || period.Continent.Length > MaxFilterChars || !HasRoom(now)))
+        {
+            return null;
         }
 
         // Of the requests that find it old at once, one reads; the others wait for that read.
@@ -56,8 +67,26 @@ public sealed class RankStandings(TimeProvider clock, int maxEntries = RankStand
         }
     }
 
+    private bool HasRoom(long now)
+    {
+        if (held.Count < MaxPeriods)
+        {
+            return true;
+        }
+
+        LetGoOfUnused(now);
+        return held.Count < MaxPeriods;
+    }
+
+    // At most once a second: a sweep looks at every held period.
     private void LetGoOfUnused(long now)
     {
+        var last = Interlocked.Read(ref lastLetGo);
+        if (clock.GetElapsedTime(last, now) < Lifetime || Interlocked.CompareExchange(ref lastLetGo, now, last) != last)
+        {
+            return;
+        }
+
         foreach (var (period, h) in held)
         {
             if (clock.GetElapsedTime(h.ReadAt, now) > Unused)

@@ -51,4 +51,34 @@ public sealed class RankStandingTests
         await Assert.ThrowsAsync<TimeoutException>(() => standings.GetAsync(period, _ => throw new TimeoutException()));
         Assert.Same(Standing, await standings.GetAsync(period, _ => Task.FromResult<RankStanding?>(Standing)));
     }
+
+    [Fact]
+    public async Task Made_up_filters_are_counted_in_the_database_rather_than_held()
+    {
+        var clock = new ManualClock();
+        var standings = new RankStandings(clock);
+        var reads = 0;
+        Task<RankStanding?> Read(int max)
+        {
+            reads++;
+            return Task.FromResult<RankStanding?>(Standing);
+        }
+
+        var period = new RankQuery("s1", 1, 100);
+        Assert.NotNull(await standings.GetAsync(period with { Country = new string('c', RankStandings.MaxFilterChars) }, Read));
+        Assert.Null(await standings.GetAsync(period with { Country = new string('c', RankStandings.MaxFilterChars + 1) }, Read));
+        Assert.Null(await standings.GetAsync(period with { Continent = new string('c', RankStandings.MaxFilterChars + 1) }, Read));
+        Assert.Equal(1, reads);
+
+        for (var end = 1; end < RankStandings.MaxPeriods; end++)
+        {
+            Assert.NotNull(await standings.GetAsync(period with { End = end }, Read));
+        }
+
+        Assert.Null(await standings.GetAsync(period with { End = -1 }, Read));
+        Assert.Equal(RankStandings.MaxPeriods, reads);
+        // Periods nobody asked for in a minute make room again.
+        clock.Move(TimeSpan.FromMinutes(1) + TimeSpan.FromTicks(1));
+        Assert.NotNull(await standings.GetAsync(period with { End = -1 }, Read));
+    }
 }
