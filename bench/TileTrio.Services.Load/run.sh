@@ -2,13 +2,13 @@
 # The services under load on loopback, with signed-in game clients doing the cloud-save sync and rankings:
 # the bare minimal API (the yardstick), SQLite behind one server, PostgreSQL behind one server and behind two
 # server processes sharing one database, then 200 oversized uploads against one server with its memory.
-#   bash bench/TileTrio.Services.Load/run.sh     (CLIENTS=128 ROUNDS=60 RUNS=5 CORES=2 PG_CORES=6 by default)
+#   bash bench/TileTrio.Services.Load/run.sh     (CLIENTS=128 ROUNDS=60 RUNS=5 WARMUPS=3 CORES=2 PG_CORES=6 by default)
 # Each server process, the throw-away PostgreSQL server and the load generator run on cores of their own, so
 # that a second server process adds capacity the way a second host would and the measurement is of the
 # servers, not of the database or the clients (each run prints the CPU per request of all three). All settings
-# run side by side, each on a fresh database, and are measured in turn: a warm-up as long as a measured run
-# and then, on PostgreSQL, VACUUM ANALYZE, so the measured runs see compiled servers and a planner with
-# statistics, as in service; then RUNS rounds of one measured run of every setting, so that other work on a
+# run side by side, each on a fresh database, and are measured in turn: a warm-up of WARMUPS runs (default 3: after
+# one, the first measured run still reached only half the later ones' requests/s) and then, on PostgreSQL, VACUUM
+# ANALYZE, so the measured runs see compiled servers and a planner with statistics, as in service; then RUNS rounds of one measured run of every setting, so that other work on a
 # shared machine falls on all settings alike. The median of each setting's requests/s is its figure, and the
 # ratios are of those medians. SERVER=path/to/TileTrio.Services.dll measures another build; BASELINE=path/to/
 # TileTrio.Services.dll adds its one and two PostgreSQL processes to the same rounds, for a before and after.
@@ -19,6 +19,7 @@ cd "$(dirname "$0")/../.."
 clients=${CLIENTS:-128}
 rounds=${ROUNDS:-60}
 runs=${RUNS:-5}
+warmups=${WARMUPS:-3}
 cores=${CORES:-2}
 pg_cores=${PG_CORES:-6}
 key=load-bench-key-000001
@@ -197,9 +198,9 @@ fi
 
 echo "== starting: $settings"
 for name in $settings; do setup "$name"; done
-echo "== warm-up"
+echo "== warm-up: $warmups runs each"
 for name in $settings; do
-  run "$name"
+  for _ in $(seq "$warmups"); do run "$name"; done
   if [ -n "${schema_of[$name]:-}" ]; then psql_admin -c "SET search_path = ${schema_of[$name]}" -c "VACUUM ANALYZE"; fi
 done
 echo "== $runs rounds of measured runs"
