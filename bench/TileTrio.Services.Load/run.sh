@@ -75,9 +75,11 @@ memory() { grep -E 'VmRSS|VmHWM' "/proc/$1/status" | tr -s ' \n' ' '; }
 
 # cpu_ticks PID...: user + system clock ticks the processes and their finished children have used so far
 cpu_ticks() {
-  local p total=0
+  local p t total=0
   for p in "$@"; do
-    if [ -r "/proc/$p/stat" ]; then total=$((total + $(awk '{ print $14 + $15 + $16 + $17 }' "/proc/$p/stat"))); fi
+    # A PostgreSQL backend may end between the listing and the read: its time is then its parent's.
+    t=$(awk '{ print $14 + $15 + $16 + $17 }' "/proc/$p/stat" 2>/dev/null || true)
+    total=$((total + ${t:-0}))
   done
   echo "$total"
 }
