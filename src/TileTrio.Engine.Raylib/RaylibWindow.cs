@@ -29,6 +29,7 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
     private readonly RaylibCanvas canvas = new();
     private bool focusShown;
     private double frameStartedAt;
+    private FrameSchedule schedule;
     private float frameSeconds;
     private long framesEnded;
     private long framesShown;
@@ -172,17 +173,18 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
         RL.SwapScreenBuffer();
     }
 
-    // The end of raylib's own frame, paced here because a skipped frame has no swap to wait on: the rest of
-    // the frame's time is waited out, then the window's events are taken for the next frame.
+    // The end of raylib's own frame, paced here because a skipped frame has no swap to wait on: the time until
+    // the next frame is due is waited out, then the window's events are taken for the next frame.
     private void EndFrame(bool shown)
     {
         var interval = targetFrameRate > 0 ? 1.0 / targetFrameRate
             : shown ? 0
             : 1.0 / RefreshRate();
-        var spent = RL.GetTime() - frameStartedAt;
-        if (spent < interval)
+        var now = RL.GetTime();
+        var due = schedule.Next(now, interval);
+        if (due > now)
         {
-            RL.WaitTime(interval - spent);
+            RL.WaitTime(due - now);
         }
 
         var end = RL.GetTime();
