@@ -298,8 +298,9 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
 
     public void Dispose()
     {
+        var whole = frames.WholeFrames;
         Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"The window showed {framesShown} of {framesEnded} frames, {framesInPart} of them redrawn in part ({shareInPart / Math.Max(framesInPart, 1):P0} of the window on average); the others would have shown the same picture"));
+            $"The window showed {framesShown} of {framesEnded} frames, {framesInPart} of them redrawn in part ({shareInPart / Math.Max(framesInPart, 1):P0} of the window on average), {whole.First + whole.Screen + whole.Refresh + whole.Draws} whole ({whole.First} first, {whole.Screen} for a new size or texture, {whole.Refresh} to refresh, {whole.Draws} for their draws); the others would have shown the same picture"));
         fonts.Dispose();
         textures.Dispose();
         canvas.Dispose();
