@@ -30,6 +30,7 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
     private bool focusShown;
     private double frameStartedAt;
     private FrameSchedule schedule;
+    private readonly FrameTimes times = new();
     private float frameSeconds;
     private long framesEnded;
     private long framesShown;
@@ -106,6 +107,7 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
         var focused = RL.IsWindowFocused();
         var state = new ScreenState(RL.GetScreenWidth(), RL.GetScreenHeight(), textures.Version);
         var now = RL.GetTime();
+        times.Drawing(now);
         var fresh = !canvas.Fit(state.Width, state.Height);
         var change = frames.Collect(scene, state, now, fresh, showAgain || screenshotFile is not null || focused != focusShown);
         var shown = change.Any;
@@ -119,7 +121,7 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
             frames.Skip();
         }
 
-        EndFrame(shown);
+        EndFrame(change);
         (framesEnded, framesShown) = (framesEnded + 1, framesShown + (shown ? 1 : 0));
         if (change.Region is Rect part && change != FrameChange.ShowOnly)
         {
@@ -170,15 +172,16 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
             RL.UnloadImage(image);
         }
 
+        times.Swapping(RL.GetTime());
         RL.SwapScreenBuffer();
     }
 
     // The end of raylib's own frame, paced here because a skipped frame has no swap to wait on: the time until
     // the next frame is due is waited out, then the window's events are taken for the next frame.
-    private void EndFrame(bool shown)
+    private void EndFrame(FrameChange change)
     {
         var interval = targetFrameRate > 0 ? 1.0 / targetFrameRate
-            : shown ? 0
+            : change.Any ? 0
             : 1.0 / RefreshRate();
         var now = RL.GetTime();
         var due = schedule.Next(now, interval);
@@ -188,6 +191,7 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
         }
 
         var end = RL.GetTime();
+        times.Ended(frameStartedAt, now, end, !change.Any ? "skipped" : change == FrameChange.ShowOnly ? "again" : change.Region is null ? "whole" : "part");
         frameSeconds = (float)(end - frameStartedAt);
         frameStartedAt = end;
         RL.PollInputEvents();
@@ -301,6 +305,7 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
         var whole = frames.WholeFrames;
         Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"The window showed {framesShown} of {framesEnded} frames, {framesInPart} of them redrawn in part ({shareInPart / Math.Max(framesInPart, 1):P0} of the window on average), {whole.First + whole.Screen + whole.Refresh + whole.Draws} whole ({whole.First} first, {whole.Screen} for a new size or texture, {whole.Refresh} to refresh, {whole.Draws} for their draws); the others would have shown the same picture"));
+        times.Write();
         fonts.Dispose();
         textures.Dispose();
         canvas.Dispose();
