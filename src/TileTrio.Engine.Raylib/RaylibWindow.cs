@@ -13,6 +13,7 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
 {
     private const int QuadMode = 7;
     private const int TriangleMode = 4;
+    private const double SpunSeconds = 0.002;
     private static readonly Raylib_cs.Color letterbox = new(24, 22, 40, 255);
     private readonly RaylibFonts fonts = new();
     private readonly RaylibTextures textures = new();
@@ -184,17 +185,28 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
             : change.Any ? 0
             : 1.0 / RefreshRate();
         var now = RL.GetTime();
-        var due = schedule.Next(now, interval);
-        if (due > now)
-        {
-            RL.WaitTime(due - now);
-        }
-
+        WaitUntil(schedule.Next(now, interval), now);
         var end = RL.GetTime();
         times.Ended(frameStartedAt, now, end, !change.Any ? "skipped" : change == FrameChange.ShowOnly ? "again" : change.Region is null ? "whole" : "part");
         frameSeconds = (float)(end - frameStartedAt);
         frameStartedAt = end;
         RL.PollInputEvents();
+    }
+
+    // raylib's wait spins through the last twentieth of it (0.6 ms of a usual frame's wait); sleeping all but
+    // the last milliseconds first leaves it a short spin, as exact.
+    private static void WaitUntil(double due, double now)
+    {
+        if (due - now > SpunSeconds)
+        {
+            Clock.Sleep(TimeSpan.FromMilliseconds(Math.Floor((due - now - SpunSeconds) * 1000)));
+        }
+
+        var left = due - RL.GetTime();
+        if (left > 0)
+        {
+            RL.WaitTime(left);
+        }
     }
 
     private static int RefreshRate() => RL.GetMonitorRefreshRate(RL.GetCurrentMonitor()) is > 0 and var hz ? hz : 60;
