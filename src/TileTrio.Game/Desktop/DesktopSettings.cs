@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization.Metadata;
 using TileTrio.Game.Data;
+using TileTrio.Game.UI.Rewards;
 
 namespace TileTrio.Game.Desktop;
 
@@ -37,6 +38,9 @@ public sealed class DesktopSettings : IJsonRecord<DesktopSettings>
 
     /// <summary>The local day (yyyy-MM-dd) the daily tasks were last built on.</summary>
     public string? TasksBuiltOn { get; set; }
+
+    /// <summary>The wheel prize drawn by the last spin while it is not paid yet.</summary>
+    public WheelPrize? WheelPrizeOwed { get; set; }
 
     public static JsonTypeInfo<DesktopSettings> JsonInfo => DataFolderJson.Default.DesktopSettings;
 

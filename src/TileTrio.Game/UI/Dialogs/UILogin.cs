@@ -77,6 +77,8 @@ public sealed class UILogin : Component
         {
             Templates.Instantiate(DataPath.UIPath + UIName.UINotice, Node);
         }
+
+        OwedWheelPrize.ShowIfAny();
     }
 
     // Escape with nothing open on the start screen asks before the game ends.

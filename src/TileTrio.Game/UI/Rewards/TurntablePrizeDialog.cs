@@ -2,6 +2,7 @@ using System.Numerics;
 using TileTrio.Engine;
 using TileTrio.Engine.Tweens;
 using TileTrio.Engine.UI;
+using TileTrio.Game.Data;
 using TileTrio.Game.Framework;
 
 namespace TileTrio.Game.UI.Rewards;
@@ -70,7 +71,9 @@ public abstract class TurntablePrizeDialog : Component
         BG.TweenScale(0f, time);
         icon.TweenLocalMove(Destination, time).OnComplete(() =>
         {
+            OwedWheelPrize.Settle();
             Pay();
+            SaveData.SavePlayerData();
             BtnClose.Interactable = true;
             BtnGet.Interactable = true;
             icon.SetActive(false);

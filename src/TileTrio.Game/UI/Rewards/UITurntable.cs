@@ -81,6 +81,15 @@ public sealed class UITurntable : Component
     {
         Log.Info("开启转盘 = " + 11);
         ranAngle = TurntablePrize.DrawStopAngle();
+        if (TurntablePrize.At(ranAngle) is { } prize)
+        {
+            TurntableData.GetPropType = prize.PropType;
+            TurntableData.GetPropCount = prize.DrawCount();
+        }
+
+        // The spin is spent and its prize owed from here on, whatever ends the run before the prize lands.
+        SaveData.SavePlayerData();
+        OwedWheelPrize.Keep();
         spin = ImgInTheTurntable.TweenRotation(-720 - TurntablePrize.ShownStop((int)ranAngle), SpinSeconds).SetEase(Ease.OutQuad).OnComplete(PrizeStep);
     }
 
@@ -140,8 +149,6 @@ public sealed class UITurntable : Component
         if (TurntablePrize.At(ranAngle) is { } prize)
         {
             Log.Info(prize.LogText + -(int)ranAngle);
-            TurntableData.GetPropType = prize.PropType;
-            TurntableData.GetPropCount = prize.DrawCount();
             UIManager.Instance.OpenUI(prize.Dialog, false);
         }
 
