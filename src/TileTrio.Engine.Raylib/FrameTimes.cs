@@ -10,7 +10,7 @@ namespace TileTrio.Engine.Raylib;
 /// </summary>
 internal sealed class FrameTimes
 {
-    public const string Variable = "TILETRIO_FRAME_TIMES";
+    private const string Variable = "TILETRIO_FRAME_TIMES";
     private readonly string? file = Environment.GetEnvironmentVariable(Variable);
     private readonly StringBuilder rows = new("start\twork\tdraw\tswap\twait\tdrawn\n");
     private double drawAt;
