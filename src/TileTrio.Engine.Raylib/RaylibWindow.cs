@@ -13,6 +13,7 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
 {
     private const int QuadMode = 7;
     private const int TriangleMode = 4;
+    private const double SpunSeconds = 0.002;
     private static readonly Raylib_cs.Color letterbox = new(24, 22, 40, 255);
     private readonly RaylibFonts fonts = new();
     private readonly RaylibTextures textures = new();
@@ -29,6 +30,8 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
     private readonly RaylibCanvas canvas = new();
     private bool focusShown;
     private double frameStartedAt;
+    private FrameSchedule schedule;
+    private readonly FrameTimes times = new();
     private float frameSeconds;
     private long framesEnded;
     private long framesShown;
@@ -105,6 +108,7 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
         var focused = RL.IsWindowFocused();
         var state = new ScreenState(RL.GetScreenWidth(), RL.GetScreenHeight(), textures.Version);
         var now = RL.GetTime();
+        times.Drawing(now);
         var fresh = !canvas.Fit(state.Width, state.Height);
         var change = frames.Collect(scene, state, now, fresh, showAgain || screenshotFile is not null || focused != focusShown);
         var shown = change.Any;
@@ -118,7 +122,7 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
             frames.Skip();
         }
 
-        EndFrame(shown);
+        EndFrame(change);
         (framesEnded, framesShown) = (framesEnded + 1, framesShown + (shown ? 1 : 0));
         if (change.Region is Rect part && change != FrameChange.ShowOnly)
         {
@@ -169,26 +173,40 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
             RL.UnloadImage(image);
         }
 
+        times.Swapping(RL.GetTime());
         RL.SwapScreenBuffer();
     }
 
-    // The end of raylib's own frame, paced here because a skipped frame has no swap to wait on: the rest of
-    // the frame's time is waited out, then the window's events are taken for the next frame.
-    private void EndFrame(bool shown)
+    // The end of raylib's own frame, paced here because a skipped frame has no swap to wait on: the time until
+    // the next frame is due is waited out, then the window's events are taken for the next frame.
+    private void EndFrame(FrameChange change)
     {
         var interval = targetFrameRate > 0 ? 1.0 / targetFrameRate
-            : shown ? 0
+            : change.Any ? 0
             : 1.0 / RefreshRate();
-        var spent = RL.GetTime() - frameStartedAt;
-        if (spent < interval)
-        {
-            RL.WaitTime(interval - spent);
-        }
-
+        var now = RL.GetTime();
+        WaitUntil(schedule.Next(now, interval), now);
         var end = RL.GetTime();
+        times.Ended(frameStartedAt, now, end, !change.Any ? "skipped" : change == FrameChange.ShowOnly ? "again" : change.Region is null ? "whole" : "part");
         frameSeconds = (float)(end - frameStartedAt);
         frameStartedAt = end;
         RL.PollInputEvents();
+    }
+
+    // raylib's wait spins through the last twentieth of it (0.6 ms of a usual frame's wait); sleeping all but
+    // the last milliseconds first leaves it a short spin, as exact.
+    private static void WaitUntil(double due, double now)
+    {
+        if (due - now > SpunSeconds)
+        {
+            Clock.Sleep(TimeSpan.FromMilliseconds(Math.Floor((due - now - SpunSeconds) * 1000)));
+        }
+
+        var left = due - RL.GetTime();
+        if (left > 0)
+        {
+            RL.WaitTime(left);
+        }
     }
 
     private static int RefreshRate() => RL.GetMonitorRefreshRate(RL.GetCurrentMonitor()) is > 0 and var hz ? hz : 60;
@@ -296,8 +314,10 @@ public sealed partial class RaylibWindow : IHostWindow, IRenderer
 
     public void Dispose()
     {
+        var whole = frames.WholeFrames;
         Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"The window showed {framesShown} of {framesEnded} frames, {framesInPart} of them redrawn in part ({shareInPart / Math.Max(framesInPart, 1):P0} of the window on average); the others would have shown the same picture"));
+            $"The window showed {framesShown} of {framesEnded} frames, {framesInPart} of them redrawn in part ({shareInPart / Math.Max(framesInPart, 1):P0} of the window on average), {whole.First + whole.Screen + whole.Refresh + whole.Draws} whole ({whole.First} first, {whole.Screen} for a new size or texture, {whole.Refresh} to refresh, {whole.Draws} for their draws); the others would have shown the same picture"));
+        times.Write();
         fonts.Dispose();
         textures.Dispose();
         canvas.Dispose();

@@ -21,6 +21,8 @@ public sealed class FrameSubmitterTests
 
         public IReadOnlyList<DrawCall> Drawn => recorded.Calls;
 
+        public WholeFrames Whole => submitter.WholeFrames;
+
         // One frame a sixtieth of a second after the last; true when it was drawn.
         public FrameChange Change { get; private set; }
 
@@ -130,5 +132,33 @@ public sealed class FrameSubmitterTests
         Assert.True(screen.Frame(drawWhole: true));
         Assert.Equal(FrameChange.Whole, screen.Change);
         Assert.All(screen.Drawn, c => Assert.Equal(UiRoot.Picture, c.Clip));
+    }
+
+    [Fact]
+    public void Frames_drawn_whole_are_counted_by_why()
+    {
+        using var resources = new TempResources();
+        using var session = new HeadlessSession(_ => { });
+        var label = Label("A");
+        new Node("child", label.Node) { Size = new Vector2(10, 10) }.AddComponent<Image>();
+        var screen = new Screen();
+        for (var i = 0; i < FrameSubmitter.FirstFramesShown; i++)
+        {
+            screen.Frame();
+        }
+
+        Assert.Equal(new WholeFrames(FrameSubmitter.FirstFramesShown, 0, 0, 0), screen.Whole);
+
+        label.Value = "B";
+        Assert.True(screen.Frame());
+        Assert.NotNull(screen.Change.Region);
+        var texture = FrameSubmitterTests.screen with { TexturesVersion = 1 };
+        Assert.True(screen.Frame(texture));
+        Assert.True(screen.Frame(texture, drawWhole: true));
+        Assert.True(screen.Frame(texture, after: FrameSubmitter.LongestSkip + 0.01));
+        label.Node.AddComponent<RectMask>();
+        Assert.True(screen.Frame(texture));
+        Assert.Null(screen.Change.Region);
+        Assert.Equal(new WholeFrames(FrameSubmitter.FirstFramesShown, 2, 1, 1), screen.Whole);
     }
 }

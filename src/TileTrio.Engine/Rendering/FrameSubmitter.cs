@@ -3,6 +3,10 @@ namespace TileTrio.Engine.Rendering;
 /// <summary>What besides the draws decides the picture on the screen: the window's size and the textures' state.</summary>
 public readonly record struct ScreenState(int Width, int Height, int TexturesVersion);
 
+/// <summary>Frames drawn whole: the first ones; for a new canvas, window size or texture; the twice-a-second
+/// refresh; and those whose draws changed too much to match (many draws, a clip that came or went).</summary>
+public readonly record struct WholeFrames(long First, long Screen, long Refresh, long Draws);
+
 /// <summary>
 /// Collects each frame's draws and says what of the last picture shown it changes. A frame whose draws, window
 /// size and textures are those of the last frame shown would show the same picture, so a window skips drawing and
@@ -28,11 +32,29 @@ public sealed class FrameSubmitter
     public FrameChange Collect(Scene scene, ScreenState state, double now, bool drawWhole, bool mustShow)
     {
         SceneRenderer.Draw(scene, batcher);
-        var change = drawWhole || framesShown < FirstFramesShown || now - shownAt >= LongestSkip || state != shownState
-            ? FrameChange.Whole
-            : batcher.ChangeFromLast();
+        var change = FrameChange.Whole;
+        if (framesShown < FirstFramesShown)
+        {
+            WholeFrames = WholeFrames with { First = WholeFrames.First + 1 };
+        }
+        else if (drawWhole || state != shownState)
+        {
+            WholeFrames = WholeFrames with { Screen = WholeFrames.Screen + 1 };
+        }
+        else if (now - shownAt >= LongestSkip)
+        {
+            WholeFrames = WholeFrames with { Refresh = WholeFrames.Refresh + 1 };
+        }
+        else if ((change = batcher.ChangeFromLast()) == FrameChange.Whole)
+        {
+            WholeFrames = WholeFrames with { Draws = WholeFrames.Draws + 1 };
+        }
+
         return change.Any || !mustShow ? change : FrameChange.ShowOnly;
     }
+
+    /// <summary>How many frames were drawn whole, by why.</summary>
+    public WholeFrames WholeFrames { get; private set; }
 
     /// <summary>Draws the collected frame into the target, only its changed region if it has one.</summary>
     public void Submit(FrameChange change, ScreenState state, double now)
