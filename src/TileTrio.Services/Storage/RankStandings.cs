@@ -27,12 +27,9 @@ public sealed class RankStandings(TimeProvider clock, int maxEntries = RankStand
     private readonly ConcurrentDictionary<RankQuery, Held> held = new();
     private long lastLetGo;
 
-    /// <summary>The most entries held for one period; a larger one reads as null.</summary>
-    public int MaxEntries => maxEntries;
-
     /// <summary>
     /// The period's standing, read by <paramref name="read"/> when the held one is too old; <paramref name="read"/> is
-    /// given <see cref="MaxEntries"/> and answers null for a period with more entries. Null: count in the database.
+    /// given the most entries held for one period and answers null for a period with more. Null: count in the database.
     /// </summary>
     public async Task<RankStanding?> GetAsync(RankQuery period, Func<int, Task<RankStanding?>> read)
     {
