@@ -89,32 +89,26 @@ public sealed partial class ServiceStore
     /// <summary>Stores a save when the session is the latest, the password matches and the version is newer than the stored one.</summary>
     public async Task<(SaveOutcome Outcome, long StoredVersion)> SaveAsync(string server, string username, string secret, string password, long version, string data)
     {
-        // A read and one guarded write, no transaction: the write repeats every check the read allowed, so a session,
-        // password or version that changed in between makes it change nothing, and the row as it is then tells why.
-        // The stored document is not read: a save only needs the session and the version it replaces.
-        var guard = await ReadAsync((c, t) => SaveGuardAsync(c, server, username));
-        if (Refusal(guard, secret, password) is { } refused)
-        {
-            return refused;
-        }
-
+        // The guarded write goes first, no transaction: it checks the session, password and version itself, so the
+        // usual save is one statement, and only a save it refused reads the row to tell why.
         var saved = await ChangeAsync("""
             UPDATE players SET save_version = @v, save_data = @data
-            WHERE uid = @uid AND secret = @secret AND save_password = @pwd AND save_version < @v
+            WHERE server = @server AND username = @name AND secret = @secret AND save_password = @pwd AND save_version < @v
             """,
-            ("v", version), ("data", data), ("uid", guard.Uid), ("secret", secret), ("pwd", password));
+            ("v", version), ("data", data), ("server", server), ("name", username), ("secret", secret), ("pwd", password));
         if (saved == 1)
         {
             return (SaveOutcome.Saved, version);
         }
 
+        // The stored document is not read: the answer only needs the session and the version that stands.
         var now = await ReadAsync((c, t) => SaveGuardAsync(c, server, username));
         return Refusal(now, secret, password) ?? (SaveOutcome.Stale, now.Version);
     }
 
     private static Task<SaveGuard> SaveGuardAsync(DbConnection c, string server, string username) =>
-        Sql.FirstAsync(c, null, "SELECT uid, secret, save_password, save_version FROM players WHERE server = @server AND username = @name",
-            r => new SaveGuard(r.GetInt64(0), r.GetString(1), r.GetString(2), r.GetInt64(3)), ("server", server), ("name", username));
+        Sql.FirstAsync(c, null, "SELECT secret, save_password, save_version FROM players WHERE server = @server AND username = @name",
+            r => new SaveGuard(r.GetString(0), r.GetString(1), r.GetInt64(2)), ("server", server), ("name", username));
 
     // Null when the session and password may save; a row that is not there reads as the default, whose secret is null.
     private static (SaveOutcome, long)? Refusal(SaveGuard row, string secret, string password) =>
@@ -149,7 +143,7 @@ public sealed partial class ServiceStore
         return player;
     });
 
-    private readonly record struct SaveGuard(long Uid, string? Secret, string SavePassword, long Version);
+    private readonly record struct SaveGuard(string? Secret, string SavePassword, long Version);
 
     private Task<ServerPlayer?> PlayerAsync(DbConnection c, DbTransaction? t, string server, string username, bool lockRow) =>
         Sql.FirstAsync(c, t, lockRow ? playerForUpdate : PlayerByName, ReadPlayer, ("server", server), ("name", username));
