@@ -24,6 +24,28 @@ public sealed class SaveConcurrencyTests
         Assert.Equal((6L, "six"), (stored.SaveVersion, stored.SaveData));
     }
 
+    // Each refused save also fails the version check, so the answer shows which check decides first.
+    [Theory]
+    [MemberData(nameof(Backends.All), MemberType = typeof(Backends))]
+    public async Task A_refused_save_changes_nothing_and_names_the_first_check_it_failed(string backend)
+    {
+        using var db = new TestDatabase(backend);
+        using var store = await db.OpenAsync();
+        var (secret, pwd) = await Players.SignedInAsync(store, "ann");
+        Assert.Equal((SaveOutcome.Saved, 5L), await store.SaveAsync("s1", "ann", secret, pwd, 5, "five"));
+
+        Assert.Equal((SaveOutcome.NotSignedIn, 0L), await store.SaveAsync("s1", "ann", secret + "x", pwd + "x", 4, "wrong session"));
+        Assert.Equal((SaveOutcome.NotSignedIn, 0L), await store.SaveAsync("s1", "nobody", secret, pwd, 9, "no player"));
+        Assert.Equal((SaveOutcome.NotSignedIn, 0L), await store.SaveAsync("s2", "ann", secret, pwd, 9, "other server"));
+        Assert.Equal((SaveOutcome.WrongPassword, 5L), await store.SaveAsync("s1", "ann", secret, pwd + "x", 4, "wrong password"));
+        Assert.Equal((SaveOutcome.WrongPassword, 5L), await store.SaveAsync("s1", "ann", secret, "", 9, "no password"));
+        Assert.Equal((SaveOutcome.Stale, 5L), await store.SaveAsync("s1", "ann", secret, pwd, 5, "same version"));
+
+        var stored = (await store.FindPlayerAsync("s1", "ann"))!;
+        Assert.Equal((5L, "five"), (stored.SaveVersion, stored.SaveData));
+        Assert.Null(await store.FindPlayerAsync("s2", "ann"));
+    }
+
     [Theory]
     [MemberData(nameof(Backends.All), MemberType = typeof(Backends))]
     public async Task Writers_in_separate_stores_never_go_back_and_each_version_has_one_winner(string backend)
