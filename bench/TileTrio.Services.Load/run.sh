@@ -12,7 +12,8 @@
 # shared machine falls on all settings alike. The median of each setting's requests/s is its figure, and the
 # ratios are of those medians. SERVER=path/to/TileTrio.Services.dll measures another build; BASELINE=path/to/
 # TileTrio.Services.dll adds its one and two PostgreSQL processes to the same rounds, for a before and after.
-# SETTINGS picks and orders the settings (default "bare sqlite one two"). With $TILETRIO_TEST_POSTGRES set,
+# SETTINGS picks and orders the settings (default "bare sqlite one two"; one-poolN and two-poolN are one and two
+# PostgreSQL processes with pools of N connections each). With $TILETRIO_TEST_POSTGRES set,
 # that server is used (and not pinned).
 set -euo pipefail
 cd "$(dirname "$0")/../.."
@@ -115,14 +116,16 @@ load() {
 # Each setting: its targets, extra load options, server pids and PostgreSQL schema, its rates so far.
 declare -A targets extras pids_of schema_of rates_of
 
-# pg_servers SETTING SERVER_DLL CORES...: a fresh schema and one server process on each of CORES sharing it
+# pg_servers SETTING SERVER_DLL CORES...: a fresh schema and one server process on each of CORES sharing it; a
+# SETTING ending in -poolN gives each process a pool of N connections
 pg_servers() {
-  local name=$1 dll=$2 schema="load_${1//-/_}_$(date +%s)" on port list=() ids=()
+  local name=$1 dll=$2 schema="load_${1//-/_}_$(date +%s)" on port list=() ids=() pool=""
   shift 2
+  if [[ $name =~ -pool([0-9]+)$ ]]; then pool=";Maximum Pool Size=${BASH_REMATCH[1]}"; fi
   psql_admin -c "CREATE SCHEMA $schema"
   for on in "$@"; do
     port=$(free_port)
-    start "$on" "$port" dotnet "$dll" --port "$port" --key "$key" --data "$work/pg-$port" --db "$TILETRIO_TEST_POSTGRES;Search Path=$schema"
+    start "$on" "$port" dotnet "$dll" --port "$port" --key "$key" --data "$work/pg-$port" --db "$TILETRIO_TEST_POSTGRES;Search Path=$schema$pool"
     ids+=("${pids[-1]}")
     list+=("127.0.0.1:$port")
   done
@@ -147,6 +150,8 @@ setup() {
     two) pg_servers two "$server" "$first_cores" "$second_cores" ;;
     one-base) pg_servers one-base "$baseline" "$first_cores" ;;
     two-base) pg_servers two-base "$baseline" "$first_cores" "$second_cores" ;;
+    one-pool[0-9]*) pg_servers "$1" "$server" "$first_cores" ;;
+    two-pool[0-9]*) pg_servers "$1" "$server" "$first_cores" "$second_cores" ;;
     *) echo "unknown setting $1" >&2; exit 2 ;;
   esac
 }
