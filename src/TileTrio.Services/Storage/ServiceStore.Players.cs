@@ -8,6 +8,7 @@ public sealed partial class ServiceStore
 {
     private const string PlayerColumns = "uid, server, username, nickname, secret, save_password, save_version, save_data";
     private const string PlayerByName = $"SELECT {PlayerColumns} FROM players WHERE server = @server AND username = @name";
+    private const string EnterAgain = $"UPDATE players SET secret = @secret WHERE server = @server AND username = @name RETURNING {PlayerColumns}";
 
     /// <summary>False when the name is taken.</summary>
     public async Task<bool> AddAccountAsync(Account account) => await ChangeAsync("""
@@ -34,7 +35,12 @@ public sealed partial class ServiceStore
         ChangeAsync("UPDATE accounts SET token_hash = @token WHERE username = @name", ("token", tokenHash), ("name", username));
 
     /// <summary>The account's character on a server, made on its first entry, now holding <paramref name="secret"/>; null without an account.</summary>
-    public Task<ServerPlayer?> EnterServerAsync(string server, string username, string secret) => ChangeAsync(async (c, t) =>
+    public async Task<ServerPlayer?> EnterServerAsync(string server, string username, string secret) =>
+        // A returning player's entry is one statement; a character exists only with its account.
+        await ChangeOneAsync(c => Sql.FirstAsync(c, null, EnterAgain, ReadPlayer, ("secret", secret), ("server", server), ("name", username)))
+        ?? await FirstEntryAsync(server, username, secret);
+
+    private Task<ServerPlayer?> FirstEntryAsync(string server, string username, string secret) => ChangeAsync(async (c, t) =>
     {
         if (await Sql.ScalarAsync<long?>(c, t, "SELECT 1 FROM accounts WHERE username = @name", ("name", username)) is null)
         {

@@ -74,12 +74,15 @@ public sealed partial class ServiceStore : IDisposable
         return result;
     });
 
+    private Task<int> ChangeAsync(string text, params (string Name, object? Value)[] parameters) =>
+        ChangeOneAsync(c => Sql.ExecuteAsync(c, null, text, parameters));
+
     // One statement is a transaction of its own: no BEGIN and COMMIT around it, which on PostgreSQL are round trips.
-    private Task<int> ChangeAsync(string text, params (string Name, object? Value)[] parameters) => GuardedAsync(async () =>
+    private Task<T> ChangeOneAsync<T>(Func<DbConnection, Task<T>> statement) => GuardedAsync(async () =>
     {
         using var gate = await dialect.EnterWriteAsync();
         await using var connection = await dialect.OpenAsync();
-        return await Sql.ExecuteAsync(connection, null, text, parameters);
+        return await statement(connection);
     });
 
     /// <summary>Turns a failure of the database itself into <see cref="StoreUnavailableException"/>, logged once per outage.</summary>

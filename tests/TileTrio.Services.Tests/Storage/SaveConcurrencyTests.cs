@@ -84,12 +84,14 @@ public sealed class SaveConcurrencyTests
         using var store = await db.OpenAsync();
         var (oldSecret, pwd) = await Players.SignedInAsync(store, "cat");
         await Players.SignedInAsync(store, "dan");
+        Assert.Equal(NicknameOutcome.Set, await store.SetNicknameAsync("s1", "cat", "Cat"));
 
         var again = (await store.EnterServerAsync("s1", "cat", "new-secret"))!;
         var elsewhere = (await store.EnterServerAsync("s2", "cat", "other-secret"))!;
 
         Assert.Equal((await store.FindPlayerAsync("s1", "cat"))!.Uid, again.Uid);
-        Assert.Equal(10001, again.Uid);
+        Assert.Equal((10001L, "new-secret", "Cat", pwd), (again.Uid, again.Secret, again.Nickname, again.SavePassword));
+        Assert.Equal(("other-secret", ""), (elsewhere.Secret, elsewhere.Nickname));
         Assert.Equal(10002, (await store.FindPlayerAsync("s1", "dan"))!.Uid);
         Assert.Equal(10003, elsewhere.Uid);
         Assert.Null(await store.EnterServerAsync("s1", "nobody", "x"));
