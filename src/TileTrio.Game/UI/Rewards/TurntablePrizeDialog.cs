@@ -2,7 +2,6 @@ using System.Numerics;
 using TileTrio.Engine;
 using TileTrio.Engine.Tweens;
 using TileTrio.Engine.UI;
-using TileTrio.Game.Data;
 using TileTrio.Game.Framework;
 
 namespace TileTrio.Game.UI.Rewards;
@@ -73,7 +72,6 @@ public abstract class TurntablePrizeDialog : Component
         {
             OwedWheelPrize.Settle();
             Pay();
-            SaveData.SavePlayerData();
             BtnClose.Interactable = true;
             BtnGet.Interactable = true;
             icon.SetActive(false);
