@@ -23,6 +23,15 @@ public sealed class FrameSubmitterTests
 
         public WholeFrames Whole => submitter.WholeFrames;
 
+        // The first frames are always drawn; what a rule skips shows only after them.
+        public void PastTheFirstFrames()
+        {
+            for (var i = 0; i < FrameSubmitter.FirstFramesShown; i++)
+            {
+                Frame();
+            }
+        }
+
         // One frame a sixtieth of a second after the last; true when it was drawn.
         public FrameChange Change { get; private set; }
 
@@ -92,10 +101,7 @@ public sealed class FrameSubmitterTests
         var label = Label("A");
         new Node("child", label.Node) { Size = new Vector2(10, 10) }.AddComponent<Image>();
         var screen = new Screen();
-        for (var i = 0; i < FrameSubmitter.FirstFramesShown; i++)
-        {
-            screen.Frame();
-        }
+        screen.PastTheFirstFrames();
 
         make(label);
         Assert.True(drawn == screen.Frame(state, mustShow, after), $"{change}: expected {(drawn ? "drawn" : "skipped")}");
@@ -110,10 +116,7 @@ public sealed class FrameSubmitterTests
         _ = new Node("still") { Pivot = Vector2.Zero, Size = new Vector2(100, 100) }.AddComponent<Image>();
         var moving = new Node("moving") { Pivot = Vector2.Zero, LocalPosition = new Vector3(200, 300, 0), Size = new Vector2(50, 50) }.AddComponent<Image>();
         var screen = new Screen();
-        for (var i = 0; i < FrameSubmitter.FirstFramesShown; i++)
-        {
-            screen.Frame();
-        }
+        screen.PastTheFirstFrames();
 
         // Its old place and its new one, with a unit to spare; everything is drawn into that.
         moving.Node.LocalPosition = new Vector3(210, 300, 0);
@@ -142,10 +145,7 @@ public sealed class FrameSubmitterTests
         var label = Label("A");
         new Node("child", label.Node) { Size = new Vector2(10, 10) }.AddComponent<Image>();
         var screen = new Screen();
-        for (var i = 0; i < FrameSubmitter.FirstFramesShown; i++)
-        {
-            screen.Frame();
-        }
+        screen.PastTheFirstFrames();
 
         Assert.Equal(new WholeFrames(FrameSubmitter.FirstFramesShown, 0, 0, 0), screen.Whole);
 

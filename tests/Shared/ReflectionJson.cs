@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 
-namespace TileTrio.DesktopSdk.Tests;
+namespace TileTrio.Tests.Shared;
 
 /// <summary>
 /// The serializer's reflection path, which these tests switch off by default as the trimmed build does: for the
