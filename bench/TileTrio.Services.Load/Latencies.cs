@@ -12,7 +12,8 @@ public sealed class Latencies
 
     public int Count => byOperation.Values.Sum(b => b.Count);
 
-    public string Report(TimeSpan elapsed)
+    /// <summary>The table of one phase, ending in the line "N requests in S s: R requests/s" of <paramref name="phase"/>.</summary>
+    public string Report(TimeSpan elapsed, string phase)
     {
         var lines = new List<string>
         {
@@ -20,7 +21,7 @@ public sealed class Latencies
             Line("all", [.. byOperation.Values.SelectMany(b => b)]),
         };
         lines.AddRange(byOperation.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => Line(p.Key, [.. p.Value])));
-        lines.Add(string.Create(CultureInfo.InvariantCulture, $"{Count} requests in {elapsed.TotalSeconds:0.00} s: {Count / elapsed.TotalSeconds:0} requests/s"));
+        lines.Add(string.Create(CultureInfo.InvariantCulture, $"{phase}: {Count} requests in {elapsed.TotalSeconds:0.00} s: {Count / elapsed.TotalSeconds:0} requests/s"));
         return string.Join('\n', lines);
     }
 

@@ -7,7 +7,7 @@ namespace TileTrio.Services.Load;
 public sealed record LoadOptions
 {
     public const string Usage = """
-        Usage: TileTrio.Services.Load --targets 127.0.0.1:P[,127.0.0.1:P2] --key K [--clients N] [--rounds R] [--seconds S] [--time-offset S] [--checks off]
+        Usage: TileTrio.Services.Load --targets 127.0.0.1:P[,127.0.0.1:P2] --key K [--clients N] [--rounds R] [--seconds S] [--time-offset S] [--checks off] [--phase-file F]
                TileTrio.Services.Load --targets 127.0.0.1:P --key K --flood N [--flood-bytes B]
         """;
 
@@ -32,6 +32,12 @@ public sealed record LoadOptions
     /// <summary>False against the bare comparison server, which answers every request alike and keeps nothing.</summary>
     public bool Checks { get; init; } = true;
 
+    /// <summary>
+    /// When set: between signing in and playing, the run writes this file and goes on once it is deleted, so that
+    /// whoever started it can read the servers' CPU time at the boundary.
+    /// </summary>
+    public string? PhaseFile { get; init; }
+
     public static LoadOptions Parse(IReadOnlyList<string> args)
     {
         var o = new LoadOptions();
@@ -49,6 +55,7 @@ public sealed record LoadOptions
                 "--flood" => o with { Flood = Number(value, 1, 10_000) },
                 "--flood-bytes" => o with { FloodBytes = Number(value, 1, 64 * 1024 * 1024) },
                 "--checks" => o with { Checks = value != "off" },
+                "--phase-file" => o with { PhaseFile = value },
                 _ => throw new FormatException($"unknown option '{args[i]}'"),
             };
         }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Net;
 using TileTrio.Services.Load;
 
@@ -46,18 +47,34 @@ if (options.Targets.Count < 2)
 
 var run = Guid.NewGuid().ToString("N")[..8];
 var players = Enumerable.Range(0, options.Clients).Select(i => new SimulatedPlayer(client, $"load-{run}-{i}", options.Rounds)).ToList();
-var clock = Stopwatch.StartNew();
 try
 {
-    await Task.WhenAll(players.Select(p => p.RunAsync(cancel.Token)));
-    var elapsed = clock.Elapsed;
+    // Signing in is timed apart from play: its password hashing is meant to be slow, and every client signs in
+    // at once here, where a game's players sign in over the day.
+    var clock = Stopwatch.StartNew();
+    await Task.WhenAll(players.Select(p => p.SignInAsync(cancel.Token)));
+    var signIn = clock.Elapsed;
+    if (options.PhaseFile is { } phaseFile)
+    {
+        await PhaseBoundary.WaitAsync(phaseFile, cancel.Token);
+    }
+
+    var signInTimes = latencies;
+    client.Latencies = latencies = new Latencies();
+    clock.Restart();
+    await Task.WhenAll(players.Select(p => p.PlayAsync(cancel.Token)));
+    var play = clock.Elapsed;
     if (options.Checks)
     {
         await Task.WhenAll(players.Select(p => p.VerifyAsync(cancel.Token)));
     }
 
     Console.WriteLine($"{options.Clients} clients × {options.Rounds} rounds against {string.Join(", ", options.Targets.Distinct())}");
-    Console.WriteLine(latencies.Report(elapsed));
+    Console.WriteLine(signInTimes.Report(signIn, "signing in"));
+    Console.WriteLine(latencies.Report(play, "playing"));
+    var all = signInTimes.Count + latencies.Count;
+    var both = signIn + play;
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"both phases: {all} requests in {both.TotalSeconds:0.00} s: {all / both.TotalSeconds:0} requests/s"));
 }
 catch (OperationCanceledException)
 {

@@ -10,6 +10,9 @@ namespace TileTrio.Services.Load;
 /// <summary>Signed form posts as the game sends them, timed, spread over the target servers in turn.</summary>
 public sealed class ServiceClient(HttpClient http, LoadOptions options, Latencies latencies)
 {
+    /// <summary>Where the round trips are counted: each phase of a run has its own.</summary>
+    public Latencies Latencies { get; set; } = latencies;
+
     public const string GameServerHost = "s1.tm.tiletrio.test";
     private const string OnlineHost = "api.tm.tiletrio.test";
     private int next;
@@ -28,7 +31,7 @@ public sealed class ServiceClient(HttpClient http, LoadOptions options, Latencie
         var clock = Stopwatch.StartNew();
         using var response = await http.SendAsync(request, cancel);
         var text = await response.Content.ReadAsStringAsync(cancel);
-        latencies.Add(operation, clock.Elapsed.TotalMilliseconds);
+        Latencies.Add(operation, clock.Elapsed.TotalMilliseconds);
         var parts = text.Split("|&&|");
         return response.IsSuccessStatusCode && parts.Length == 2 && parts[1] == Md5(parts[0] + time + options.Key)
             ? JsonNode.Parse(parts[0]) as JsonObject

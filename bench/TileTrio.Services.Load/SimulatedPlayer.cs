@@ -4,8 +4,8 @@ using System.Text.Json.Nodes;
 namespace TileTrio.Services.Load;
 
 /// <summary>
-/// One signed-in game client's session: register, log in, enter the game server and load the cloud save, then
-/// rounds of save (with a rising "gamedata_savever"), load, a ranking upload and the ranking list. It remembers
+/// One game client's session: signing in (register, log in, enter the game server and load the cloud save), then
+/// rounds of play: save (with a rising "gamedata_savever"), load, a ranking upload and the ranking list. It remembers
 /// the last save each server accepted, and in one round it races two saves of the same version to two servers,
 /// so that the final read-back shows whether any accepted write was lost.
 /// </summary>
@@ -14,6 +14,7 @@ public sealed class SimulatedPlayer(ServiceClient client, string name, int round
     private readonly Dictionary<string, string> session = new(StringComparer.Ordinal) { ["mname"] = name };
     private string savePassword = "";
     private int version;
+    private string uid = "";
 
     public string? LastAccepted { get; private set; }
 
@@ -21,7 +22,7 @@ public sealed class SimulatedPlayer(ServiceClient client, string name, int round
 
     public List<string> Faults { get; } = [];
 
-    public async Task RunAsync(CancellationToken cancel)
+    public async Task SignInAsync(CancellationToken cancel)
     {
         var account = new Dictionary<string, string> { ["mname"] = name, ["pass"] = name + "-pw" };
         Expect("register", await client.PostAsync("register", "user.html?act=reg", account, cancel: cancel), 1);
@@ -30,9 +31,12 @@ public sealed class SimulatedPlayer(ServiceClient client, string name, int round
         var token = login?["t"]?.ToString() ?? "";
         var entry = await client.PostAsync("enter", "server.html?act=login", new() { ["mname"] = name, ["token"] = token }, gameServer: true, cancel: cancel);
         session["secret"] = entry?["secret"]?.ToString() ?? "";
-        var uid = "s1" + entry?["uid"];
+        uid = "s1" + entry?["uid"];
         savePassword = (await Load(cancel))?["gamedata_pwd"]?.ToString() ?? "";
+    }
 
+    public async Task PlayAsync(CancellationToken cancel)
+    {
         for (var round = 0; round < rounds && !cancel.IsCancellationRequested; round++)
         {
             if (round == rounds / 2)

@@ -9,8 +9,10 @@
 # run side by side, each on a fresh database, and are measured in turn: a warm-up of WARMUPS runs (default 3: after
 # one, the first measured run still reached only half the later ones' requests/s) and then, on PostgreSQL, VACUUM
 # ANALYZE, so the measured runs see compiled servers and a planner with statistics, as in service; then RUNS rounds of one measured run of every setting, so that other work on a
-# shared machine falls on all settings alike. The median of each setting's requests/s is its figure, and the
-# ratios are of those medians. SERVER=path/to/TileTrio.Services.dll measures another build; BASELINE=path/to/
+# shared machine falls on all settings alike. A run has two phases, measured apart: every client signs in at once
+# (register, log in, enter, first load: bound by the deliberately slow password hashing), then plays its rounds.
+# The median of each setting's requests/s while playing is its figure, and the ratios are of those medians; the
+# sign-ins per second and the requests/s of both phases together follow. SERVER=path/to/TileTrio.Services.dll measures another build; BASELINE=path/to/
 # TileTrio.Services.dll adds its one and two PostgreSQL processes to the same rounds, for a before and after.
 # SETTINGS picks and orders the settings (default "bare sqlite one two"; one-poolN and two-poolN are one and two
 # PostgreSQL processes with pools of N connections each). With $TILETRIO_TEST_POSTGRES set,
@@ -114,7 +116,7 @@ load() {
 }
 
 # Each setting: its targets, extra load options, server pids and PostgreSQL schema, its rates so far.
-declare -A targets extras pids_of schema_of rates_of
+declare -A targets extras pids_of schema_of rates_of sign_rates_of both_rates_of
 
 # pg_servers SETTING SERVER_DLL CORES...: a fresh schema and one server process on each of CORES sharing it; a
 # SETTING ending in -poolN gives each process a pool of N connections
@@ -156,44 +158,50 @@ setup() {
   esac
 }
 
-# run SETTING LABEL: one load run of the setting; with LABEL, measured and reported with the CPU per request of
-# the servers, PostgreSQL and the clients
+# run SETTING LABEL: one load run of the setting; with LABEL, measured and reported: the play's requests/s with the
+# CPU per request of the servers, PostgreSQL and the clients, and the sign-ins' rate with the servers' CPU per
+# client signed in (the load generator holds at the boundary while the CPU times are read)
 run() {
-  local name=$1 label=${2:-} before pg_before client_before after pg_after client_after requests rate seconds
-  local wait_before pg_wait_before wait_after pg_wait_after
-  local -a own extra
+  local name=$1 label=${2:-} generator
+  local -a own extra start mid end
   read -ra own <<<"${pids_of[$name]}"
   read -ra extra <<<"${extras[$name]:-}"
   if [ -z "$label" ]; then
     load "$rounds" --targets "${targets[$name]}" "${extra[@]}"
     return
   fi
-  before=$(cpu_ticks "${own[@]}")
-  pg_before=$(cpu_ticks $(pg_processes))
-  client_before=$(cpu_ticks $$)
-  wait_before=$(cpu_wait "${own[@]}")
-  pg_wait_before=$(cpu_wait $(pg_processes))
-  load "$rounds" --targets "${targets[$name]}" "${extra[@]}"
-  after=$(cpu_ticks "${own[@]}")
-  pg_after=$(cpu_ticks $(pg_processes))
-  # The load generator is a finished child of this shell by now.
-  client_after=$(cpu_ticks $$)
-  wait_after=$(cpu_wait "${own[@]}")
-  pg_wait_after=$(cpu_wait $(pg_processes))
-  requests=$(awk '/requests in/ { print $1 }' "$work/last.txt")
-  seconds=$(awk '/requests in/ { print $4 }' "$work/last.txt")
-  rate=$(awk '/requests in/ { print $(NF - 1) }' "$work/last.txt")
+  rm -f "$work/phase"
+  start=("$(cpu_ticks "${own[@]}")" "$(cpu_ticks $(pg_processes))" "$(cpu_ticks $$)" "$(cpu_wait "${own[@]}")" "$(cpu_wait $(pg_processes))")
+  load "$rounds" --targets "${targets[$name]}" "${extra[@]}" --phase-file "$work/phase" &
+  generator=$!
+  while [ ! -e "$work/phase" ] && kill -0 "$generator" 2>/dev/null; do sleep 0.01; done
+  # The generator (taskset's child, which became it) is still running: its own time so far is the sign-ins'.
+  mid=("$(cpu_ticks "${own[@]}")" "$(cpu_ticks $(pg_processes))" "$(cpu_ticks $(pgrep -P "$generator" || true) "$generator")" "$(cpu_wait "${own[@]}")" "$(cpu_wait $(pg_processes))")
+  rm -f "$work/phase"
+  wait "$generator" || true
+  end=("$(cpu_ticks "${own[@]}")" "$(cpu_ticks $(pg_processes))" "$(cpu_ticks $$)" "$(cpu_wait "${own[@]}")" "$(cpu_wait $(pg_processes))")
+  local requests seconds rate signed sign_seconds sign_rate both
+  requests=$(awk '/^playing: .* requests in/ { print $2 }' "$work/last.txt")
+  seconds=$(awk '/^playing: .* requests in/ { print $5 }' "$work/last.txt")
+  rate=$(awk '/^playing: .* requests in/ { print $(NF - 1) }' "$work/last.txt")
+  sign_seconds=$(awk '/^signing in: .* requests in/ { print $6 }' "$work/last.txt")
+  both=$(awk '/^both phases: .* requests in/ { print $(NF - 1) }' "$work/last.txt")
+  signed=$clients
+  sign_rate=$(awk -v n="$signed" -v t="${sign_seconds:-0}" 'BEGIN { printf "%.0f", (t > 0 ? n / t : 0) }')
   rates_of[$name]="${rates_of[$name]:-} ${rate:-0}"
+  sign_rates_of[$name]="${sign_rates_of[$name]:-} ${sign_rate:-0}"
+  both_rates_of[$name]="${both_rates_of[$name]:-} ${both:-0}"
   grep -E "faults|stopped|^  " "$work/last.txt" | grep -v " 0 faults" | head -4 || true
   # PostgreSQL's CPU is only this setting's when it is PostgreSQL's.
   local pg_measured=$own_pg
   if [ "$name" = bare ] || [ "$name" = sqlite ]; then pg_measured=""; fi
-  awk -v s=$((after - before)) -v p=$((pg_after - pg_before)) -v c=$((client_after - client_before)) -v hz="$(getconf CLK_TCK)" \
+  awk -v s=$((end[0] - mid[0])) -v p=$((end[1] - mid[1])) -v c=$((end[2] - start[2] - mid[2])) -v hz="$(getconf CLK_TCK)" \
     -v n="${requests:-1}" -v r="${rate:-0}" -v run="$label" -v pg="$pg_measured" -v name="$name" \
-    -v ws=$((wait_after - wait_before)) -v wp=$((pg_wait_after - pg_wait_before)) -v t="${seconds:-1}" \
-    'BEGIN { printf "%-8s run %s: %6d requests/s; CPU per request: servers %.3f ms, PostgreSQL %s, clients %.3f ms; waiting for a core: servers %.1f%s\n",
+    -v ws=$((end[3] - mid[3])) -v wp=$((end[4] - mid[4])) -v t="${seconds:-1}" \
+    -v ss=$((mid[0] - start[0])) -v sr="$sign_rate" -v signed="$signed" -v both="${both:-0}" \
+    'BEGIN { printf "%-8s run %s: playing %6d requests/s; CPU per request: servers %.3f ms, PostgreSQL %s, clients %.3f ms; waiting for a core: servers %.1f%s; signing in %d clients/s, servers %.1f ms CPU each; both phases %d requests/s\n",
              name, run, r, 1000 * s / hz / n, pg == "" ? "-" : sprintf("%.3f ms", 1000 * p / hz / n), 1000 * c / hz / n,
-             ws / 1000 / t, pg == "" ? "" : sprintf(", PostgreSQL %.1f", wp / 1000 / t) }'
+             ws / 1000 / t, pg == "" ? "" : sprintf(", PostgreSQL %.1f", wp / 1000 / t), sr, 1000 * ss / hz / signed, both }'
 }
 
 median() { tr ' ' '\n' <<<"$1" | grep . | sort -n | awk '{ v[NR] = $1 } END { print v[int((NR + 1) / 2)] + 0 }'; }
@@ -215,20 +223,30 @@ for i in $(seq "$runs"); do
   for name in $settings; do run "$name" "$i"; done
 done
 
-echo "== medians of $runs runs"
 declare -A med
-for name in $settings; do
-  med[$name]=$(median "${rates_of[$name]}")
-  printf '%-8s %6d requests/s (runs:%s)\n' "$name" "${med[$name]}" "${rates_of[$name]}"
-done
-ratio() { if [ -n "${med[$1]:-}" ] && [ -n "${med[$2]:-}" ]; then awk -v a="${med[$1]}" -v b="${med[$2]}" -v l="$3" 'BEGIN { if (b > 0) printf "%s %.2fx\n", l, a / b }'; fi; }
-ratio two one "two processes / one:"
-ratio one bare "one process / bare API:"
-ratio sqlite bare "SQLite / bare API:"
-ratio two-base one-base "baseline two / one:"
-ratio one-base bare "baseline one / bare API:"
-ratio one one-base "one process / baseline's:"
-ratio two two-base "two processes / baseline's:"
+ratio() { if [ -n "${med[$1]:-}" ] && [ -n "${med[$2]:-}" ]; then awk -v a="${med[$1]}" -v b="${med[$2]}" -v l="$3" 'BEGIN { if (b > 0) printf "  %s %.2fx\n", l, a / b }'; fi; }
+# medians WHAT ARRAY: each setting's median of one figure, then the ratios of those medians
+medians() {
+  local what=$1 name runs_list
+  local -n of=$2
+  echo "== $what: medians of $runs runs"
+  med=()
+  for name in $settings; do
+    runs_list=${of[$name]:-}
+    med[$name]=$(median "$runs_list")
+    printf '%-8s %6d (runs:%s)\n' "$name" "${med[$name]}" "$runs_list"
+  done
+  ratio two one "two processes / one:"
+  ratio one bare "one process / bare API:"
+  ratio sqlite bare "SQLite / bare API:"
+  ratio two-base one-base "baseline two / one:"
+  ratio one-base bare "baseline one / bare API:"
+  ratio one one-base "one process / baseline's:"
+  ratio two two-base "two processes / baseline's:"
+}
+medians "playing, requests/s" rates_of
+medians "signing in, clients/s" sign_rates_of
+medians "both phases, requests/s" both_rates_of
 
 if [ -n "${pids_of[sqlite]:-}" ]; then
   sqlite_pid=${pids_of[sqlite]}
