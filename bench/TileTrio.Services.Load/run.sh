@@ -13,7 +13,8 @@
 # (register, log in, enter, first load: bound by the deliberately slow password hashing), then plays its rounds.
 # The median of each setting's requests/s while playing is its figure, and the ratios are of those medians; the
 # sign-ins per second and the requests/s of both phases together follow. SERVER=path/to/TileTrio.Services.dll measures another build; BASELINE=path/to/
-# TileTrio.Services.dll adds its one and two PostgreSQL processes to the same rounds, for a before and after.
+# TileTrio.Services.dll adds its one and two PostgreSQL processes to the same rounds, for a before and after;
+# SERVER_ENV and BASELINE_ENV ("NAME=VALUE ...") start the PostgreSQL servers of each side with those variables.
 # SETTINGS picks and orders the settings (default "bare sqlite one two"; one-poolN and two-poolN are one and two
 # PostgreSQL processes with pools of N connections each). With $TILETRIO_TEST_POSTGRES set,
 # that server is used (and not pinned).
@@ -121,13 +122,15 @@ declare -A targets extras pids_of schema_of rates_of sign_rates_of both_rates_of
 # pg_servers SETTING SERVER_DLL CORES...: a fresh schema and one server process on each of CORES sharing it; a
 # SETTING ending in -poolN gives each process a pool of N connections
 pg_servers() {
-  local name=$1 dll=$2 schema="load_${1//-/_}_$(date +%s)" on port list=() ids=() pool=""
+  local name=$1 dll=$2 schema="load_${1//-/_}_$(date +%s)" on port list=() ids=() pool="" server_env=${SERVER_ENV:-}
   shift 2
   if [[ $name =~ -pool([0-9]+)$ ]]; then pool=";Maximum Pool Size=${BASH_REMATCH[1]}"; fi
+  if [[ $name == *-base ]]; then server_env=${BASELINE_ENV:-}; fi
   psql_admin -c "CREATE SCHEMA $schema"
   for on in "$@"; do
     port=$(free_port)
-    start "$on" "$port" dotnet "$dll" --port "$port" --key "$key" --data "$work/pg-$port" --db "$TILETRIO_TEST_POSTGRES;Search Path=$schema$pool"
+    # shellcheck disable=SC2086 # the environment's assignments are words of their own
+    start "$on" "$port" env $server_env dotnet "$dll" --port "$port" --key "$key" --data "$work/pg-$port" --db "$TILETRIO_TEST_POSTGRES;Search Path=$schema$pool"
     ids+=("${pids[-1]}")
     list+=("127.0.0.1:$port")
   done

@@ -149,6 +149,21 @@ public sealed class SignInTests
     }
 
     [Fact]
+    public void An_online_reward_paid_by_the_video_is_on_disk_with_its_coins_in_the_frame_that_pays_it()
+    {
+        using var game = Game(p => p.curOnlineRewardTimer = 1200).ToStartScreen();
+        Open(game);
+        game.Tap("UISignIn/OnlineRewards/TimeSlider/Reward1");
+        game.Advance(0.5);
+        game.Tap("UISignIn/UIReceive/BG/BtnMultiples");
+
+        // A run killed right after this frame must find the reward taken and its coins kept, not only the one.
+        game.Reward(frames: 1);
+        Assert.Equal(2, SaveData.LoadOnlineRewardData()[1].state);
+        Assert.Equal(40, SaveData.LoadPlayerData().coin);
+    }
+
+    [Fact]
     public void An_online_reward_left_unpaid_on_the_panel_stays_claimable_and_is_paid_once()
     {
         using var game = Game(p => p.curOnlineRewardTimer = 1200).ToStartScreen();
