@@ -4,6 +4,7 @@ using System.Text;
 using TileTrio.Engine;
 using TileTrio.Game.Board;
 using TileTrio.Game.Data;
+using TileTrio.Game.Desktop;
 
 namespace TileTrio.Game.Cloud;
 
@@ -22,6 +23,14 @@ internal static class LocalSaves
     public static readonly string[] FileNames =
         [PlayerFile, "TaskData.txt", "OnlineRewardData.txt", "SkinData.txt", "WithdrawalRecordData.txt"];
 
+    /// <summary>
+    /// Carried too, but a copy without it leaves the folder's own: copies made before it travelled lack it, and
+    /// taking one of those in must not wipe the player's record of play.
+    /// </summary>
+    public static readonly string[] KeptWhenMissing = [PlayStatistics.FileName];
+
+    private static IEnumerable<string> Carried => FileNames.Concat(KeptWhenMissing);
+
     public static bool IsSaveFile(string path) =>
         (FileNames.Contains(Path.GetFileName(path)) || Path.GetFileName(path) == LevelTableFile)
         && Path.GetDirectoryName(Path.GetFullPath(path)) == Path.GetFullPath(App.DataPath);
@@ -29,7 +38,7 @@ internal static class LocalSaves
     public static CloudSaveRecord Read()
     {
         var record = new CloudSaveRecord();
-        foreach (var name in FileNames)
+        foreach (var name in Carried)
         {
             var path = Path.Combine(App.DataPath, name);
             try
@@ -73,18 +82,20 @@ internal static class LocalSaves
     {
         // A level table still being written would otherwise land over the cloud's.
         LevelUseSaver.Flush();
-        foreach (var name in FileNames)
+        foreach (var name in Carried)
         {
             var path = Path.Combine(App.DataPath, name);
             if (record.files.TryGetValue(name, out var text) && TryDecode(text, out var bytes))
             {
                 AtomicFile.WriteAllBytes(path, bytes);
             }
-            else if (File.Exists(path))
+            else if (File.Exists(path) && !KeptWhenMissing.Contains(name))
             {
                 File.Delete(path);
             }
         }
+
+        PlayStatistics.ReadAgain();
 
         // A table built afresh from the shipped level files, with the copy's counts.
         var levels = LevelManager.Instance;

@@ -114,11 +114,12 @@ public abstract class DataFolderFile
     {
         lock (all)
         {
-            all.ForEach(f => f.Forget());
+            all.ForEach(f => f.ReadAgain());
         }
     }
 
-    protected abstract void Forget();
+    /// <summary>Drops what was read: the next use reads the file again.</summary>
+    public abstract void ReadAgain();
 }
 
 /// <summary>One JSON file of the data folder in use, read once per folder (tests and --data-dir change the folder).</summary>
@@ -128,7 +129,7 @@ public sealed class DataFolderFile<T>(string fileName) : DataFolderFile
     private T? current;
     private string? currentFile;
 
-    protected override void Forget() => current = default;
+    public override void ReadAgain() => current = default;
 
     public string FilePath => Path.Combine(App.DataPath, fileName);
 

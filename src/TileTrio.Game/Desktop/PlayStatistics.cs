@@ -6,8 +6,8 @@ using TileTrio.Game.Data;
 namespace TileTrio.Game.Desktop;
 
 /// <summary>
-/// How the player is doing, for the statistics screen: kept in its own JSON file, which nothing else reads, and
-/// updated when a level ends.
+/// How the player is doing, for the statistics screen: kept in its own JSON file, which the cloud save carries,
+/// and updated when a level ends.
 /// </summary>
 public sealed class PlayStatistics : IJsonRecord<PlayStatistics>
 {
@@ -52,6 +52,9 @@ public sealed class PlayStatistics : IJsonRecord<PlayStatistics>
     public static string FilePath => file.FilePath;
 
     public static PlayStatistics Current => file.Current;
+
+    /// <summary>After the file was replaced (by a cloud copy): the next use reads it.</summary>
+    public static void ReadAgain() => file.ReadAgain();
 
     public static int BandOf(int level) => Math.Max(0, level - 1) / BandLength;
 

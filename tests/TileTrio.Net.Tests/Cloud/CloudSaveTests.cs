@@ -31,6 +31,7 @@ public sealed class CloudSaveTests : IDisposable
             first.SignInFromSettings("ann", Password);
             Assert.True(CloudSession.IsSignedIn, CloudSession.Line);
             first.WinLevels(2);
+            Assert.Equal(2, TileTrio.Game.Desktop.PlayStatistics.Current.Won);
             first.Player.coin = 480;
             TileTrio.Game.Data.SaveData.SavePlayerData();
             Assert.True(first.Synced());
@@ -50,6 +51,7 @@ public sealed class CloudSaveTests : IDisposable
         Assert.Equal((3, 480f), (second.Player.level, second.Player.coin));
         Assert.Equal(3, TileTrio.Game.Data.SaveData.LoadPlayerData().level);
         Assert.Equal(played, LevelUses());
+        Assert.Equal(2, TileTrio.Game.Desktop.PlayStatistics.Current.Won);
         Assert.Equal(played, TileTrio.Game.Data.SaveData.LoadLevelUseData().Where(u => u.Value.lvUsedTimes > 0).ToDictionary(u => u.Key, u => u.Value.lvUsedTimes));
     }
 
