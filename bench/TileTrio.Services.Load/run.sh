@@ -8,15 +8,17 @@
 # servers, not of the database or the clients (each run prints the CPU per request of all three). All settings
 # run side by side, each on a fresh database, and are measured in turn: a warm-up of WARMUPS runs (default 3: after
 # one, the first measured run still reached only half the later ones' requests/s) and then, on PostgreSQL, VACUUM
-# ANALYZE, so the measured runs see compiled servers and a planner with statistics, as in service; then RUNS rounds of one measured run of every setting, so that other work on a
-# shared machine falls on all settings alike. A run has two phases, measured apart: every client signs in at once
-# (register, log in, enter, first load: bound by the deliberately slow password hashing), then plays its rounds.
-# The median of each setting's requests/s while playing is its figure, and the ratios are of those medians; the
-# sign-ins per second and the requests/s of both phases together follow. SERVER=path/to/TileTrio.Services.dll measures another build; BASELINE=path/to/
-# TileTrio.Services.dll adds its one and two PostgreSQL processes to the same rounds, for a before and after;
-# SERVER_ENV and BASELINE_ENV ("NAME=VALUE ...") start the PostgreSQL servers of each side with those variables.
-# SETTINGS picks and orders the settings (default "bare sqlite one two"; one-poolN and two-poolN are one and two
-# PostgreSQL processes with pools of N connections each). With $TILETRIO_TEST_POSTGRES set,
+# ANALYZE, so the measured runs see compiled servers and a planner with statistics, as in service; then RUNS rounds
+# of one measured run of every setting, so that other work on a shared machine falls on all settings alike.
+# A run has two phases, measured apart: every client signs in at once (register, log in, enter, first load: bound
+# by the deliberately slow password hashing), then plays its rounds. The median of each setting's requests/s while
+# playing is its figure, and the ratios are of those medians (each with the median of the rounds' own ratios beside
+# it); the sign-ins per second and the requests/s of both phases together follow.
+# SERVER=path/to/TileTrio.Services.dll measures another build; BASELINE=path/to/TileTrio.Services.dll adds its one
+# and two PostgreSQL processes to the same rounds, for a before and after; SERVER_ENV and BASELINE_ENV
+# ("NAME=VALUE ...") start the PostgreSQL servers of each side with those variables. SETTINGS picks and orders the
+# settings (default "bare sqlite one two"; one-poolN and two-poolN are one and two PostgreSQL processes with pools
+# of N connections each). With $TILETRIO_TEST_POSTGRES set,
 # that server is used (and not pinned).
 set -euo pipefail
 cd "$(dirname "$0")/../.."
@@ -227,7 +229,17 @@ for i in $(seq "$runs"); do
 done
 
 declare -A med
-ratio() { if [ -n "${med[$1]:-}" ] && [ -n "${med[$2]:-}" ]; then awk -v a="${med[$1]}" -v b="${med[$2]}" -v l="$3" 'BEGIN { if (b > 0) printf "  %s %.2fx\n", l, a / b }'; fi; }
+# ratio A B LABEL: the ratio of the two settings' medians, then the median of the rounds' own ratios (each round
+# measures both within the same minutes, so a busy moment of the machine falls on both)
+ratio() {
+  if [ -n "${med[$1]:-}" ] && [ -n "${med[$2]:-}" ]; then
+    awk -v a="${med[$1]}" -v b="${med[$2]}" -v ra="${of[$1]:-}" -v rb="${of[$2]:-}" -v l="$3" 'BEGIN {
+      n = split(ra, x, " "); split(rb, y, " "); m = 0
+      for (i = 1; i <= n; i++) if (y[i] > 0) r[++m] = x[i] / y[i]
+      for (i = 1; i <= m; i++) for (j = i + 1; j <= m; j++) if (r[j] < r[i]) { t = r[i]; r[i] = r[j]; r[j] = t }
+      if (b > 0) printf "  %s %.2fx (median of the rounds\x27 ratios %.2fx)\n", l, a / b, m ? r[int((m + 1) / 2)] : 0 }'
+  fi
+}
 # medians WHAT ARRAY: each setting's median of one figure, then the ratios of those medians
 medians() {
   local what=$1 name runs_list
