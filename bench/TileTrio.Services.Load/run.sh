@@ -163,12 +163,19 @@ setup() {
   esac
 }
 
+# sample OWN_PIDS CLIENT_PIDS: the CPU ticks of the servers, PostgreSQL and the clients, then the milliseconds the
+# servers' and PostgreSQL's threads waited for a core (pid lists as words)
+sample() {
+  # shellcheck disable=SC2086 # the pid lists are words of their own
+  echo "$(cpu_ticks $1) $(cpu_ticks $(pg_processes)) $(cpu_ticks $2) $(cpu_wait $1) $(cpu_wait $(pg_processes))"
+}
+
 # run SETTING LABEL: one load run of the setting; with LABEL, measured and reported: the play's requests/s with the
 # CPU per request of the servers, PostgreSQL and the clients, and the sign-ins' rate with the servers' CPU per
 # client signed in (the load generator holds at the boundary while the CPU times are read)
 run() {
   local name=$1 label=${2:-} generator
-  local -a own extra start mid end
+  local -a own extra before boundary after
   read -ra own <<<"${pids_of[$name]}"
   read -ra extra <<<"${extras[$name]:-}"
   if [ -z "$label" ]; then
@@ -176,23 +183,23 @@ run() {
     return
   fi
   rm -f "$work/phase"
-  start=("$(cpu_ticks "${own[@]}")" "$(cpu_ticks $(pg_processes))" "$(cpu_ticks $$)" "$(cpu_wait "${own[@]}")" "$(cpu_wait $(pg_processes))")
+  read -ra before <<<"$(sample "${own[*]}" $$)"
   load "$rounds" --targets "${targets[$name]}" "${extra[@]}" --phase-file "$work/phase" &
   generator=$!
   while [ ! -e "$work/phase" ] && kill -0 "$generator" 2>/dev/null; do sleep 0.01; done
-  # The generator (taskset's child, which became it) is still running: its own time so far is the sign-ins'.
-  mid=("$(cpu_ticks "${own[@]}")" "$(cpu_ticks $(pg_processes))" "$(cpu_ticks $(pgrep -P "$generator" || true) "$generator")" "$(cpu_wait "${own[@]}")" "$(cpu_wait $(pg_processes))")
+  # $! is the subshell running load, and the generator its child (taskset became it): both are still running, so
+  # their time so far is the sign-ins'. At the end both are finished children of this shell.
+  read -ra boundary <<<"$(sample "${own[*]}" "$(pgrep -P "$generator" || true) $generator")"
   rm -f "$work/phase"
   wait "$generator" || true
-  end=("$(cpu_ticks "${own[@]}")" "$(cpu_ticks $(pg_processes))" "$(cpu_ticks $$)" "$(cpu_wait "${own[@]}")" "$(cpu_wait $(pg_processes))")
-  local requests seconds rate signed sign_seconds sign_rate both
+  read -ra after <<<"$(sample "${own[*]}" $$)"
+  local requests seconds rate sign_seconds sign_rate both
   requests=$(awk '/^playing: .* requests in/ { print $2 }' "$work/last.txt")
   seconds=$(awk '/^playing: .* requests in/ { print $5 }' "$work/last.txt")
   rate=$(awk '/^playing: .* requests in/ { print $(NF - 1) }' "$work/last.txt")
   sign_seconds=$(awk '/^signing in: .* requests in/ { print $6 }' "$work/last.txt")
   both=$(awk '/^both phases: .* requests in/ { print $(NF - 1) }' "$work/last.txt")
-  signed=$clients
-  sign_rate=$(awk -v n="$signed" -v t="${sign_seconds:-0}" 'BEGIN { printf "%.0f", (t > 0 ? n / t : 0) }')
+  sign_rate=$(awk -v n="$clients" -v t="${sign_seconds:-0}" 'BEGIN { printf "%.0f", (t > 0 ? n / t : 0) }')
   rates_of[$name]="${rates_of[$name]:-} ${rate:-0}"
   sign_rates_of[$name]="${sign_rates_of[$name]:-} ${sign_rate:-0}"
   both_rates_of[$name]="${both_rates_of[$name]:-} ${both:-0}"
@@ -200,10 +207,10 @@ run() {
   # PostgreSQL's CPU is only this setting's when it is PostgreSQL's.
   local pg_measured=$own_pg
   if [ "$name" = bare ] || [ "$name" = sqlite ]; then pg_measured=""; fi
-  awk -v s=$((end[0] - mid[0])) -v p=$((end[1] - mid[1])) -v c=$((end[2] - start[2] - mid[2])) -v hz="$(getconf CLK_TCK)" \
+  awk -v s=$((after[0] - boundary[0])) -v p=$((after[1] - boundary[1])) -v c=$((after[2] - before[2] - boundary[2])) -v hz="$(getconf CLK_TCK)" \
     -v n="${requests:-1}" -v r="${rate:-0}" -v run="$label" -v pg="$pg_measured" -v name="$name" \
-    -v ws=$((end[3] - mid[3])) -v wp=$((end[4] - mid[4])) -v t="${seconds:-1}" \
-    -v ss=$((mid[0] - start[0])) -v sr="$sign_rate" -v signed="$signed" -v both="${both:-0}" \
+    -v ws=$((after[3] - boundary[3])) -v wp=$((after[4] - boundary[4])) -v t="${seconds:-1}" \
+    -v ss=$((boundary[0] - before[0])) -v sr="$sign_rate" -v signed="$clients" -v both="${both:-0}" \
     'BEGIN { printf "%-8s run %s: playing %6d requests/s; CPU per request: servers %.3f ms, PostgreSQL %s, clients %.3f ms; waiting for a core: servers %.1f%s; signing in %d clients/s, servers %.1f ms CPU each; both phases %d requests/s\n",
              name, run, r, 1000 * s / hz / n, pg == "" ? "-" : sprintf("%.3f ms", 1000 * p / hz / n), 1000 * c / hz / n,
              ws / 1000 / t, pg == "" ? "" : sprintf(", PostgreSQL %.1f", wp / 1000 / t), sr, 1000 * ss / hz / signed, both }'
