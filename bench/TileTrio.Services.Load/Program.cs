@@ -59,8 +59,8 @@ try
         await PhaseBoundary.WaitAsync(phaseFile, cancel.Token);
     }
 
-    var signInTimes = latencies;
-    client.Latencies = latencies = new Latencies();
+    var playTimes = new Latencies();
+    client.Latencies = playTimes;
     clock.Restart();
     await Task.WhenAll(players.Select(p => p.PlayAsync(cancel.Token)));
     var play = clock.Elapsed;
@@ -70,9 +70,9 @@ try
     }
 
     Console.WriteLine($"{options.Clients} clients × {options.Rounds} rounds against {string.Join(", ", options.Targets.Distinct())}");
-    Console.WriteLine(signInTimes.Report(signIn, "signing in"));
-    Console.WriteLine(latencies.Report(play, "playing"));
-    var all = signInTimes.Count + latencies.Count;
+    Console.WriteLine(latencies.Report(signIn, "signing in"));
+    Console.WriteLine(playTimes.Report(play, "playing"));
+    var all = latencies.Count + playTimes.Count;
     var both = signIn + play;
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"both phases: {all} requests in {both.TotalSeconds:0.00} s: {all / both.TotalSeconds:0} requests/s"));
 }

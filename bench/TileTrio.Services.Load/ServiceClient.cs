@@ -10,12 +10,12 @@ namespace TileTrio.Services.Load;
 /// <summary>Signed form posts as the game sends them, timed, spread over the target servers in turn.</summary>
 public sealed class ServiceClient(HttpClient http, LoadOptions options, Latencies latencies)
 {
-    /// <summary>Where the round trips are counted: each phase of a run has its own.</summary>
-    public Latencies Latencies { get; set; } = latencies;
-
     public const string GameServerHost = "s1.tm.tiletrio.test";
     private const string OnlineHost = "api.tm.tiletrio.test";
     private int next;
+
+    /// <summary>Where the round trips are counted: each phase of a run has its own.</summary>
+    public Latencies Latencies { get; set; } = latencies;
 
     /// <summary>The reply's payload when its envelope is signed right; null for a refusal or a bad envelope.</summary>
     public async Task<JsonObject?> PostAsync(string operation, string endpoint, Dictionary<string, string> query,
