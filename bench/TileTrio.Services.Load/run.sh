@@ -17,9 +17,9 @@
 # SERVER=path/to/TileTrio.Services.dll measures another build; BASELINE=path/to/TileTrio.Services.dll adds its one
 # and two PostgreSQL processes to the same rounds, for a before and after; SERVER_ENV and BASELINE_ENV
 # ("NAME=VALUE ...") start the PostgreSQL servers of each side with those variables. SETTINGS picks and orders the
-# settings (default "bare sqlite one two"; one-poolN and two-poolN are one and two PostgreSQL processes with pools
-# of N connections each). With $TILETRIO_TEST_POSTGRES set,
-# that server is used (and not pinned).
+# settings (default "bare bare-db sqlite one two"; bare-db is the bare API making one trivial PostgreSQL query per
+# request, the least a server keeping its players there can do; one-poolN and two-poolN are one and two PostgreSQL
+# processes with pools of N connections each). With $TILETRIO_TEST_POSTGRES set, that server is used (and not pinned).
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 clients=${CLIENTS:-128}
@@ -33,7 +33,7 @@ dotnet build src/TileTrio.Services -c Release -v q -nologo >/dev/null
 dotnet build bench/TileTrio.Services.Load -c Release -v q -nologo >/dev/null
 dotnet build bench/TileTrio.Services.Bare -c Release -v q -nologo >/dev/null
 baseline=${BASELINE:-}
-settings=${SETTINGS:-bare sqlite one two}
+settings=${SETTINGS:-bare bare-db sqlite one two}
 if [ -n "$baseline" ]; then settings="$settings one-base two-base"; fi
 server=${SERVER:-src/TileTrio.Services/bin/Release/net10.0/TileTrio.Services.dll}
 bare=bench/TileTrio.Services.Bare/bin/Release/net10.0/TileTrio.Services.Bare.dll
@@ -149,6 +149,10 @@ setup() {
       port=$(free_port)
       start "$first_cores" "$port" dotnet "$bare" --port "$port" --key "$key"
       targets[bare]="127.0.0.1:$port"; extras[bare]="--checks off"; pids_of[bare]=${pids[-1]} ;;
+    bare-db)
+      port=$(free_port)
+      start "$first_cores" "$port" dotnet "$bare" --port "$port" --key "$key" --db "$TILETRIO_TEST_POSTGRES"
+      targets[bare-db]="127.0.0.1:$port"; extras[bare-db]="--checks off"; pids_of[bare-db]=${pids[-1]} ;;
     sqlite)
       port=$(free_port)
       start "$first_cores" "$port" dotnet "$server" --port "$port" --key "$key" --data "$work/sqlite"
@@ -261,6 +265,8 @@ medians() {
   ratio two one "two processes / one:"
   ratio one bare "one process / bare API:"
   ratio sqlite bare "SQLite / bare API:"
+  ratio bare-db bare "bare API with one query / bare API:"
+  ratio one bare-db "one process / bare API with one query:"
   ratio two-base one-base "baseline two / one:"
   ratio one-base bare "baseline one / bare API:"
   ratio one one-base "one process / baseline's:"

@@ -7,7 +7,7 @@ namespace TileTrio.Services.Endpoints;
 /// <summary>Rankings per game server (and one for the online API): upload a score, the list, past periods, matches.</summary>
 public sealed class RankingService(ServiceStore store)
 {
-    public const int MaxCount = 200;
+    public const int MaxCount = RankStanding.PageRows;
 
     public void Map(RouteTable routes)
     {

@@ -4,8 +4,8 @@ namespace TileTrio.Services.Storage;
 
 /// <summary>
 /// The standings of the ranking periods being asked for, each read at most once per <see cref="Lifetime"/> by this
-/// process: a place and a period's size then lag other players' uploads by at most that long (and two processes
-/// may differ by as much), while the asking player's own entry and the page's rows are always read fresh.
+/// process: a page's rows, a place and a period's size then lag other players' uploads by at most that long (and
+/// two processes may differ by as much), while the asking player's own entry is always read fresh.
 /// </summary>
 public sealed class RankStandings(TimeProvider clock, int maxEntries = RankStandings.DefaultMaxEntries)
 {

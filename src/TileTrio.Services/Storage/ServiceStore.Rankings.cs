@@ -10,10 +10,13 @@ public sealed partial class ServiceStore
 
     // A statement text per filter: a country or continent that is not asked for is left out of the text rather
     // than switched off by a parameter ("@country = '' OR ..."), whose plans the database made anew at every call.
-    private static readonly string[] rankPages = [.. Filters(f => RankPage(f.ByCountry, f.ByContinent))];
+    private static readonly string[] ownEntries = [.. Filters(f =>
+        $"SELECT {RankColumns} FROM ranks WHERE {RankFilter(f.ByCountry, f.ByContinent)} AND sid = @sid")];
     private static readonly string[] countedRankPages = [.. Enumerable.Range(0, 8).Select(f => CountedRankPage((f & 1) != 0, (f & 2) != 0, withSum: (f & 4) != 0))];
     private static readonly string[] standingReads = [.. Filters(f =>
         $"SELECT ceng, updated_at, sid FROM ranks WHERE {RankFilter(f.ByCountry, f.ByContinent)} ORDER BY {RankOrder} LIMIT @count")];
+    private static readonly string[] leadingReads = [.. Filters(f =>
+        $"SELECT {RankColumns} FROM ranks WHERE {RankFilter(f.ByCountry, f.ByContinent)} ORDER BY {RankOrder} LIMIT @count")];
     private static readonly string[] nearestRanks = [.. Filters(f =>
         $"SELECT {RankColumns} FROM ranks WHERE {RankFilter(f.ByCountry, f.ByContinent)} AND sid <> @sid ORDER BY ABS(ceng - @ceng), {RankOrder} LIMIT @count")];
 
@@ -23,14 +26,6 @@ public sealed partial class ServiceStore
     private static string RankFilter(bool byCountry, bool byContinent, string table = "") =>
         $"{table}scope = @scope AND {table}pmtype = @pmtype AND {table}end_time = @end"
         + (byCountry ? $" AND {table}country = @country" : "") + (byContinent ? $" AND {table}continent = @continent" : "");
-
-    // A page's rows with the asking player's own entry riding on each (null without one): the place is then found
-    // in the period's standing; with no rows there is nothing to place.
-    private static string RankPage(bool byCountry, bool byContinent)
-    {
-        var own = $"FROM ranks m WHERE {RankFilter(byCountry, byContinent, "m.")} AND m.sid = @sid";
-        return $"SELECT {RankColumns}, (SELECT m.ceng {own}) AS own_ceng, (SELECT m.updated_at {own}) AS own_at FROM ranks WHERE {RankFilter(byCountry, byContinent)} ORDER BY {RankOrder} LIMIT @count";
-    }
 
     // For a period too large to hold: one statement answers the whole page, the place and the sum riding on every
     // row. The place is one more than the entries ahead of the asking player's own, 0 without one; unqualified
@@ -61,17 +56,15 @@ public sealed partial class ServiceStore
     /// <summary>The top <paramref name="count"/> entries of the period with the place of <paramref name="sid"/>.</summary>
     public async Task<RankList> RankListAsync(RankQuery q, string sid, int count, bool withSum)
     {
-        if (await standings.GetAsync(q, max => ReadStandingAsync(q, max)) is not { } standing)
+        if (count > RankStanding.PageRows || await standings.GetAsync(q, max => ReadStandingAsync(q, max)) is not { } standing)
         {
             return await CountedRankListAsync(q, sid, count, withSum);
         }
 
-        (long Ceng, long UpdatedAt)? own = null;
-        var top = await ReadAsync((c, t) => Sql.QueryAsync(c, t, rankPages[FilterIndex(q)], r =>
-        {
-            own = r.IsDBNull(13) ? null : (r.GetInt64(13), r.GetInt64(14));
-            return ReadRank(r);
-        }, [.. Filter(q), ("sid", sid), ("count", count)]));
+        // The asking player's own entry is read fresh, a single row by its key: the rest of the page comes from the
+        // standing, at most a second old, so the player sees an upload of their own at once and everybody else's soon.
+        var own = await ReadAsync((c, t) => Sql.FirstAsync(c, t, ownEntries[FilterIndex(q)], ReadRank, [.. Filter(q), ("sid", sid)]));
+        var top = standing.PageFor(sid, own, count);
         if (top.Count == 0)
         {
             return new RankList(top, 0, withSum ? 0 : null);
@@ -82,12 +75,18 @@ public sealed partial class ServiceStore
     }
 
     // Null for a period of more than max entries.
-    private async Task<RankStanding?> ReadStandingAsync(RankQuery q, int max)
+    private Task<RankStanding?> ReadStandingAsync(RankQuery q, int max) => ReadAsync(async (c, t) =>
     {
-        var keys = await ReadAsync((c, t) => Sql.QueryAsync(c, t, standingReads[FilterIndex(q)],
-            r => (r.GetInt64(0), r.GetInt64(1), r.GetString(2)), [.. Filter(q), ("count", max + 1)]));
-        return keys.Count > max ? null : new RankStanding(keys);
-    }
+        var keys = await Sql.QueryAsync(c, t, standingReads[FilterIndex(q)],
+            r => (r.GetInt64(0), r.GetInt64(1), r.GetString(2)), [.. Filter(q), ("count", max + 1)]);
+        if (keys.Count > max)
+        {
+            return null;
+        }
+
+        var leading = await Sql.QueryAsync(c, t, leadingReads[FilterIndex(q)], ReadRank, [.. Filter(q), ("count", RankStanding.HeldRows)]);
+        return new RankStanding(keys, leading);
+    });
 
     private Task<RankList> CountedRankListAsync(RankQuery q, string sid, int count, bool withSum) => ReadAsync(async (c, t) =>
     {

@@ -6,7 +6,10 @@ namespace TileTrio.Services.Tests.Storage;
 public sealed class RankStandingTests
 {
     // Best first: a tie on score and time is broken by the sid.
-    private static readonly RankStanding Standing = new([(50, 1, "a"), (30, 2, "b"), (30, 2, "d"), (30, 5, "c"), (10, 1, "e")]);
+    private static readonly (long Ceng, long At, string Sid)[] Keys = [(50, 1, "a"), (30, 2, "b"), (30, 2, "d"), (30, 5, "c"), (10, 1, "e")];
+    private static readonly RankStanding Standing = new(Keys, [.. Keys.Select(k => Entry(k.Sid, k.Ceng, k.At))]);
+
+    private static RankEntry Entry(string sid, long ceng, long at) => new() { Sid = sid, Ceng = ceng, UpdatedAt = at };
 
     [Theory]
     [InlineData("a", 50L, 1L, 1, 5)] // unchanged at the top
@@ -18,6 +21,41 @@ public sealed class RankStandingTests
     [InlineData("n", null, 0L, 0, 5)] // no entry, no place
     public void A_place_counts_everybody_else_ahead_of_the_players_entry_as_it_is_now(string sid, long? ceng, long at, int place, int sum) =>
         Assert.Equal((place, sum), Standing.PlaceOf(sid, ceng, at));
+
+    [Theory]
+    [InlineData("c", 30L, 5L, 10, "abdce")] // unchanged
+    [InlineData("c", 40L, 9L, 10, "acbde")] // up: its older row is gone
+    [InlineData("a", 20L, 9L, 10, "bdcae")] // down
+    [InlineData("c", 30L, 2L, 10, "abcde")] // a tie on score and time with b and d: between them on the sid
+    [InlineData("n", 30L, 3L, 10, "abdnce")] // a player the standing does not hold yet
+    [InlineData("n", 5L, 9L, 10, "abdcen")] // last of the whole period
+    [InlineData("n", 60L, 9L, 3, "nab")] // the page ends after count rows
+    [InlineData("n", 5L, 9L, 5, "abdce")] // behind the page's last row
+    [InlineData("d", 30L, 2L, 2, "ab")]
+    [InlineData("e", null, 0L, 10, "abdc")] // no entry in this list any more (another country now): its old row is gone
+    public void A_page_shows_the_players_own_entry_as_it_is_now_among_everybody_elses_as_they_stood(string sid, long? ceng, long at, int count, string page)
+    {
+        var own = ceng is { } score ? Entry(sid, score, at) : null;
+        Assert.Equal(page, string.Concat(Standing.PageFor(sid, own, count).Select(e => e.Sid)));
+    }
+
+    [Fact]
+    public void A_page_of_a_period_longer_than_the_rows_held_is_filled_from_the_spare_row()
+    {
+        var keys = Enumerable.Range(0, 1000).Select(i => (Ceng: 10_000L - i, At: 1L, Sid: $"r{i:000}")).ToList();
+        var standing = new RankStanding(keys, [.. keys.Take(RankStanding.HeldRows).Select(k => Entry(k.Sid, k.Ceng, k.At))]);
+        var full = RankStanding.PageRows;
+
+        // r005 fell below every row held: the page closes with the spare row, and the player's entry is not shown.
+        var fallen = standing.PageFor("r005", Entry("r005", 1, 9), full);
+        Assert.Equal(full, fallen.Count);
+        Assert.DoesNotContain(fallen, e => e.Sid == "r005");
+        Assert.Equal($"r{RankStanding.HeldRows - 1:000}", fallen[^1].Sid);
+
+        // Someone below every row held is not put at the end of the page: the entries between are not held.
+        Assert.DoesNotContain(standing.PageFor("n", Entry("n", 1, 9), full), e => e.Sid == "n");
+        Assert.Equal(full, standing.PageFor("n", null, full + 50).Count);
+    }
 
     [Fact]
     public async Task Requests_that_find_the_standing_old_together_share_one_read()

@@ -68,7 +68,7 @@ public sealed class RankingStoreTests
 
     [Theory]
     [MemberData(nameof(Backends.All), MemberType = typeof(Backends))]
-    public async Task A_place_sees_the_players_own_upload_at_once_and_the_others_after_a_second(string backend)
+    public async Task A_page_and_a_place_see_the_players_own_upload_at_once_and_the_others_after_a_second(string backend)
     {
         using var db = new TestDatabase(backend);
         var clock = new ManualClock();
@@ -79,23 +79,23 @@ public sealed class RankingStoreTests
         }
 
         var period = new RankQuery("s1", 1, 100);
-        async Task<(int MyRank, int? Sum)> Place(string sid)
+        async Task<(string Top, int MyRank, int? Sum)> Place(string sid)
         {
             var page = await store.RankListAsync(period, sid, 10, withSum: true);
-            return (page.MyRank, page.Sum);
+            return (string.Concat(page.Top.Select(e => e.Sid + e.Ceng)), page.MyRank, page.Sum);
         }
 
-        Assert.Equal((3, 3), await Place("c"));
+        Assert.Equal(("a40b30c20", 3, 3), await Place("c"));
         await store.UpsertRankAsync(Entry("x", 99, 4));
         await store.UpsertRankAsync(Entry("c", 35, 5));
         clock.Move(RankStandings.Lifetime - TimeSpan.FromTicks(1));
         // c's own new score counts at once; x, uploaded since the standing was read, not yet.
-        Assert.Equal((2, 3), await Place("c"));
-        Assert.Equal((1, 3), await Place("a"));
+        Assert.Equal(("a40c35b30", 2, 3), await Place("c"));
+        Assert.Equal(("a40b30c20", 1, 3), await Place("a"));
         // A player not in the standing yet still counts in the sum it is placed in.
-        Assert.Equal((1, 4), await Place("x"));
+        Assert.Equal(("x99a40b30c20", 1, 4), await Place("x"));
         clock.Move(TimeSpan.FromTicks(1));
-        Assert.Equal((3, 4), await Place("c"));
-        Assert.Equal((2, 4), await Place("a"));
+        Assert.Equal(("x99a40c35b30", 3, 4), await Place("c"));
+        Assert.Equal(("x99a40c35b30", 2, 4), await Place("a"));
     }
 }
