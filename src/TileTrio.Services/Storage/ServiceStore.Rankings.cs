@@ -42,16 +42,23 @@ public sealed partial class ServiceStore
         return $"SELECT {RankColumns}, {myRank}, {sum} FROM ranks WHERE {filter} ORDER BY {RankOrder} LIMIT @count";
     }
 
-    public Task UpsertRankAsync(RankEntry e) => ChangeAsync($"""
+    private const string UpsertRank = $"""
         INSERT INTO ranks ({RankColumns})
         VALUES (@scope, @pmtype, @end, @sid, @nickname, @country, @continent, @ceng, @icon, @iconk, @ext1, @ext2, @at)
         ON CONFLICT (scope, pmtype, end_time, sid) DO UPDATE SET nickname = excluded.nickname, country = excluded.country,
             continent = excluded.continent, ceng = excluded.ceng, icon = excluded.icon, iconk = excluded.iconk,
             ext1 = excluded.ext1, ext2 = excluded.ext2, updated_at = excluded.updated_at
-        """,
+        """;
+
+    /// <summary>Stored when the task ends; uploads that arrive together are written in the order they arrived.</summary>
+    public Task UpsertRankAsync(RankEntry e) => rankUploads.WriteAsync(e);
+
+    private static (string Name, object? Value)[] RankParameters(RankEntry e) =>
+    [
         ("scope", e.Scope), ("pmtype", e.PmType), ("end", e.End), ("sid", e.Sid), ("nickname", e.Nickname),
         ("country", e.Country), ("continent", e.Continent), ("ceng", e.Ceng), ("icon", e.Icon), ("iconk", e.Iconk),
-        ("ext1", e.Ext1), ("ext2", e.Ext2), ("at", e.UpdatedAt));
+        ("ext1", e.Ext1), ("ext2", e.Ext2), ("at", e.UpdatedAt),
+    ];
 
     /// <summary>The top <paramref name="count"/> entries of the period with the place of <paramref name="sid"/>.</summary>
     public async Task<RankList> RankListAsync(RankQuery q, string sid, int count, bool withSum)

@@ -11,6 +11,25 @@ public static class Sql
         return await command.ExecuteNonQueryAsync();
     }
 
+    /// <summary>One statement for each set of parameters, sent together: one round trip, which the database runs as one transaction.</summary>
+    public static async Task ExecuteBatchAsync(DbConnection connection, string text, IReadOnlyList<(string Name, object? Value)[]> rows)
+    {
+        await using var batch = connection.CreateBatch();
+        foreach (var parameters in rows)
+        {
+            var command = batch.CreateBatchCommand();
+            command.CommandText = text;
+            foreach (var (name, value) in parameters)
+            {
+                command.Parameters.Add(Parameter(command.CreateParameter(), name, value));
+            }
+
+            batch.BatchCommands.Add(command);
+        }
+
+        await batch.ExecuteNonQueryAsync();
+    }
+
     public static async Task<T?> ScalarAsync<T>(DbConnection connection, DbTransaction? transaction, string text, params (string Name, object? Value)[] parameters)
     {
         await using var command = Command(connection, transaction, text, parameters);
@@ -49,12 +68,16 @@ public static class Sql
         command.CommandText = text;
         foreach (var (name, value) in parameters)
         {
-            var parameter = command.CreateParameter();
-            parameter.ParameterName = name;
-            parameter.Value = value ?? DBNull.Value;
-            command.Parameters.Add(parameter);
+            command.Parameters.Add(Parameter(command.CreateParameter(), name, value));
         }
 
         return command;
+    }
+
+    private static DbParameter Parameter(DbParameter parameter, string name, object? value)
+    {
+        parameter.ParameterName = name;
+        parameter.Value = value ?? DBNull.Value;
+        return parameter;
     }
 }

@@ -68,6 +68,47 @@ public sealed class RankingStoreTests
 
     [Theory]
     [MemberData(nameof(Backends.All), MemberType = typeof(Backends))]
+    public async Task Uploads_made_together_are_all_stored_and_a_players_later_upload_wins(string backend)
+    {
+        using var db = new TestDatabase(backend);
+        using var store = await db.OpenAsync();
+        // From many threads at once, as requests make them: they wait for each other and go in batches.
+        await Task.WhenAll(Enumerable.Range(0, 300).Select(i => Task.Run(() => store.UpsertRankAsync(Entry($"p{i:000}", 1000 + i, 1)))));
+        // The first goes at once; the three after it wait for it and go together, and of one player's two the later stands.
+        await Task.WhenAll(
+            store.UpsertRankAsync(Entry("p002", 2, 2)),
+            store.UpsertRankAsync(Entry("p000", 5000, 2)),
+            store.UpsertRankAsync(Entry("p000", 4000, 3)),
+            store.UpsertRankAsync(Entry("p001", 3, 3)));
+
+        var page = await store.RankListAsync(new RankQuery("s1", 1, 100), "p001", 200, withSum: true);
+        Assert.Equal((299, 300), (page.MyRank, page.Sum));
+        Assert.Equal(("p000", 4000L), (page.Top[0].Sid, page.Top[0].Ceng));
+        Assert.Equal(["p299", "p298"], page.Top.Skip(1).Take(2).Select(e => e.Sid));
+    }
+
+    [Theory]
+    [MemberData(nameof(Backends.All), MemberType = typeof(Backends))]
+    public async Task Two_processes_uploading_for_the_same_players_in_opposite_orders_both_get_through(string backend)
+    {
+        using var db = new TestDatabase(backend);
+        using var first = await db.OpenAsync();
+        using var second = await db.OpenAsync();
+        var sids = Enumerable.Range(0, 40).Select(i => $"p{i:00}").ToArray();
+        var uploads = new List<Task>();
+        for (var round = 1; round <= 20; round++)
+        {
+            var ceng = round;
+            uploads.AddRange(sids.Select(sid => Task.Run(() => first.UpsertRankAsync(Entry(sid, ceng, ceng)))));
+            uploads.AddRange(sids.Reverse().Select(sid => Task.Run(() => second.UpsertRankAsync(Entry(sid, ceng, ceng)))));
+        }
+
+        await Task.WhenAll(uploads);
+        Assert.Equal(40, (await first.RankListAsync(new RankQuery("s1", 1, 100), "p00", 50, withSum: true)).Sum);
+    }
+
+    [Theory]
+    [MemberData(nameof(Backends.All), MemberType = typeof(Backends))]
     public async Task A_page_and_a_place_see_the_players_own_upload_at_once_and_the_others_after_a_second(string backend)
     {
         using var db = new TestDatabase(backend);
