@@ -3,22 +3,22 @@ namespace TileTrio.Services.Storage;
 /// <summary>
 /// Writes that arrive while one is under way wait for it and then go to the database together, up to
 /// <paramref name="maxBatch"/> at a time: under load many players' writes share one round trip and one commit,
-/// while a write that finds none under way goes at once. Each caller's task ends when its batch is written, or
-/// fails with the batch's failure.
+/// while a write that finds none under way goes at once. A batch is handed over sorted by <paramref name="order"/>,
+/// writes that compare equal in the order they came, so that every process takes a batch's row locks in the same
+/// order and two processes' batches never deadlock. <paramref name="write"/> answers one result per write, in the
+/// order given; each caller gets its own, or the batch's failure.
 /// </summary>
-public sealed class GroupedWrites<T>(Func<IReadOnlyList<T>, Task> write, int maxBatch = GroupedWrites<T>.DefaultMaxBatch)
+public sealed class GroupedWrites<T, TResult>(Func<IReadOnlyList<T>, Task<IReadOnlyList<TResult>>> write, IComparer<T> order, int maxBatch = 128)
 {
-    public const int DefaultMaxBatch = 128;
-
     private readonly Lock gate = new();
-    private readonly Queue<(T Item, TaskCompletionSource Done)> waiting = new();
+    private readonly Queue<(T Item, TaskCompletionSource<TResult> Done)> waiting = new();
     private bool writing;
 
-    public Task WriteAsync(T item)
+    public Task<TResult> WriteAsync(T item)
     {
         // The callers' continuations, the rest of their requests, run on their own threads, not one after another
         // on the thread that goes on to write the next batch.
-        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var done = new TaskCompletionSource<TResult>(TaskCreationOptions.RunContinuationsAsynchronously);
         bool start;
         lock (gate)
         {
@@ -39,7 +39,7 @@ public sealed class GroupedWrites<T>(Func<IReadOnlyList<T>, Task> write, int max
     {
         while (true)
         {
-            List<(T Item, TaskCompletionSource Done)> batch;
+            List<(T Item, TaskCompletionSource<TResult> Done)> taken = [];
             lock (gate)
             {
                 if (waiting.Count == 0)
@@ -48,21 +48,25 @@ public sealed class GroupedWrites<T>(Func<IReadOnlyList<T>, Task> write, int max
                     return;
                 }
 
-                batch = new List<(T, TaskCompletionSource)>(Math.Min(waiting.Count, maxBatch));
-                while (batch.Count < maxBatch && waiting.TryDequeue(out var next))
+                while (taken.Count < maxBatch && waiting.TryDequeue(out var next))
                 {
-                    batch.Add(next);
+                    taken.Add(next);
                 }
             }
 
+            // OrderBy keeps the arrival order of equal keys, which List.Sort would not.
+            var batch = taken.OrderBy(w => w.Item, order).ToList();
             try
             {
-                await write([.. batch.Select(w => w.Item)]);
-                batch.ForEach(w => w.Done.SetResult());
+                var results = await write([.. batch.Select(w => w.Item)]);
+                for (var i = 0; i < batch.Count; i++)
+                {
+                    batch[i].Done.SetResult(results[i]);
+                }
             }
             catch (Exception e)
             {
-                batch.ForEach(w => w.Done.SetException(e));
+                batch.ForEach(w => w.Done.TrySetException(e));
             }
         }
     }

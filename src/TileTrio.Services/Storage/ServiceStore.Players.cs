@@ -95,13 +95,10 @@ public sealed partial class ServiceStore
     /// <summary>Stores a save when the session is the latest, the password matches and the version is newer than the stored one.</summary>
     public async Task<(SaveOutcome Outcome, long StoredVersion)> SaveAsync(string server, string username, string secret, string password, long version, string data)
     {
-        // The guarded write goes first, no transaction: it checks the session, password and version itself, so the
-        // usual save is one statement, and only a save it refused reads the row to tell why.
-        var saved = await ChangeAsync("""
-            UPDATE players SET save_version = @v, save_data = @data
-            WHERE server = @server AND username = @name AND secret = @secret AND save_password = @pwd AND save_version < @v
-            """,
-            ("v", version), ("data", data), ("server", server), ("name", username), ("secret", secret), ("pwd", password));
+        // The guarded write goes first: it checks the session, password and version itself, so the usual save is
+        // one statement (with the saves of other players that came meanwhile), and only a save it refused reads
+        // the row to tell why.
+        var saved = await saves.WriteAsync(new SaveWrite(server, username, secret, password, version, data));
         if (saved == 1)
         {
             return (SaveOutcome.Saved, version);
@@ -150,6 +147,20 @@ public sealed partial class ServiceStore
     });
 
     private readonly record struct SaveGuard(string? Secret, string SavePassword, long Version);
+
+    private const string GuardedSave = """
+        UPDATE players SET save_version = @v, save_data = @data
+        WHERE server = @server AND username = @name AND secret = @secret AND save_password = @pwd AND save_version < @v
+        """;
+
+    private static (string Name, object? Value)[] SaveParameters(SaveWrite s) =>
+        [("v", s.Version), ("data", s.Data), ("server", s.Server), ("name", s.Username), ("secret", s.Secret), ("pwd", s.Password)];
+
+    private sealed record SaveWrite(string Server, string Username, string Secret, string Password, long Version, string Data)
+    {
+        public static readonly IComparer<SaveWrite> ByPlayer = Comparer<SaveWrite>.Create((a, b) =>
+            string.CompareOrdinal(a.Server, b.Server) is not 0 and var server ? server : string.CompareOrdinal(a.Username, b.Username));
+    }
 
     private Task<ServerPlayer?> PlayerAsync(DbConnection c, DbTransaction? t, string server, string username, bool lockRow) =>
         Sql.FirstAsync(c, t, lockRow ? playerForUpdate : PlayerByName, ReadPlayer, ("server", server), ("name", username));

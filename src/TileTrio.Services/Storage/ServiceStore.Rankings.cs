@@ -50,7 +50,13 @@ public sealed partial class ServiceStore
             ext1 = excluded.ext1, ext2 = excluded.ext2, updated_at = excluded.updated_at
         """;
 
-    /// <summary>Stored when the task ends; uploads that arrive together are written in the order they arrived.</summary>
+    private static readonly IComparer<RankEntry> RankKeyOrder = Comparer<RankEntry>.Create((a, b) =>
+        string.CompareOrdinal(a.Scope, b.Scope) is not 0 and var scope ? scope
+        : a.PmType.CompareTo(b.PmType) is not 0 and var pmtype ? pmtype
+        : a.End.CompareTo(b.End) is not 0 and var end ? end
+        : string.CompareOrdinal(a.Sid, b.Sid));
+
+    /// <summary>Stored when the task ends; a player's uploads that arrive together are written in the order they came.</summary>
     public Task UpsertRankAsync(RankEntry e) => rankUploads.WriteAsync(e);
 
     private static (string Name, object? Value)[] RankParameters(RankEntry e) =>

@@ -21,8 +21,9 @@ public sealed partial class ServiceStore : IDisposable
 
     private readonly RankStandings standings;
 
-    // Ranking uploads, many players' at once under load, go to the database together.
-    private readonly GroupedWrites<RankEntry> rankUploads;
+    // Saves and ranking uploads, many players' at once under load, go to the database together.
+    private readonly GroupedWrites<SaveWrite, int> saves;
+    private readonly GroupedWrites<RankEntry, int> rankUploads;
 
     private ServiceStore(SqlDialect dialect, int logsKept, ILogger log, RankStandings standings)
     {
@@ -31,11 +32,8 @@ public sealed partial class ServiceStore : IDisposable
         this.log = log;
         LogsKept = logsKept;
         playerForUpdate = PlayerByName + dialect.ForUpdate;
-        // In key order, one player's uploads in the order they came: every process then locks the rows of its
-        // batch in the same order, so two processes' batches never deadlock.
-        rankUploads = new(entries => ChangeEachAsync(UpsertRank, [.. entries
-            .OrderBy(e => e.Scope, StringComparer.Ordinal).ThenBy(e => e.PmType).ThenBy(e => e.End).ThenBy(e => e.Sid, StringComparer.Ordinal)
-            .Select(RankParameters)]));
+        saves = new(batch => ChangeEachAsync(GuardedSave, [.. batch.Select(SaveParameters)]), SaveWrite.ByPlayer);
+        rankUploads = new(batch => ChangeEachAsync(UpsertRank, [.. batch.Select(RankParameters)]), RankKeyOrder);
     }
 
     public string Backend => dialect.Name;
@@ -85,24 +83,24 @@ public sealed partial class ServiceStore : IDisposable
     private Task<int> ChangeAsync(string text, params (string Name, object? Value)[] parameters) =>
         ChangeOneAsync(c => Sql.ExecuteAsync(c, null, text, parameters));
 
-    // One statement for each set of parameters as one transaction: on PostgreSQL in one round trip, on SQLite,
-    // whose connection sends no batches, one statement after another.
-    private Task<int> ChangeEachAsync(string text, IReadOnlyList<(string Name, object? Value)[]> rows) => ChangeOneAsync(async c =>
+    // One statement for each set of parameters as one transaction, answering each one's rows affected: on
+    // PostgreSQL in one round trip, on SQLite, whose connection sends no batches, one statement after another.
+    private Task<IReadOnlyList<int>> ChangeEachAsync(string text, IReadOnlyList<(string Name, object? Value)[]> rows) => ChangeOneAsync(async c =>
     {
         if (c.CanCreateBatch)
         {
-            await Sql.ExecuteBatchAsync(c, text, rows);
-            return rows.Count;
+            return await Sql.ExecuteBatchAsync(c, text, rows);
         }
 
+        var affected = new List<int>(rows.Count);
         await using var transaction = await dialect.BeginWriteAsync(c);
         foreach (var parameters in rows)
         {
-            await Sql.ExecuteAsync(c, transaction, text, parameters);
+            affected.Add(await Sql.ExecuteAsync(c, transaction, text, parameters));
         }
 
         await transaction.CommitAsync();
-        return rows.Count;
+        return (IReadOnlyList<int>)affected;
     });
 
     // One statement is a transaction of its own: no BEGIN and COMMIT around it, which on PostgreSQL are round trips.

@@ -11,8 +11,11 @@ public static class Sql
         return await command.ExecuteNonQueryAsync();
     }
 
-    /// <summary>One statement for each set of parameters, sent together: one round trip, which the database runs as one transaction.</summary>
-    public static async Task ExecuteBatchAsync(DbConnection connection, string text, IReadOnlyList<(string Name, object? Value)[]> rows)
+    /// <summary>
+    /// One statement for each set of parameters, sent together: one round trip, which the database runs as one
+    /// transaction. Answers each statement's rows affected.
+    /// </summary>
+    public static async Task<IReadOnlyList<int>> ExecuteBatchAsync(DbConnection connection, string text, IReadOnlyList<(string Name, object? Value)[]> rows)
     {
         await using var batch = connection.CreateBatch();
         foreach (var parameters in rows)
@@ -28,6 +31,7 @@ public static class Sql
         }
 
         await batch.ExecuteNonQueryAsync();
+        return [.. batch.BatchCommands.Select(c => c.RecordsAffected)];
     }
 
     public static async Task<T?> ScalarAsync<T>(DbConnection connection, DbTransaction? transaction, string text, params (string Name, object? Value)[] parameters)

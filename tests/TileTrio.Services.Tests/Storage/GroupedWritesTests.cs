@@ -4,6 +4,9 @@ namespace TileTrio.Services.Tests.Storage;
 
 public sealed class GroupedWritesTests
 {
+    // Writes are texts ordered by their first letter; each one's result is the text in capitals.
+    private static readonly IComparer<string> ByFirstLetter = Comparer<string>.Create((a, b) => a[0].CompareTo(b[0]));
+
     // Each batch waits for its own release, so that the test decides what arrives while one is under way.
     private sealed class GatedWriter
     {
@@ -11,15 +14,17 @@ public sealed class GroupedWritesTests
 
         public List<string> Batches { get; } = [];
 
-        public Task Write(IReadOnlyList<int> items)
+        public async Task<IReadOnlyList<string>> Write(IReadOnlyList<string> items)
         {
+            var gate = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
             lock (Batches)
             {
                 Batches.Add(string.Join(",", items));
-                var gate = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
                 gates.Enqueue(gate);
-                return gate.Task;
             }
+
+            await gate.Task;
+            return [.. items.Select(i => i.ToUpperInvariant())];
         }
 
         public void Release(Exception? failure = null)
@@ -42,31 +47,32 @@ public sealed class GroupedWritesTests
     }
 
     [Fact]
-    public async Task Writes_that_arrive_while_one_is_under_way_go_together_in_order_and_at_most_the_batch_size()
+    public async Task Writes_that_arrive_while_one_is_under_way_go_together_sorted_and_at_most_the_batch_size()
     {
         var writer = new GatedWriter();
-        var writes = new GroupedWrites<int>(writer.Write, maxBatch: 3);
-        var first = writes.WriteAsync(1);
-        var later = Enumerable.Range(2, 4).Select(writes.WriteAsync).ToList();
-        Assert.Equal(["1"], writer.Batches);
+        var writes = new GroupedWrites<string, string>(writer.Write, ByFirstLetter, maxBatch: 4);
+        var first = writes.WriteAsync("z0");
+        var later = new[] { "b1", "a2", "b3", "a4", "c5" }.Select(writes.WriteAsync).ToList();
+        Assert.Equal(["z0"], writer.Batches);
 
         writer.Release();
-        await first;
+        Assert.Equal("Z0", await first);
         await WaitFor(() => writer.Batches.Count == 2);
-        Assert.Equal(["1", "2,3,4"], writer.Batches);
+        // Sorted, and equal keys in the order they came.
+        Assert.Equal(["z0", "a2,a4,b1,b3"], writer.Batches);
         Assert.All(later, t => Assert.False(t.IsCompleted));
 
         writer.Release();
-        await Task.WhenAll(later.Take(3));
+        Assert.Equal(["B1", "A2", "B3", "A4"], await Task.WhenAll(later.Take(4)));
         await WaitFor(() => writer.Batches.Count == 3);
-        Assert.False(later[3].IsCompleted);
+        Assert.False(later[4].IsCompleted);
         writer.Release();
-        await later[3];
-        Assert.Equal(["1", "2,3,4", "5"], writer.Batches);
+        Assert.Equal("C5", await later[4]);
+        Assert.Equal(["z0", "a2,a4,b1,b3", "c5"], writer.Batches);
 
         // With nothing under way, a write goes at once.
-        var alone = writes.WriteAsync(6);
-        Assert.Equal("6", writer.Batches[^1]);
+        var alone = writes.WriteAsync("d6");
+        Assert.Equal("d6", writer.Batches[^1]);
         writer.Release();
         await alone;
     }
@@ -75,13 +81,13 @@ public sealed class GroupedWritesTests
     public async Task A_failed_batch_fails_each_of_its_writes_and_the_next_batch_is_written()
     {
         var writer = new GatedWriter();
-        var writes = new GroupedWrites<int>(writer.Write);
-        var first = writes.WriteAsync(1);
-        var failing = new[] { writes.WriteAsync(2), writes.WriteAsync(3) };
+        var writes = new GroupedWrites<string, string>(writer.Write, ByFirstLetter);
+        var first = writes.WriteAsync("a1");
+        var failing = new[] { writes.WriteAsync("b2"), writes.WriteAsync("c3") };
         writer.Release();
         await first;
         await WaitFor(() => writer.Batches.Count == 2);
-        var next = writes.WriteAsync(4);
+        var next = writes.WriteAsync("d4");
         writer.Release(new TimeoutException("the database went away"));
         foreach (var write in failing)
         {
@@ -90,8 +96,8 @@ public sealed class GroupedWritesTests
 
         await WaitFor(() => writer.Batches.Count == 3);
         writer.Release();
-        await next;
-        Assert.Equal(["1", "2,3", "4"], writer.Batches);
+        Assert.Equal("D4", await next);
+        Assert.Equal(["a1", "b2,c3", "d4"], writer.Batches);
     }
 
     private static async Task WaitFor(Func<bool> condition)

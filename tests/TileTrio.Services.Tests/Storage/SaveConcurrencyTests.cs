@@ -78,6 +78,38 @@ public sealed class SaveConcurrencyTests
 
     [Theory]
     [MemberData(nameof(Backends.All), MemberType = typeof(Backends))]
+    public async Task Two_processes_saving_for_the_same_players_in_opposite_orders_both_get_through(string backend)
+    {
+        using var db = new TestDatabase(backend);
+        using var first = await db.OpenAsync();
+        using var second = await db.OpenAsync();
+        var players = new List<(string Name, string Secret, string Pwd)>();
+        foreach (var name in Enumerable.Range(0, 30).Select(i => $"p{i:00}"))
+        {
+            var (secret, pwd) = await Players.SignedInAsync(first, name);
+            players.Add((name, secret, pwd));
+        }
+
+        // Each version of every player is sent by both, one going up the list and the other down it.
+        var saves = new List<Task<(SaveOutcome Outcome, long Stored)>>();
+        for (var version = 1; version <= 40; version++)
+        {
+            var v = version;
+            saves.AddRange(players.Select(p => Task.Run(() => first.SaveAsync("s1", p.Name, p.Secret, p.Pwd, v, $"{p.Name}-{v}"))));
+            saves.AddRange(Enumerable.Reverse(players).Select(p => Task.Run(() => second.SaveAsync("s1", p.Name, p.Secret, p.Pwd, v, $"{p.Name}-{v}"))));
+        }
+
+        var outcomes = await Task.WhenAll(saves);
+        Assert.All(outcomes, o => Assert.Contains(o.Outcome, new[] { SaveOutcome.Saved, SaveOutcome.Stale }));
+        foreach (var (name, _, _) in players)
+        {
+            var stored = (await first.FindPlayerAsync("s1", name))!;
+            Assert.Equal((40L, $"{name}-40"), (stored.SaveVersion, stored.SaveData));
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Backends.All), MemberType = typeof(Backends))]
     public async Task A_new_entry_keeps_the_character_and_ends_the_old_session(string backend)
     {
         using var db = new TestDatabase(backend);
