@@ -1,18 +1,18 @@
 namespace TileTrio.Services.Storage;
 
 /// <summary>
-/// Writes that arrive while one is under way wait for it and then go to the database together, up to
-/// <paramref name="maxBatch"/> at a time: under load many players' writes share one round trip and one commit,
-/// while a write that finds none under way goes at once. A batch is handed over sorted by <paramref name="order"/>,
+/// Writes that arrive while <paramref name="maxUnderWay"/> batches are under way wait for one of them and then go to
+/// the database together, up to <paramref name="maxBatch"/> at a time: under load many players' writes share one
+/// round trip and one commit, while a write that finds fewer under way goes at once. A batch is handed over sorted by <paramref name="order"/>,
 /// writes that compare equal in the order they came, so that every process takes a batch's row locks in the same
 /// order and two processes' batches never deadlock. <paramref name="write"/> answers one result per write, in the
 /// order given; each caller gets its own, or the batch's failure.
 /// </summary>
-public sealed class GroupedWrites<T, TResult>(Func<IReadOnlyList<T>, Task<IReadOnlyList<TResult>>> write, IComparer<T> order, int maxBatch = 128)
+public sealed class GroupedWrites<T, TResult>(Func<IReadOnlyList<T>, Task<IReadOnlyList<TResult>>> write, IComparer<T> order, int maxBatch = 128, int maxUnderWay = 1)
 {
     private readonly Lock gate = new();
     private readonly Queue<(T Item, TaskCompletionSource<TResult> Done)> waiting = new();
-    private bool writing;
+    private int writers;
 
     public Task<TResult> WriteAsync(T item)
     {
@@ -23,8 +23,11 @@ public sealed class GroupedWrites<T, TResult>(Func<IReadOnlyList<T>, Task<IReadO
         lock (gate)
         {
             waiting.Enqueue((item, done));
-            start = !writing;
-            writing = true;
+            start = writers < maxUnderWay;
+            if (start)
+            {
+                writers++;
+            }
         }
 
         if (start)
@@ -44,7 +47,7 @@ public sealed class GroupedWrites<T, TResult>(Func<IReadOnlyList<T>, Task<IReadO
             {
                 if (waiting.Count == 0)
                 {
-                    writing = false;
+                    writers--;
                     return;
                 }
 

@@ -21,7 +21,10 @@ public sealed partial class ServiceStore : IDisposable
 
     private readonly RankStandings standings;
 
-    // Saves and ranking uploads, many players' at once under load, go to the database together.
+    // Saves and ranking uploads, many players' at once under load, go to the database together. Two batches of a
+    // kind under way let the next one travel while the database commits the last: one at a time was about a tenth
+    // slower in the load run, three no faster.
+    private const int BatchesUnderWay = 2;
     private readonly GroupedWrites<SaveWrite, int> saves;
     private readonly GroupedWrites<RankEntry, int> rankUploads;
 
@@ -32,8 +35,8 @@ public sealed partial class ServiceStore : IDisposable
         this.log = log;
         LogsKept = logsKept;
         playerForUpdate = PlayerByName + dialect.ForUpdate;
-        saves = new(batch => ChangeEachAsync(GuardedSave, [.. batch.Select(SaveParameters)]), SaveWrite.ByPlayer);
-        rankUploads = new(batch => ChangeEachAsync(UpsertRank, [.. batch.Select(RankParameters)]), RankKeyOrder);
+        saves = new(batch => ChangeEachAsync(GuardedSave, [.. batch.Select(SaveParameters)]), SaveWrite.ByPlayer, maxUnderWay: BatchesUnderWay);
+        rankUploads = new(batch => ChangeEachAsync(UpsertRank, [.. batch.Select(RankParameters)]), RankKeyOrder, maxUnderWay: BatchesUnderWay);
     }
 
     public string Backend => dialect.Name;

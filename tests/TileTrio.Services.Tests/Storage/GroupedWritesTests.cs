@@ -78,6 +78,24 @@ public sealed class GroupedWritesTests
     }
 
     [Fact]
+    public async Task Up_to_the_batches_allowed_go_at_once_and_the_writes_after_them_wait_for_either()
+    {
+        var writer = new GatedWriter();
+        var writes = new GroupedWrites<string, string>(writer.Write, ByFirstLetter, maxUnderWay: 2);
+        var going = new[] { writes.WriteAsync("a1"), writes.WriteAsync("b2") };
+        var waiting = new[] { writes.WriteAsync("c3"), writes.WriteAsync("d4") };
+        Assert.Equal(["a1", "b2"], writer.Batches);
+
+        writer.Release();
+        await going[0];
+        await WaitFor(() => writer.Batches.Count == 3);
+        Assert.Equal(["a1", "b2", "c3,d4"], writer.Batches);
+        writer.Release();
+        writer.Release();
+        Assert.Equal(["B2", "C3", "D4"], await Task.WhenAll(going[1], waiting[0], waiting[1]));
+    }
+
+    [Fact]
     public async Task A_failed_batch_fails_each_of_its_writes_and_the_next_batch_is_written()
     {
         var writer = new GatedWriter();
