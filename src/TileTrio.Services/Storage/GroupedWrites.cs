@@ -57,10 +57,10 @@ public sealed class GroupedWrites<T, TResult>(Func<IReadOnlyList<T>, Task<IReadO
                 }
             }
 
-            // OrderBy keeps the arrival order of equal keys, which List.Sort would not.
-            var batch = taken.OrderBy(w => w.Item, order).ToList();
             try
             {
+                // OrderBy keeps the arrival order of equal keys, which List.Sort would not.
+                var batch = taken.OrderBy(w => w.Item, order).ToList();
                 var results = await write([.. batch.Select(w => w.Item)]);
                 for (var i = 0; i < batch.Count; i++)
                 {
@@ -69,7 +69,8 @@ public sealed class GroupedWrites<T, TResult>(Func<IReadOnlyList<T>, Task<IReadO
             }
             catch (Exception e)
             {
-                batch.ForEach(w => w.Done.TrySetException(e));
+                // Whatever failed, the batch's callers hear of it and the writes after them still go.
+                taken.ForEach(w => w.Done.TrySetException(e));
             }
         }
     }

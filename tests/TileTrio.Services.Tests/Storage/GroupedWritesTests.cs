@@ -118,6 +118,29 @@ public sealed class GroupedWritesTests
         Assert.Equal(["a1", "b2,c3", "d4"], writer.Batches);
     }
 
+    [Fact]
+    public async Task A_batch_that_cannot_be_handed_over_fails_its_writes_and_the_writes_after_it_still_go()
+    {
+        var writer = new GatedWriter();
+        var refusesX = Comparer<string>.Create((a, b) => a == "x" || b == "x" ? throw new InvalidOperationException("no order for x") : ByFirstLetter.Compare(a, b));
+        var writes = new GroupedWrites<string, string>(writer.Write, refusesX);
+        var first = writes.WriteAsync("a1");
+        var refused = new[] { writes.WriteAsync("x"), writes.WriteAsync("b2") };
+        writer.Release();
+        await first;
+        await WaitFor(() => refused.All(t => t.IsCompleted));
+        foreach (var write in refused)
+        {
+            await Assert.ThrowsAsync<InvalidOperationException>(() => write);
+        }
+
+        var next = writes.WriteAsync("c3");
+        await WaitFor(() => writer.Batches.Count == 2);
+        writer.Release();
+        Assert.Equal("C3", await next);
+        Assert.Equal(["a1", "c3"], writer.Batches);
+    }
+
     private static async Task WaitFor(Func<bool> condition)
     {
         for (var i = 0; i < 500 && !condition(); i++)
