@@ -22,8 +22,8 @@ public sealed partial class ServiceStore : IDisposable
     private readonly RankStandings standings;
 
     // Saves and ranking uploads, many players' at once under load, go to the database together. Two batches of a
-    // kind under way let the next one travel while the database commits the last: one at a time was about a tenth
-    // slower in the load run, three no faster.
+    // kind under way let the next one travel while the database commits the last: one at a time was slower in the
+    // load run, and three were no surer a gain than two.
     private const int BatchesUnderWay = 2;
     private readonly GroupedWrites<SaveWrite, int> saves;
     private readonly GroupedWrites<RankEntry, int> rankUploads;
