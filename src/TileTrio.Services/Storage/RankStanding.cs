@@ -81,7 +81,7 @@ public sealed class RankStanding
                 continue;
             }
 
-            if (!placed && Ahead(own!, entry))
+            if (!placed && IsAhead(own!, entry))
             {
                 page.Add(own!);
                 placed = true;
@@ -103,7 +103,8 @@ public sealed class RankStanding
         return page;
     }
 
-    private static bool Ahead(RankEntry a, RankEntry b) =>
+    // The database's order of two entries: a higher score, then the earlier upload, then the sid.
+    private static bool IsAhead(RankEntry a, RankEntry b) =>
         a.Ceng > b.Ceng || (a.Ceng == b.Ceng && (a.UpdatedAt < b.UpdatedAt || (a.UpdatedAt == b.UpdatedAt && string.CompareOrdinal(a.Sid, b.Sid) < 0)));
 
     // Entries strictly ahead of the key: the numbers are searched; within a tie on both, sids are compared
