@@ -59,7 +59,8 @@ public sealed partial class ServiceStore
         return await PlayerAsync(c, t, server, username, lockRow: false);
     });
 
-    public Task<ServerPlayer?> FindPlayerAsync(string server, string username) => ReadAsync((c, t) => PlayerAsync(c, t, server, username, lockRow: false));
+    public Task<ServerPlayer?> FindPlayerAsync(string server, string username) =>
+        playerReads.CallAsync(new Statement(PlayerByName, [("server", server), ("name", username)]));
 
     public async Task<NicknameOutcome> SetNicknameAsync(string server, string username, string nickname)
     {
@@ -98,7 +99,7 @@ public sealed partial class ServiceStore
         // The guarded write goes first: it checks the session, password and version itself, so the usual save is
         // one statement (with the saves of other players that came meanwhile), and only a save it refused reads
         // the row to tell why.
-        var saved = await saves.WriteAsync(new SaveWrite(server, username, secret, password, version, data));
+        var saved = await saves.CallAsync(new SaveWrite(server, username, secret, password, version, data));
         if (saved == 1)
         {
             return (SaveOutcome.Saved, version);

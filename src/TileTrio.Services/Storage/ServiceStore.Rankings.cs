@@ -57,7 +57,7 @@ public sealed partial class ServiceStore
         : string.CompareOrdinal(a.Sid, b.Sid));
 
     /// <summary>Stored when the task ends; a player's uploads that arrive together are written in the order they came.</summary>
-    public Task UpsertRankAsync(RankEntry e) => rankUploads.WriteAsync(e);
+    public Task UpsertRankAsync(RankEntry e) => rankUploads.CallAsync(e);
 
     private static (string Name, object? Value)[] RankParameters(RankEntry e) =>
     [
@@ -76,7 +76,7 @@ public sealed partial class ServiceStore
 
         // The asking player's own entry is read fresh, a single row by its key: the rest of the page comes from the
         // standing, at most a second old, so the player sees an upload of their own at once and everybody else's soon.
-        var own = await ReadAsync((c, t) => Sql.FirstAsync(c, t, ownEntries[FilterIndex(q)], ReadRank, [.. Filter(q), ("sid", sid)]));
+        var own = await ownRankReads.CallAsync(new Statement(ownEntries[FilterIndex(q)], [.. Filter(q), ("sid", sid)]));
         var top = standing.PageFor(sid, own, count);
         if (top.Count == 0)
         {

@@ -25,8 +25,12 @@ public sealed partial class ServiceStore : IDisposable
     // kind under way let the next one travel while the database commits the last: one at a time was slower in the
     // load run, and three were no surer a gain than two.
     private const int BatchesUnderWay = 2;
-    private readonly GroupedWrites<SaveWrite, int> saves;
-    private readonly GroupedWrites<RankEntry, int> rankUploads;
+    private readonly GroupedCalls<SaveWrite, int> saves;
+    private readonly GroupedCalls<RankEntry, int> rankUploads;
+
+    // The single-row reads of every request (a player's row, a player's own ranking entry) go together the same way.
+    private readonly GroupedCalls<Statement, ServerPlayer?> playerReads;
+    private readonly GroupedCalls<Statement, RankEntry?> ownRankReads;
 
     private ServiceStore(SqlDialect dialect, int logsKept, ILogger log, RankStandings standings)
     {
@@ -37,6 +41,8 @@ public sealed partial class ServiceStore : IDisposable
         playerForUpdate = PlayerByName + dialect.ForUpdate;
         saves = new(batch => ChangeEachAsync(GuardedSave, [.. batch.Select(SaveParameters)]), SaveWrite.ByPlayer, maxUnderWay: BatchesUnderWay);
         rankUploads = new(batch => ChangeEachAsync(UpsertRank, [.. batch.Select(RankParameters)]), RankKeyOrder, maxUnderWay: BatchesUnderWay);
+        playerReads = new(batch => ReadEachAsync(batch, ReadPlayer), maxUnderWay: BatchesUnderWay);
+        ownRankReads = new(batch => ReadEachAsync(batch, ReadRank), maxUnderWay: BatchesUnderWay);
     }
 
     public string Backend => dialect.Name;
@@ -72,6 +78,9 @@ public sealed partial class ServiceStore : IDisposable
         await using var connection = await dialect.OpenAsync();
         return await query(connection, null);
     });
+
+    private Task<IReadOnlyList<T?>> ReadEachAsync<T>(IReadOnlyList<Statement> reads, Func<DbDataReader, T> row) =>
+        ReadAsync((c, _) => Sql.FirstEachAsync(c, reads, row));
 
     private Task<T> ChangeAsync<T>(Func<DbConnection, DbTransaction, Task<T>> change) => GuardedAsync(async () =>
     {

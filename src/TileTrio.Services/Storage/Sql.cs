@@ -17,21 +17,37 @@ public static class Sql
     /// </summary>
     public static async Task<IReadOnlyList<int>> ExecuteBatchAsync(DbConnection connection, string text, IReadOnlyList<(string Name, object? Value)[]> rows)
     {
-        await using var batch = connection.CreateBatch();
-        foreach (var parameters in rows)
-        {
-            var command = batch.CreateBatchCommand();
-            command.CommandText = text;
-            foreach (var (name, value) in parameters)
-            {
-                command.Parameters.Add(Parameter(command.CreateParameter(), name, value));
-            }
-
-            batch.BatchCommands.Add(command);
-        }
-
+        await using var batch = Batch(connection, [.. rows.Select(parameters => new Statement(text, parameters))]);
         await batch.ExecuteNonQueryAsync();
         return [.. batch.BatchCommands.Select(c => c.RecordsAffected)];
+    }
+
+    /// <summary>
+    /// The first row of each statement, or the default where it has none, sent together where the connection can:
+    /// one round trip for all of them.
+    /// </summary>
+    public static async Task<IReadOnlyList<T?>> FirstEachAsync<T>(DbConnection connection, IReadOnlyList<Statement> reads, Func<DbDataReader, T> row)
+    {
+        var found = new List<T?>(reads.Count);
+        if (!connection.CanCreateBatch)
+        {
+            foreach (var (text, parameters) in reads)
+            {
+                found.Add(await FirstAsync(connection, null, text, row, parameters));
+            }
+
+            return found;
+        }
+
+        await using var batch = Batch(connection, reads);
+        await using var reader = await batch.ExecuteReaderAsync();
+        do
+        {
+            found.Add(await reader.ReadAsync() ? row(reader) : default);
+        }
+        while (await reader.NextResultAsync());
+
+        return found;
     }
 
     public static async Task<T?> ScalarAsync<T>(DbConnection connection, DbTransaction? transaction, string text, params (string Name, object? Value)[] parameters)
@@ -76,6 +92,24 @@ public static class Sql
         }
 
         return command;
+    }
+
+    private static DbBatch Batch(DbConnection connection, IReadOnlyList<Statement> statements)
+    {
+        var batch = connection.CreateBatch();
+        foreach (var (text, parameters) in statements)
+        {
+            var command = batch.CreateBatchCommand();
+            command.CommandText = text;
+            foreach (var (name, value) in parameters)
+            {
+                command.Parameters.Add(Parameter(command.CreateParameter(), name, value));
+            }
+
+            batch.BatchCommands.Add(command);
+        }
+
+        return batch;
     }
 
     private static DbParameter Parameter(DbParameter parameter, string name, object? value)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using TileTrio.Services.Storage;
 using TileTrio.Services.Tests.Support;
 
@@ -85,6 +86,11 @@ public sealed class RankingStoreTests
         Assert.Equal((299, 300), (page.MyRank, page.Sum));
         Assert.Equal(("p000", 4000L), (page.Top[0].Sid, page.Top[0].Ceng));
         Assert.Equal(["p299", "p298"], page.Top.Skip(1).Take(2).Select(e => e.Sid));
+
+        // Many players' pages at once: their own entries are read together, and each is placed by its own.
+        var askers = new[] { "p001", "nobody", "p002" }.Concat(Enumerable.Range(3, 297).Where(i => i % 5 == 0).Select(i => $"p{i:000}")).ToList();
+        var places = await Task.WhenAll(askers.Select(sid => Task.Run(async () => (await store.RankListAsync(new RankQuery("s1", 1, 100), sid, 10, withSum: false)).MyRank)));
+        Assert.Equal(askers.Select(sid => sid switch { "p001" => 299, "p002" => 300, "nobody" => 0, _ => 301 - int.Parse(sid[1..], CultureInfo.InvariantCulture) }), places);
     }
 
     [Theory]

@@ -110,6 +110,26 @@ public sealed class SaveConcurrencyTests
 
     [Theory]
     [MemberData(nameof(Backends.All), MemberType = typeof(Backends))]
+    public async Task Many_players_loading_at_once_each_read_their_own_row(string backend)
+    {
+        using var db = new TestDatabase(backend);
+        using var store = await db.OpenAsync();
+        var names = Enumerable.Range(0, 20).Select(i => $"p{i:00}").ToList();
+        foreach (var name in names)
+        {
+            var (secret, pwd) = await Players.SignedInAsync(store, name);
+            Assert.Equal(SaveOutcome.Saved, (await store.SaveAsync("s1", name, secret, pwd, 1, $"{name}-save")).Outcome);
+        }
+
+        // From many threads, so that the reads go to the database together; a name nobody has among them reads as none.
+        var asked = Enumerable.Range(0, 10).SelectMany(_ => names.Append("nobody")).ToList();
+        var found = await Task.WhenAll(asked.Select(name => Task.Run(() => store.FindPlayerAsync("s1", name))));
+        Assert.Equal(asked.Select(name => name == "nobody" ? null : $"{name}-save"), found.Select(p => p?.SaveData));
+        Assert.Equal(asked.Where(name => name != "nobody"), found.OfType<ServerPlayer>().Select(p => p.Username));
+    }
+
+    [Theory]
+    [MemberData(nameof(Backends.All), MemberType = typeof(Backends))]
     public async Task A_new_entry_keeps_the_character_and_ends_the_old_session(string backend)
     {
         using var db = new TestDatabase(backend);

@@ -2,7 +2,7 @@ using TileTrio.Services.Storage;
 
 namespace TileTrio.Services.Tests.Storage;
 
-public sealed class GroupedWritesTests
+public sealed class GroupedCallsTests
 {
     // Writes are texts ordered by their first letter; each one's result is the text in capitals.
     private static readonly IComparer<string> ByFirstLetter = Comparer<string>.Create((a, b) => a[0].CompareTo(b[0]));
@@ -50,9 +50,9 @@ public sealed class GroupedWritesTests
     public async Task Writes_that_arrive_while_one_is_under_way_go_together_sorted_and_at_most_the_batch_size()
     {
         var writer = new GatedWriter();
-        var writes = new GroupedWrites<string, string>(writer.Write, ByFirstLetter, maxBatch: 4);
-        var first = writes.WriteAsync("z0");
-        var later = new[] { "b1", "a2", "b3", "a4", "c5" }.Select(writes.WriteAsync).ToList();
+        var writes = new GroupedCalls<string, string>(writer.Write, ByFirstLetter, maxBatch: 4);
+        var first = writes.CallAsync("z0");
+        var later = new[] { "b1", "a2", "b3", "a4", "c5" }.Select(writes.CallAsync).ToList();
         Assert.Equal(["z0"], writer.Batches);
 
         writer.Release();
@@ -71,19 +71,34 @@ public sealed class GroupedWritesTests
         Assert.Equal(["z0", "a2,a4,b1,b3", "c5"], writer.Batches);
 
         // With nothing under way, a write goes at once.
-        var alone = writes.WriteAsync("d6");
+        var alone = writes.CallAsync("d6");
         Assert.Equal("d6", writer.Batches[^1]);
         writer.Release();
         await alone;
     }
 
     [Fact]
+    public async Task Without_an_order_a_batch_keeps_the_order_the_calls_came_in()
+    {
+        var writer = new GatedWriter();
+        var reads = new GroupedCalls<string, string>(writer.Write);
+        var first = reads.CallAsync("z0");
+        var later = new[] { "b1", "a2", "c3" }.Select(reads.CallAsync).ToList();
+        writer.Release();
+        await first;
+        await WaitFor(() => writer.Batches.Count == 2);
+        writer.Release();
+        Assert.Equal(["B1", "A2", "C3"], await Task.WhenAll(later));
+        Assert.Equal(["z0", "b1,a2,c3"], writer.Batches);
+    }
+
+    [Fact]
     public async Task Up_to_the_batches_allowed_go_at_once_and_the_writes_after_them_wait_for_either()
     {
         var writer = new GatedWriter();
-        var writes = new GroupedWrites<string, string>(writer.Write, ByFirstLetter, maxUnderWay: 2);
-        var going = new[] { writes.WriteAsync("a1"), writes.WriteAsync("b2") };
-        var waiting = new[] { writes.WriteAsync("c3"), writes.WriteAsync("d4") };
+        var writes = new GroupedCalls<string, string>(writer.Write, ByFirstLetter, maxUnderWay: 2);
+        var going = new[] { writes.CallAsync("a1"), writes.CallAsync("b2") };
+        var waiting = new[] { writes.CallAsync("c3"), writes.CallAsync("d4") };
         Assert.Equal(["a1", "b2"], writer.Batches);
 
         writer.Release();
@@ -99,13 +114,13 @@ public sealed class GroupedWritesTests
     public async Task A_failed_batch_fails_each_of_its_writes_and_the_next_batch_is_written()
     {
         var writer = new GatedWriter();
-        var writes = new GroupedWrites<string, string>(writer.Write, ByFirstLetter);
-        var first = writes.WriteAsync("a1");
-        var failing = new[] { writes.WriteAsync("b2"), writes.WriteAsync("c3") };
+        var writes = new GroupedCalls<string, string>(writer.Write, ByFirstLetter);
+        var first = writes.CallAsync("a1");
+        var failing = new[] { writes.CallAsync("b2"), writes.CallAsync("c3") };
         writer.Release();
         await first;
         await WaitFor(() => writer.Batches.Count == 2);
-        var next = writes.WriteAsync("d4");
+        var next = writes.CallAsync("d4");
         writer.Release(new TimeoutException("the database went away"));
         foreach (var write in failing)
         {
@@ -123,9 +138,9 @@ public sealed class GroupedWritesTests
     {
         var writer = new GatedWriter();
         var refusesX = Comparer<string>.Create((a, b) => a == "x" || b == "x" ? throw new InvalidOperationException("no order for x") : ByFirstLetter.Compare(a, b));
-        var writes = new GroupedWrites<string, string>(writer.Write, refusesX);
-        var first = writes.WriteAsync("a1");
-        var refused = new[] { writes.WriteAsync("x"), writes.WriteAsync("b2") };
+        var writes = new GroupedCalls<string, string>(writer.Write, refusesX);
+        var first = writes.CallAsync("a1");
+        var refused = new[] { writes.CallAsync("x"), writes.CallAsync("b2") };
         writer.Release();
         await first;
         await WaitFor(() => refused.All(t => t.IsCompleted));
@@ -134,7 +149,7 @@ public sealed class GroupedWritesTests
             await Assert.ThrowsAsync<InvalidOperationException>(() => write);
         }
 
-        var next = writes.WriteAsync("c3");
+        var next = writes.CallAsync("c3");
         await WaitFor(() => writer.Batches.Count == 2);
         writer.Release();
         Assert.Equal("C3", await next);

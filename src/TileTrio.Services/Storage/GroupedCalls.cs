@@ -1,44 +1,45 @@
 namespace TileTrio.Services.Storage;
 
 /// <summary>
-/// Writes that arrive while <paramref name="maxUnderWay"/> batches are under way wait for one of them and then go to
-/// the database together, up to <paramref name="maxBatch"/> at a time: under load many players' writes share one
-/// round trip and one commit, while a write that finds fewer under way goes at once. A batch is handed over sorted by <paramref name="order"/>,
-/// writes that compare equal in the order they came, so that every process takes a batch's row locks in the same
-/// order and two processes' batches never deadlock. <paramref name="write"/> answers one result per write, in the
-/// order given; each caller gets its own, or the batch's failure.
+/// Calls that arrive while <paramref name="maxUnderWay"/> batches are under way wait for one of them and then go to
+/// the database together, up to <paramref name="maxBatch"/> at a time: under load many players' reads or writes share
+/// one round trip (and a batch of writes one commit), while a call that finds fewer under way goes at once. Given an
+/// <paramref name="order"/>, a batch is handed over sorted by it, calls that compare equal in the order they came, so
+/// that every process takes a batch's row locks in the same order and two processes' batches never deadlock; without
+/// one, in the order they came. <paramref name="run"/> answers one result per call, in the order given; each caller
+/// gets its own, or the batch's failure.
 /// </summary>
-public sealed class GroupedWrites<T, TResult>(Func<IReadOnlyList<T>, Task<IReadOnlyList<TResult>>> write, IComparer<T> order, int maxBatch = 128, int maxUnderWay = 1)
+public sealed class GroupedCalls<T, TResult>(Func<IReadOnlyList<T>, Task<IReadOnlyList<TResult>>> run, IComparer<T>? order = null, int maxBatch = 128, int maxUnderWay = 1)
 {
     private readonly Lock gate = new();
     private readonly Queue<(T Item, TaskCompletionSource<TResult> Done)> waiting = new();
-    private int writers;
+    private int runners;
 
-    public Task<TResult> WriteAsync(T item)
+    public Task<TResult> CallAsync(T item)
     {
         // The callers' continuations, the rest of their requests, run on their own threads, not one after another
-        // on the thread that goes on to write the next batch.
+        // on the thread that goes on to run the next batch.
         var done = new TaskCompletionSource<TResult>(TaskCreationOptions.RunContinuationsAsynchronously);
         bool start;
         lock (gate)
         {
             waiting.Enqueue((item, done));
-            start = writers < maxUnderWay;
+            start = runners < maxUnderWay;
             if (start)
             {
-                writers++;
+                runners++;
             }
         }
 
         if (start)
         {
-            _ = WriteWaitingAsync();
+            _ = RunWaitingAsync();
         }
 
         return done.Task;
     }
 
-    private async Task WriteWaitingAsync()
+    private async Task RunWaitingAsync()
     {
         while (true)
         {
@@ -47,7 +48,7 @@ public sealed class GroupedWrites<T, TResult>(Func<IReadOnlyList<T>, Task<IReadO
             {
                 if (waiting.Count == 0)
                 {
-                    writers--;
+                    runners--;
                     return;
                 }
 
@@ -60,8 +61,8 @@ public sealed class GroupedWrites<T, TResult>(Func<IReadOnlyList<T>, Task<IReadO
             try
             {
                 // OrderBy keeps the arrival order of equal keys, which List.Sort would not.
-                var batch = taken.OrderBy(w => w.Item, order).ToList();
-                var results = await write([.. batch.Select(w => w.Item)]);
+                var batch = order is null ? taken : [.. taken.OrderBy(w => w.Item, order)];
+                var results = await run([.. batch.Select(w => w.Item)]);
                 for (var i = 0; i < batch.Count; i++)
                 {
                     batch[i].Done.SetResult(results[i]);
@@ -69,7 +70,7 @@ public sealed class GroupedWrites<T, TResult>(Func<IReadOnlyList<T>, Task<IReadO
             }
             catch (Exception e)
             {
-                // Whatever failed, the batch's callers hear of it and the writes after them still go.
+                // Whatever failed, the batch's callers hear of it and the calls after them still go.
                 taken.ForEach(w => w.Done.TrySetException(e));
             }
         }
