@@ -100,12 +100,14 @@ public sealed class GameServerService(ServiceStore store)
             return new ServiceReply(new JsonObject { ["code"] = -1, ["gamedata_pwd"] = player.SavePassword });
         }
 
-        return new ServiceReply(new JsonObject
+        return ServiceReply.Write(w =>
         {
-            ["code"] = 1,
-            ["gamedata_data"] = player.SaveData,
-            ["gamedata_savever"] = player.SaveVersion,
-            ["gamedata_pwd"] = player.SavePassword,
+            w.WriteStartObject();
+            w.WriteNumber("code", 1);
+            Base64Json.WriteString(w, "gamedata_data", player.SaveData);
+            w.WriteNumber("gamedata_savever", player.SaveVersion);
+            w.WriteString("gamedata_pwd", player.SavePassword);
+            w.WriteEndObject();
         });
     }
 }
