@@ -16,12 +16,8 @@ catch (FormatException e)
 }
 
 using var cancel = new CancellationTokenSource(TimeSpan.FromSeconds(options.Seconds));
-using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = Math.Max(options.Clients, 16), UseProxy = false })
-{
-    Timeout = TimeSpan.FromSeconds(30),
-};
 var latencies = new Latencies();
-var client = new ServiceClient(http, options, latencies);
+var client = new ServiceClient(options, latencies);
 
 if (options.Flood > 0)
 {
@@ -42,7 +38,7 @@ if (options.Targets.Count < 2)
 {
     // Races go to "both" servers; with one server they still race on the same database.
     options = options with { Targets = [options.Targets[0], options.Targets[0]] };
-    client = new ServiceClient(http, options, latencies);
+    client = new ServiceClient(options, latencies);
 }
 
 var run = Guid.NewGuid().ToString("N")[..8];

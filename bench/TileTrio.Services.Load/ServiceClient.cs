@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Net;
+using System.Net.Sockets;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json.Nodes;
@@ -8,7 +9,7 @@ using System.Text.Json.Nodes;
 namespace TileTrio.Services.Load;
 
 /// <summary>Signed form posts as the game sends them, timed, spread over the target servers in turn.</summary>
-public sealed class ServiceClient(HttpClient http, LoadOptions options, Latencies latencies)
+public sealed class ServiceClient(LoadOptions options, Latencies latencies)
 {
     public const string GameServerHost = "s1.tm.tiletrio.test";
     private const string OnlineHost = "api.tm.tiletrio.test";
@@ -17,25 +18,23 @@ public sealed class ServiceClient(HttpClient http, LoadOptions options, Latencie
     /// <summary>Where the round trips are counted: each phase of a run has its own.</summary>
     public Latencies Latencies { get; set; } = latencies;
 
+    /// <summary>A player's own connections, one to each target, each carrying one request at a time.</summary>
+    public PlainHttpConnection[] Connect() => [.. options.Targets.Select(t => new PlainHttpConnection(t))];
+
     /// <summary>The reply's payload when its envelope is signed right; null for a refusal or a bad envelope.</summary>
-    public async Task<JsonObject?> PostAsync(string operation, string endpoint, Dictionary<string, string> query,
+    public async Task<JsonObject?> PostAsync(PlainHttpConnection[] connections, string operation, string endpoint, Dictionary<string, string> query,
         Dictionary<string, string>? body = null, bool gameServer = false, int? target = null, CancellationToken cancel = default)
     {
         var time = (DateTimeOffset.UtcNow.ToUnixTimeSeconds() + options.TimeOffset).ToString(CultureInfo.InvariantCulture);
         query = new Dictionary<string, string>(query) { ["time"] = time };
-        var server = options.Targets[(target ?? Interlocked.Increment(ref next)) % options.Targets.Count];
-        var url = $"http://{server}/{endpoint}{SignedQuery(query, body ?? [])}";
-        using var request = new HttpRequestMessage(HttpMethod.Post, url) { Content = new FormUrlEncodedContent(body ?? []) };
-        request.Headers.Host = gameServer ? GameServerHost : OnlineHost;
+        var connection = connections[(target ?? Interlocked.Increment(ref next)) % connections.Length];
+        var path = $"/{endpoint}{SignedQuery(query, body ?? [])}";
+        var form = Form(body ?? []);
 
         var clock = Stopwatch.StartNew();
-        using var response = await http.SendAsync(request, cancel);
-        var text = await response.Content.ReadAsStringAsync(cancel);
+        var (status, reply) = await connection.PostAsync(path, gameServer ? GameServerHost : OnlineHost, form, cancel);
         Latencies.Add(operation, clock.Elapsed.TotalMilliseconds);
-        var parts = text.Split("|&&|");
-        return response.IsSuccessStatusCode && parts.Length == 2 && parts[1] == Md5(parts[0] + time + options.Key)
-            ? JsonNode.Parse(parts[0]) as JsonObject
-            : null;
+        return status == (int)HttpStatusCode.OK && Payload(reply, time) is { } payload ? JsonNode.Parse(payload) as JsonObject : null;
     }
 
     /// <summary>A raw upload of a form that is far too large, for the flood run: the HTTP status only.</summary>
@@ -44,15 +43,13 @@ public sealed class ServiceClient(HttpClient http, LoadOptions options, Latencie
         var time = (DateTimeOffset.UtcNow.ToUnixTimeSeconds() + options.TimeOffset).ToString(CultureInfo.InvariantCulture);
         var query = new Dictionary<string, string> { ["mname"] = "flood", ["secret"] = "x", ["time"] = time };
         var body = new Dictionary<string, string> { ["gamedata_data"] = data };
-        var url = $"http://{options.Targets[0]}/data.html?act=save4{SignedQuery(query, body)}";
-        using var request = new HttpRequestMessage(HttpMethod.Post, url) { Content = new FormUrlEncodedContent(body) };
-        request.Headers.Host = GameServerHost;
+        using var connection = new PlainHttpConnection(options.Targets[0]);
         try
         {
-            using var response = await http.SendAsync(request, cancel);
-            return response.StatusCode;
+            var (status, _) = await connection.PostAsync($"/data.html?act=save4{SignedQuery(query, body)}", GameServerHost, Form(body), cancel);
+            return (HttpStatusCode)status;
         }
-        catch (HttpRequestException)
+        catch (Exception e) when (e is IOException or SocketException)
         {
             // The server may close the connection once it has refused the body.
             return 0;
@@ -63,10 +60,38 @@ public sealed class ServiceClient(HttpClient http, LoadOptions options, Latencie
 
     private string SignedQuery(Dictionary<string, string> query, Dictionary<string, string> body)
     {
-        var signing = string.Concat(query.Concat(body).OrderBy(f => f.Key, StringComparer.Ordinal).Select(f => f.Value));
+        using var md5 = IncrementalHash.CreateHash(HashAlgorithmName.MD5);
+        foreach (var field in query.Concat(body).OrderBy(f => f.Key, StringComparer.Ordinal))
+        {
+            md5.AppendData(Encoding.UTF8.GetBytes(field.Value));
+        }
+
+        md5.AppendData(Encoding.UTF8.GetBytes(options.Key));
         var fields = string.Concat(query.OrderBy(f => f.Key, StringComparer.Ordinal).Select(f => "&" + f.Key + "=" + Uri.EscapeDataString(f.Value)));
-        return fields + "&sign=" + Md5(signing + options.Key);
+        return fields + "&sign=" + Convert.ToHexStringLower(md5.GetHashAndReset());
     }
 
-    private static string Md5(string text) => Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(text)));
+    // As a browser encodes a form: percent-escapes, with spaces as '+'.
+    private static byte[] Form(Dictionary<string, string> body) =>
+        Encoding.ASCII.GetBytes(string.Join('&', body.Select(f => Escape(f.Key) + "=" + Escape(f.Value))));
+
+    private static string Escape(string text) => Uri.EscapeDataString(text).Replace("%20", "+", StringComparison.Ordinal);
+
+    // The JSON before "|&&|" when the MD5 after it is that of the JSON, the time and the key.
+    private byte[]? Payload(byte[] reply, string time)
+    {
+        var cut = reply.AsSpan().IndexOf("|&&|"u8);
+        if (cut < 0 || reply.AsSpan(cut + 4).IndexOf("|&&|"u8) >= 0)
+        {
+            return null;
+        }
+
+        using var md5 = IncrementalHash.CreateHash(HashAlgorithmName.MD5);
+        md5.AppendData(reply, 0, cut);
+        md5.AppendData(Encoding.UTF8.GetBytes(time + options.Key));
+        Span<byte> hash = stackalloc byte[16];
+        md5.GetHashAndReset(hash);
+        Span<byte> hex = stackalloc byte[32];
+        return Convert.TryToHexStringLower(hash, hex, out _) && reply.AsSpan(cut + 4).SequenceEqual(hex) ? reply[..cut] : null;
+    }
 }

@@ -11,6 +11,8 @@ namespace TileTrio.Services.Load;
 /// </summary>
 public sealed class SimulatedPlayer(ServiceClient client, string name, int rounds)
 {
+    // Kept for the whole run, which is the whole process.
+    private readonly PlainHttpConnection[] connections = client.Connect();
     private readonly Dictionary<string, string> session = new(StringComparer.Ordinal) { ["mname"] = name };
     private string savePassword = "";
     private int version;
@@ -25,11 +27,11 @@ public sealed class SimulatedPlayer(ServiceClient client, string name, int round
     public async Task SignInAsync(CancellationToken cancel)
     {
         var account = new Dictionary<string, string> { ["mname"] = name, ["pass"] = name + "-pw" };
-        Expect("register", await client.PostAsync("register", "user.html?act=reg", account, cancel: cancel), 1);
-        var login = await client.PostAsync("login", "user.html?act=login", account, cancel: cancel);
+        Expect("register", await client.PostAsync(connections, "register", "user.html?act=reg", account, cancel: cancel), 1);
+        var login = await client.PostAsync(connections, "login", "user.html?act=login", account, cancel: cancel);
         Expect("login", login, 1);
         var token = login?["t"]?.ToString() ?? "";
-        var entry = await client.PostAsync("enter", "server.html?act=login", new() { ["mname"] = name, ["token"] = token }, gameServer: true, cancel: cancel);
+        var entry = await client.PostAsync(connections, "enter", "server.html?act=login", new() { ["mname"] = name, ["token"] = token }, gameServer: true, cancel: cancel);
         session["secret"] = entry?["secret"]?.ToString() ?? "";
         uid = "s1" + entry?["uid"];
         savePassword = (await Load(cancel))?["gamedata_pwd"]?.ToString() ?? "";
@@ -70,9 +72,9 @@ public sealed class SimulatedPlayer(ServiceClient client, string name, int round
                 ["country"] = "US",
                 ["continent"] = "NA",
             };
-            Expect("upload rank", await client.PostAsync("uploadpm", "zl.html?act=uploadpm2", rank, gameServer: true, cancel: cancel), 1);
+            Expect("upload rank", await client.PostAsync(connections, "uploadpm", "zl.html?act=uploadpm2", rank, gameServer: true, cancel: cancel), 1);
             var list = new Dictionary<string, string> { ["sid"] = uid, ["pmtype"] = "1", ["end"] = "1900000000", ["count"] = "50", ["needsum"] = "1" };
-            Expect("rankings", await client.PostAsync("getpmhist", "zl.html?act=getpmhist2", list, gameServer: true, cancel: cancel), 1);
+            Expect("rankings", await client.PostAsync(connections, "getpmhist", "zl.html?act=getpmhist2", list, gameServer: true, cancel: cancel), 1);
         }
     }
 
@@ -124,11 +126,11 @@ public sealed class SimulatedPlayer(ServiceClient client, string name, int round
             ["gamedata_pid"] = "1",
             ["gamedata_skill"] = "",
         };
-        return client.PostAsync("save", "data.html?act=save4", fields, new() { ["gamedata_data"] = document }, gameServer: true, target: target, cancel: cancel);
+        return client.PostAsync(connections, "save", "data.html?act=save4", fields, new() { ["gamedata_data"] = document }, gameServer: true, target: target, cancel: cancel);
     }
 
     private Task<JsonObject?> Load(CancellationToken cancel) =>
-        client.PostAsync("load", "data.html?act=load3", new(session) { ["pwd"] = savePassword }, gameServer: true, cancel: cancel);
+        client.PostAsync(connections, "load", "data.html?act=load3", new(session) { ["pwd"] = savePassword }, gameServer: true, cancel: cancel);
 
     // A few kilobytes of Base64, like a compressed player record, different in every round.
     private string Document(int round)

@@ -23,9 +23,10 @@ public class RequestBenchmark
     private string dataDir = "";
     private WebApplication services = null!;
     private WebApplication bare = null!;
-    private HttpClient http = null!;
     private ServiceClient servicesClient = null!;
     private ServiceClient bareClient = null!;
+    private PlainHttpConnection[] servicesConnections = [];
+    private PlainHttpConnection[] bareConnections = [];
     private string savePassword = "";
     private long version;
 
@@ -37,46 +38,51 @@ public class RequestBenchmark
         bare = BareApi.Build(0, Key);
         await services.StartAsync();
         await bare.StartAsync();
-        http = new HttpClient(new SocketsHttpHandler { UseProxy = false });
         servicesClient = Client(services);
         bareClient = Client(bare);
+        servicesConnections = servicesClient.Connect();
+        bareConnections = bareClient.Connect();
 
         var account = new Dictionary<string, string> { ["mname"] = "bench", ["pass"] = "bench-pw" };
-        var token = (await servicesClient.PostAsync("register", "user.html?act=reg", account))!["t"]!.ToString();
-        var entry = await servicesClient.PostAsync("enter", "server.html?act=login", new(session) { ["token"] = token }, gameServer: true);
+        var token = (await servicesClient.PostAsync(servicesConnections, "register", "user.html?act=reg", account))!["t"]!.ToString();
+        var entry = await servicesClient.PostAsync(servicesConnections, "enter", "server.html?act=login", new(session) { ["token"] = token }, gameServer: true);
         session["secret"] = entry!["secret"]!.ToString();
-        var loaded = await servicesClient.PostAsync("load", "data.html?act=load3", new(session) { ["pwd"] = "" }, gameServer: true);
+        var loaded = await servicesClient.PostAsync(servicesConnections, "load", "data.html?act=load3", new(session) { ["pwd"] = "" }, gameServer: true);
         savePassword = loaded!["gamedata_pwd"]!.ToString();
         for (var i = 0; i < 200; i++)
         {
-            await servicesClient.PostAsync("upload", "zl.html?act=uploadpm2", Rank("s1" + (10001 + i), i), gameServer: true);
+            await servicesClient.PostAsync(servicesConnections, "upload", "zl.html?act=uploadpm2", Rank("s1" + (10001 + i), i), gameServer: true);
         }
     }
 
     [GlobalCleanup]
     public async Task Cleanup()
     {
-        http.Dispose();
+        foreach (var connection in servicesConnections.Concat(bareConnections))
+        {
+            connection.Dispose();
+        }
+
         await services.DisposeAsync();
         await bare.DisposeAsync();
         Directory.Delete(dataDir, recursive: true);
     }
 
     [Benchmark(Baseline = true)]
-    public Task Bare() => bareClient.PostAsync("bare", "data.html?act=save4", SaveFields(), new() { ["gamedata_data"] = document }, gameServer: true);
+    public Task Bare() => bareClient.PostAsync(bareConnections, "bare", "data.html?act=save4", SaveFields(), new() { ["gamedata_data"] = document }, gameServer: true);
 
     [Benchmark]
-    public Task Save() => servicesClient.PostAsync("save", "data.html?act=save4", SaveFields(), new() { ["gamedata_data"] = document }, gameServer: true);
+    public Task Save() => servicesClient.PostAsync(servicesConnections, "save", "data.html?act=save4", SaveFields(), new() { ["gamedata_data"] = document }, gameServer: true);
 
     [Benchmark]
-    public Task Load() => servicesClient.PostAsync("load", "data.html?act=load3", new(session) { ["pwd"] = savePassword }, gameServer: true);
+    public Task Load() => servicesClient.PostAsync(servicesConnections, "load", "data.html?act=load3", new(session) { ["pwd"] = savePassword }, gameServer: true);
 
     [Benchmark]
-    public Task Rankings() => servicesClient.PostAsync("rankings", "zl.html?act=getpmhist2",
+    public Task Rankings() => servicesClient.PostAsync(servicesConnections, "rankings", "zl.html?act=getpmhist2",
         new() { ["sid"] = "s110050", ["pmtype"] = "1", ["end"] = "1900000000", ["count"] = "50", ["needsum"] = "1" }, gameServer: true);
 
     private ServiceClient Client(WebApplication app) =>
-        new(http, new LoadOptions { Targets = [System.Net.IPEndPoint.Parse(new Uri(app.Urls.First()).Authority)], Key = Key }, new Latencies());
+        new(new LoadOptions { Targets = [System.Net.IPEndPoint.Parse(new Uri(app.Urls.First()).Authority)], Key = Key }, new Latencies());
 
     private Dictionary<string, string> SaveFields() => new(session)
     {
