@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json.Nodes;
 
 namespace TileTrio.Services.Load;
@@ -132,12 +133,12 @@ public sealed class SimulatedPlayer(ServiceClient client, string name, int round
     private Task<JsonObject?> Load(CancellationToken cancel) =>
         client.PostAsync(connections, "load", "data.html?act=load3", new(session) { ["pwd"] = savePassword }, gameServer: true, cancel: cancel);
 
-    // A few kilobytes of Base64, like a compressed player record, different in every round.
+    // A few kilobytes of Base64 only, as the game's compressed player record is, different in every round.
     private string Document(int round)
     {
         var bytes = new byte[3072];
         Random.Shared.NextBytes(bytes);
-        return Convert.ToBase64String(bytes) + name + round.ToString(CultureInfo.InvariantCulture);
+        return Convert.ToBase64String([.. bytes, .. Encoding.UTF8.GetBytes(name + round.ToString(CultureInfo.InvariantCulture))]);
     }
 
     private void Expect(string what, JsonObject? reply, int code)
