@@ -2,7 +2,7 @@
 # The services under load on loopback, with signed-in game clients doing the cloud-save sync and rankings:
 # the bare minimal API (the yardstick), SQLite behind one server, PostgreSQL behind one server and behind two
 # server processes sharing one database, then 200 oversized uploads against one server with its memory.
-#   bash bench/TileTrio.Services.Load/run.sh     (CLIENTS=128 ROUNDS=60 RUNS=5 WARMUPS=3 CORES=2 PG_CORES=6 by default)
+#   bash bench/TileTrio.Services.Load/run.sh     (CLIENTS=128 ROUNDS=60 RUNS=5 WARMUPS=3 CORES=2 PG_CORES=5 by default)
 # Each server process, the throw-away PostgreSQL server and the load generator run on cores of their own, so
 # that a second server process adds capacity the way a second host would and the measurement is of the
 # servers, not of the database or the clients (each run prints the CPU per request of all three). All settings
@@ -27,7 +27,8 @@ rounds=${ROUNDS:-60}
 runs=${RUNS:-5}
 warmups=${WARMUPS:-3}
 cores=${CORES:-2}
-pg_cores=${PG_CORES:-6}
+# Two processes kept PostgreSQL under 3 of 6 cores while the clients used all of their 5: one core moved to the clients.
+pg_cores=${PG_CORES:-5}
 key=load-bench-key-000001
 dotnet build src/TileTrio.Services -c Release -v q -nologo >/dev/null
 dotnet build bench/TileTrio.Services.Load -c Release -v q -nologo >/dev/null
