@@ -22,6 +22,13 @@ internal static class Program
             return 2;
         }
 
+        if (options.UsesPostgres)
+        {
+            // Socket completions run on the socket threads themselves instead of waking a pool thread for each, and
+            // the requests with them (see ServicesApp.Build). The runtime reads this once, before its first socket.
+            Environment.SetEnvironmentVariable("DOTNET_SYSTEM_NET_SOCKETS_INLINE_COMPLETIONS", "1");
+        }
+
         WebApplication app;
         try
         {

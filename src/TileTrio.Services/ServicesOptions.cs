@@ -36,6 +36,8 @@ public sealed record ServicesOptions
     /// <summary>Empty: SQLite in the data folder.</summary>
     public string Database { get; init; } = "";
 
+    public bool UsesPostgres => !string.IsNullOrWhiteSpace(Database);
+
     public int ReplayWindowSeconds { get; init; } = 300;
 
     public long TimeOffsetSeconds { get; init; }

@@ -24,7 +24,8 @@ public sealed class AccountService(ServiceStore store)
             return ServiceReply.Code(-1);
         }
 
-        var (salt, hash) = Passwords.Hash(pass);
+        // The hashing is slow on purpose: it runs on the pool, not on the socket thread that may have read the request.
+        var (salt, hash) = await Task.Run(() => Passwords.Hash(pass));
         var token = Passwords.NewSecret();
         var account = new Account { Username = name, PasswordSalt = salt, PasswordHash = hash, TokenHash = Passwords.TokenHash(token) };
         if (!await store.AddAccountAsync(account))
@@ -47,7 +48,7 @@ public sealed class AccountService(ServiceStore store)
         var name = request.Text("mname");
         var pass = request.Text("pass");
         var account = await store.FindAccountAsync(name);
-        if (account is null || !Passwords.Matches(pass, account.PasswordSalt, account.PasswordHash))
+        if (account is null || !await Task.Run(() => Passwords.Matches(pass, account.PasswordSalt, account.PasswordHash)))
         {
             return ServiceReply.Code(-1);
         }
