@@ -8,17 +8,20 @@ public sealed class KillTests
     private const string GameServer = "s1.tm.tiletrio.test";
 
     // SQLite runs in WAL mode with synchronous=NORMAL: a commit is in the operating system's hands before the
-    // reply leaves, so killing the process cannot take back a save the client was told about.
-    [Fact]
-    public async Task No_acknowledged_save_is_lost_when_the_server_is_killed_mid_write()
+    // reply leaves, so killing the process cannot take back a save the client was told about. PostgreSQL flushes a
+    // commit before it answers; and only a server process of its own runs its requests on the socket threads, so
+    // this is also where that is played under concurrent writers.
+    [Theory]
+    [MemberData(nameof(Backends.All), MemberType = typeof(Backends))]
+    public async Task No_acknowledged_save_is_lost_when_the_server_is_killed_mid_write(string backend)
     {
-        using var db = new TestDatabase(Backends.Sqlite);
+        using var db = new TestDatabase(backend);
         var names = Enumerable.Range(0, 8).Select(i => "killed" + i).ToArray();
         var acknowledged = names.ToDictionary(n => n, _ => (Version: 0L, Data: ""));
 
         for (var kill = 0; kill < 3; kill++)
         {
-            var (server, port) = await ServerProcess.StartAsync(db.DataDir);
+            var (server, port) = await ServerProcess.StartAsync(db.DataDir, db.ConnectionString);
             using (server)
             {
                 await using var client = TestServer.Connect(port);
@@ -33,7 +36,7 @@ public sealed class KillTests
             }
         }
 
-        var (last, lastPort) = await ServerProcess.StartAsync(db.DataDir);
+        var (last, lastPort) = await ServerProcess.StartAsync(db.DataDir, db.ConnectionString);
         using (last)
         {
             await using var client = TestServer.Connect(lastPort);

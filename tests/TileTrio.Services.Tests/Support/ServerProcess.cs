@@ -45,12 +45,16 @@ public sealed class ServerProcess : IDisposable
         return new ServerProcess(Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start"));
     }
 
-    /// <summary>A server on a free loopback port with the test key and time offset, over SQLite in <paramref name="dataDir"/>; returns once it listens.</summary>
-    public static async Task<(ServerProcess Server, int Port)> StartAsync(string dataDir)
+    /// <summary>
+    /// A server on a free loopback port with the test key and time offset, over SQLite in <paramref name="dataDir"/> or
+    /// over <paramref name="database"/> when given; returns once it listens.
+    /// </summary>
+    public static async Task<(ServerProcess Server, int Port)> StartAsync(string dataDir, string? database = null)
     {
         var port = FreePort();
-        var server = Run("--port", port.ToString(CultureInfo.InvariantCulture), "--key", TestServer.Key, "--data", dataDir,
-            "--time-offset", TestServer.TimeOffset.ToString(CultureInfo.InvariantCulture), "--replay-window", TestServer.ReplayWindow.ToString(CultureInfo.InvariantCulture));
+        string[] args = ["--port", port.ToString(CultureInfo.InvariantCulture), "--key", TestServer.Key, "--data", dataDir,
+            "--time-offset", TestServer.TimeOffset.ToString(CultureInfo.InvariantCulture), "--replay-window", TestServer.ReplayWindow.ToString(CultureInfo.InvariantCulture)];
+        var server = Run(database is null ? args : [.. args, "--db", database]);
         for (var attempt = 0; attempt < 300 && !server.process.HasExited; attempt++)
         {
             if (server.Output.Contains("listening on", StringComparison.Ordinal))
