@@ -20,8 +20,8 @@ public static class ServicesApp
         builder.Logging.ClearProviders().AddSimpleConsole().SetMinimumLevel(LogLevel.Warning);
         // With PostgreSQL every wait of a request is a socket's, so a request runs on the socket thread that read it
         // until it waits, and its reply goes out from the thread that wrote it: in the load run two processes then
-        // switched threads a third as often and served 1.12x the requests. SQLite's calls block their thread, and
-        // the slow password hashing moves to the pool itself.
+        // switched threads a third to a half as often per request and served 1.12x the requests. SQLite's calls
+        // block their thread, and the slow password hashing moves to the pool itself.
         builder.WebHost.UseSockets(s => s.UnsafePreferInlineScheduling = options.UsesPostgres);
         builder.WebHost.ConfigureKestrel(k =>
         {
