@@ -3,6 +3,10 @@ using System.Globalization;
 using System.Net;
 using TileTrio.Services.Load;
 
+// Socket completions run the players' continuations on the socket threads instead of waking a pool thread for
+// each: the wake-ups were the load generator's largest cost. The runtime reads this once, before its first socket.
+Environment.SetEnvironmentVariable("DOTNET_SYSTEM_NET_SOCKETS_INLINE_COMPLETIONS", "1");
+
 LoadOptions options;
 try
 {

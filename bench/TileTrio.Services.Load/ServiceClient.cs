@@ -4,7 +4,6 @@ using System.Net;
 using System.Net.Sockets;
 using System.Security.Cryptography;
 using System.Text;
-using System.Text.Json.Nodes;
 
 namespace TileTrio.Services.Load;
 
@@ -22,7 +21,7 @@ public sealed class ServiceClient(LoadOptions options, Latencies latencies)
     public PlainHttpConnection[] Connect() => [.. options.Targets.Select(t => new PlainHttpConnection(t))];
 
     /// <summary>The reply's payload when its envelope is signed right; null for a refusal or a bad envelope.</summary>
-    public async Task<JsonObject?> PostAsync(PlainHttpConnection[] connections, string operation, string endpoint, Dictionary<string, string> query,
+    public async Task<SignedReply?> PostAsync(PlainHttpConnection[] connections, string operation, string endpoint, Dictionary<string, string> query,
         Dictionary<string, string>? body = null, bool gameServer = false, int? target = null, CancellationToken cancel = default)
     {
         var time = (DateTimeOffset.UtcNow.ToUnixTimeSeconds() + options.TimeOffset).ToString(CultureInfo.InvariantCulture);
@@ -34,7 +33,7 @@ public sealed class ServiceClient(LoadOptions options, Latencies latencies)
         var clock = Stopwatch.StartNew();
         var (status, reply) = await connection.PostAsync(path, gameServer ? GameServerHost : OnlineHost, form, cancel);
         Latencies.Add(operation, clock.Elapsed.TotalMilliseconds);
-        return status == (int)HttpStatusCode.OK && Payload(reply, time) is { } payload ? JsonNode.Parse(payload) as JsonObject : null;
+        return status == (int)HttpStatusCode.OK && Payload(reply, time) is { } payload ? new SignedReply(payload) : null;
     }
 
     /// <summary>A raw upload of a form that is far too large, for the flood run: the HTTP status only.</summary>
@@ -56,19 +55,13 @@ public sealed class ServiceClient(LoadOptions options, Latencies latencies)
         }
     }
 
-    public static int Code(JsonObject? reply) => reply?["code"] is { } code ? (int)code : int.MinValue;
+    public static int Code(SignedReply? reply) => reply?.Code ?? int.MinValue;
 
     private string SignedQuery(Dictionary<string, string> query, Dictionary<string, string> body)
     {
-        using var md5 = IncrementalHash.CreateHash(HashAlgorithmName.MD5);
-        foreach (var field in query.Concat(body).OrderBy(f => f.Key, StringComparer.Ordinal))
-        {
-            md5.AppendData(Encoding.UTF8.GetBytes(field.Value));
-        }
-
-        md5.AppendData(Encoding.UTF8.GetBytes(options.Key));
+        var signed = string.Concat(query.Concat(body).OrderBy(f => f.Key, StringComparer.Ordinal).Select(f => f.Value)) + options.Key;
         var fields = string.Concat(query.OrderBy(f => f.Key, StringComparer.Ordinal).Select(f => "&" + f.Key + "=" + Uri.EscapeDataString(f.Value)));
-        return fields + "&sign=" + Convert.ToHexStringLower(md5.GetHashAndReset());
+        return fields + "&sign=" + Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(signed)));
     }
 
     // As a browser encodes a form: percent-escapes, with spaces as '+'.
@@ -86,11 +79,12 @@ public sealed class ServiceClient(LoadOptions options, Latencies latencies)
             return null;
         }
 
-        using var md5 = IncrementalHash.CreateHash(HashAlgorithmName.MD5);
-        md5.AppendData(reply, 0, cut);
-        md5.AppendData(Encoding.UTF8.GetBytes(time + options.Key));
+        var tail = Encoding.UTF8.GetBytes(time + options.Key);
+        var signed = new byte[cut + tail.Length];
+        reply.AsSpan(0, cut).CopyTo(signed);
+        tail.CopyTo(signed, cut);
         Span<byte> hash = stackalloc byte[16];
-        md5.GetHashAndReset(hash);
+        MD5.HashData(signed, hash);
         Span<byte> hex = stackalloc byte[32];
         return Convert.TryToHexStringLower(hash, hex, out _) && reply.AsSpan(cut + 4).SequenceEqual(hex) ? reply[..cut] : null;
     }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using System.Text.Json.Nodes;
 
 namespace TileTrio.Services.Load;
 
@@ -115,7 +114,7 @@ public sealed class SimulatedPlayer(ServiceClient client, string name, int round
         Races++;
     }
 
-    private Task<JsonObject?> Save(string document, int? target, CancellationToken cancel, int? fixedVersion = null)
+    private Task<SignedReply?> Save(string document, int? target, CancellationToken cancel, int? fixedVersion = null)
     {
         var fields = new Dictionary<string, string>(session)
         {
@@ -130,7 +129,7 @@ public sealed class SimulatedPlayer(ServiceClient client, string name, int round
         return client.PostAsync(connections, "save", "data.html?act=save4", fields, new() { ["gamedata_data"] = document }, gameServer: true, target: target, cancel: cancel);
     }
 
-    private Task<JsonObject?> Load(CancellationToken cancel) =>
+    private Task<SignedReply?> Load(CancellationToken cancel) =>
         client.PostAsync(connections, "load", "data.html?act=load3", new(session) { ["pwd"] = savePassword }, gameServer: true, cancel: cancel);
 
     // A few kilobytes of Base64 only, as the game's compressed player record is, different in every round.
@@ -141,11 +140,11 @@ public sealed class SimulatedPlayer(ServiceClient client, string name, int round
         return Convert.ToBase64String([.. bytes, .. Encoding.UTF8.GetBytes(name + round.ToString(CultureInfo.InvariantCulture))]);
     }
 
-    private void Expect(string what, JsonObject? reply, int code)
+    private void Expect(string what, SignedReply? reply, int code)
     {
         if (ServiceClient.Code(reply) != code)
         {
-            Faults.Add($"{name}: {what} answered {reply?.ToJsonString() ?? "no signed reply"}");
+            Faults.Add($"{name}: {what} answered {reply?.ToString() ?? "no signed reply"}");
         }
     }
 }
